@@ -35,7 +35,7 @@ internal static class TweenRunner
         try
         {
             int count = running.Count;
-            for (int i = 0; i < count; i++)
+            for (int i = 0; i < count && i < running.Count; i++)
             {
                 var t = running[i];
                 if (!t.Alive || t.Owner != null) continue;
@@ -83,9 +83,9 @@ internal static class TweenRunner
     /// <summary>Drops every tween without completing it and restores the default settings.</summary>
     internal static void Reset()
     {
-        foreach (var t in running)
-            if (t.Alive) t.End(completed: false);
-        Sweep();
+        for (int i = 0; i < running.Count; i++)
+            if (running[i].Alive) running[i].End(completed: false);
+        if (!busy) Sweep(); // during a pass, the pass sweeps when it ends
         TweenSettings.Reset();
     }
 
