@@ -1,4 +1,5 @@
 using Platform.Scenes;
+using Platform.Storage;
 
 namespace Platform.Tests;
 
@@ -14,6 +15,9 @@ public abstract class EngineTest : IDisposable
     {
         EngineRuntime.Reset();
         Recorder.Journal.Clear();
+        // Tests never touch the player's real data folder.
+        SaveFile.UseBackend(new MemoryStoreBackend());
+        KeyValueStore.UseBackend(new MemoryStoreBackend());
         Logs = Log.Capture();
     }
 
