@@ -41,8 +41,6 @@ public static class SoundSystem
         backend = new RecordingAudioBackend();
     }
 
-#pragma warning disable CA2255 // the engine wires its own statics into the engine reset
     [ModuleInitializer]
     internal static void WireReset() => EngineRuntime.Hooks.Reset += Reset;
-#pragma warning restore CA2255
 }

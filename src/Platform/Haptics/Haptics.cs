@@ -37,8 +37,6 @@ public static class Haptics
         Enabled = true;
     }
 
-#pragma warning disable CA2255 // the engine wires its own statics into the engine reset
     [ModuleInitializer]
     internal static void WireReset() => EngineRuntime.Hooks.Reset += Reset;
-#pragma warning restore CA2255
 }

@@ -33,8 +33,6 @@ public static class Pools
         if (byName.TryGetValue(name, out var current) && ReferenceEquals(current, pool)) byName.Remove(name);
     }
 
-#pragma warning disable CA2255 // the engine wires its own statics into the engine reset
     [ModuleInitializer]
     internal static void WireReset() => EngineRuntime.Hooks.Reset += byName.Clear;
-#pragma warning restore CA2255
 }
