@@ -21,6 +21,16 @@ public abstract class EngineObject
     /// <summary>True while the object exists: not destroyed.</summary>
     public bool IsAlive => !IsDestroyed;
 
+    /// <summary>
+    /// Destroys an object, a component or an asset at the end of the frame (or after a delay in
+    /// scaled seconds). From then on it compares equal to null.
+    /// </summary>
+    public static void Destroy(EngineObject? target, float delay = 0)
+    {
+        if (target is null || target.IsDestroyed) return;
+        World.RequestDestroy(target, delay);
+    }
+
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         bool aNull = a is null || a.IsDestroyed;

@@ -1,0 +1,234 @@
+using System.Collections;
+
+namespace Platform;
+
+/// <summary>Wait in a routine for scaled seconds (frozen while the time scale is 0).</summary>
+public sealed class WaitSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Wait in a routine for real seconds, whatever the time scale.</summary>
+public sealed class WaitRealSeconds(float seconds)
+{
+    public float Seconds { get; } = seconds;
+}
+
+/// <summary>Wait in a routine until the end of the current frame, after every update.</summary>
+public sealed class WaitEndOfFrame
+{
+    public static readonly WaitEndOfFrame Instance = new();
+}
+
+/// <summary>Wait in a routine until a condition holds (tested once a frame).</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+/// <summary>
+/// A running routine: an enumerator stepped by the engine. It yields null for the next frame,
+/// a wait object, or another enumerator or routine to wait for its end.
+/// </summary>
+public sealed class Routine
+{
+    private enum WaitKind { None, NextFrame, Scaled, Real, EndOfFrame, Nested, Condition }
+
+    internal readonly Component Owner;
+    internal readonly string? MethodName;
+    private readonly IEnumerator body;
+    private WaitKind kind;
+    private double until;
+    private int yieldFrame;
+    private Routine? nested;
+    private Func<bool>? condition;
+    private Routine? parent;
+
+    internal Routine(Component owner, IEnumerator body, string? methodName)
+    {
+        Owner = owner;
+        this.body = body;
+        MethodName = methodName;
+    }
+
+    /// <summary>True once the routine ran to its end or was stopped.</summary>
+    public bool IsDone { get; private set; }
+
+    public void Stop()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        nested?.Stop();
+        Routines.Forget(this);
+    }
+
+    /// <summary>Steps the body until its next wait. Returns false when it ended.</summary>
+    internal void Step()
+    {
+        if (IsDone) return;
+        kind = WaitKind.None;
+        bool more;
+        try { more = body.MoveNext(); }
+        catch (Exception e)
+        {
+            Log.Exception(e, Owner);
+            more = false;
+        }
+        if (IsDone) return; // stopped from inside its own body
+        if (!more)
+        {
+            Finish();
+            return;
+        }
+        Await(body.Current);
+    }
+
+    private void Await(object? what)
+    {
+        yieldFrame = GameTime.FrameCount;
+        switch (what)
+        {
+            case null:
+                kind = WaitKind.NextFrame;
+                break;
+            case WaitSeconds w:
+                kind = WaitKind.Scaled;
+                until = GameTime.now + w.Seconds;
+                break;
+            case WaitRealSeconds w:
+                kind = WaitKind.Real;
+                until = GameTime.realNow + w.Seconds;
+                break;
+            case WaitEndOfFrame:
+                kind = WaitKind.EndOfFrame;
+                break;
+            case WaitUntil w:
+                kind = WaitKind.Condition;
+                condition = w.Condition;
+                break;
+            case IEnumerator inner:
+                kind = WaitKind.Nested;
+                nested = Routines.Start(Owner, inner, null, this);
+                if (nested.IsDone) { nested = null; kind = WaitKind.NextFrame; }
+                break;
+            case Routine r:
+                kind = WaitKind.Nested;
+                nested = r;
+                if (r.IsDone) { nested = null; kind = WaitKind.NextFrame; }
+                else r.parent ??= this;
+                break;
+            default:
+                kind = WaitKind.NextFrame; // anything else waits one frame
+                break;
+        }
+    }
+
+    private void Finish()
+    {
+        IsDone = true;
+        Routines.Forget(this);
+        var p = parent;
+        if (p is not null && !p.IsDone && p.kind == WaitKind.Nested && ReferenceEquals(p.nested, this))
+        {
+            p.nested = null;
+            p.Step(); // the waiting routine goes on in the same frame its child ended
+        }
+    }
+
+    /// <summary>True when the routine's wait is over in the regular resumption phase.</summary>
+    internal bool ReadyInFramePhase()
+    {
+        if (GameTime.FrameCount <= yieldFrame) return false;
+        return kind switch
+        {
+            WaitKind.NextFrame => true,
+            WaitKind.Scaled => GameTime.now >= until,
+            WaitKind.Real => GameTime.realNow >= until,
+            WaitKind.Condition => SafeCondition(),
+            _ => false,
+        };
+    }
+
+    internal bool WaitsForEndOfFrame => kind == WaitKind.EndOfFrame;
+
+    private bool SafeCondition()
+    {
+        try { return condition!(); }
+        catch (Exception e)
+        {
+            Log.Exception(e, Owner);
+            return true;
+        }
+    }
+
+    internal void SetParent(Routine p) => parent = p;
+}
+
+/// <summary>The engine's routine scheduler.</summary>
+internal static class Routines
+{
+    private static readonly List<Routine> running = new();
+    private static readonly List<Routine> batch = new();
+
+    internal static Routine Start(Component owner, IEnumerator body, string? methodName, Routine? parent = null)
+    {
+        var r = new Routine(owner, body, methodName);
+        if (owner.IsDestroyed || !owner.owner.ActiveInHierarchy)
+        {
+            Log.Warning($"Routine on '{owner.Name}' not started: its object is inactive.", owner);
+            r.Stop();
+            return r;
+        }
+        if (parent is not null) r.SetParent(parent);
+        running.Add(r);
+        r.Step();
+        return r;
+    }
+
+    internal static void Forget(Routine r) => running.Remove(r);
+
+    /// <summary>Resumes the routines whose waits are over (frame phase).</summary>
+    internal static void ResumeDue() => Resume(endOfFrame: false);
+
+    /// <summary>Resumes the routines waiting for the end of the frame.</summary>
+    internal static void ResumeEndOfFrame() => Resume(endOfFrame: true);
+
+    private static void Resume(bool endOfFrame)
+    {
+        if (running.Count == 0) return;
+        batch.Clear();
+        foreach (var r in running)
+            if (endOfFrame ? r.WaitsForEndOfFrame : r.ReadyInFramePhase()) batch.Add(r);
+        foreach (var r in batch)
+            if (!r.IsDone) r.Step();
+        batch.Clear();
+    }
+
+    internal static void StopAll(Component owner)
+    {
+        for (int i = running.Count - 1; i >= 0; i--)
+        {
+            if (i >= running.Count) continue;
+            var r = running[i];
+            if (ReferenceEquals(r.Owner, owner)) r.Stop();
+        }
+    }
+
+    internal static void StopByName(Component owner, string methodName)
+    {
+        for (int i = running.Count - 1; i >= 0; i--)
+        {
+            if (i >= running.Count) continue;
+            var r = running[i];
+            if (ReferenceEquals(r.Owner, owner) && r.MethodName == methodName) r.Stop();
+        }
+    }
+
+    internal static int Count => running.Count;
+
+    internal static void Reset()
+    {
+        running.Clear();
+        batch.Clear();
+    }
+}

@@ -1,0 +1,4 @@
+namespace Platform.Services.Fakes;
+
+/// <summary>One recorded progression event.</summary>
+public sealed record ProgressionRecord(ProgressionStatus Status, string Name);

@@ -1,0 +1,98 @@
+using System.Text.Json;
+
+namespace Platform.Services.Local;
+
+/// <summary>
+/// Offline remote configuration: the registered defaults, replaced by the values of
+/// remote-config.json in the stand-ins' folder once fetched and activated. The file holds one
+/// JSON object; texts, numbers and booleans are stored as their text, objects and arrays as their
+/// JSON. A missing or unreadable file is a fetch failure with the reason, logged, never thrown.
+/// </summary>
+public sealed class LocalRemoteConfig : IRemoteConfig
+{
+    public const string FileName = "remote-config.json";
+
+    private static readonly JsonDocumentOptions readOptions = new()
+    {
+        AllowTrailingCommas = true,
+        CommentHandling = JsonCommentHandling.Skip,
+    };
+
+    private readonly RemoteValueStore store = new();
+    private readonly Func<DateTime> utcNow;
+
+    internal LocalRemoteConfig(string? folder, Func<DateTime> utcNow)
+    {
+        FilePath = folder == null ? null : Path.Combine(folder, FileName);
+        this.utcNow = utcNow;
+    }
+
+    public string? FilePath { get; }
+
+    public DateTime? LastFetchTimeUtc { get; private set; }
+
+    public RemoteValue Get(string key) => store.Get(key);
+
+    public void SetDefaults(IReadOnlyDictionary<string, object> defaults, Action? onDone = null)
+    {
+        if (defaults != null) store.SetDefaults(defaults);
+        if (onDone != null) Callbacks.Later(() => Callbacks.Raise(onDone));
+    }
+
+    public void Fetch(TimeSpan cacheAge, Action<FetchResult> onDone)
+    {
+        Callbacks.Later(() => Callbacks.Raise(onDone, FetchNow(cacheAge)));
+    }
+
+    public void Activate(Action<bool>? onDone = null)
+    {
+        Callbacks.Later(() =>
+        {
+            bool activated = store.Activate();
+            Callbacks.Raise(onDone, activated);
+        });
+    }
+
+    private FetchResult FetchNow(TimeSpan cacheAge)
+    {
+        DateTime now = utcNow();
+        if (LastFetchTimeUtc is { } last && now - last < cacheAge) return FetchResult.Success;
+        if (FilePath == null) return Fail("no folder was given for the local remote configuration", error: false);
+        if (!File.Exists(FilePath)) return Fail($"no remote configuration file at {FilePath}; the defaults stay", error: false);
+
+        Dictionary<string, string> values;
+        try
+        {
+            using var doc = JsonDocument.Parse(File.ReadAllText(FilePath), readOptions);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+                return Fail($"{FilePath} must hold one JSON object of keys and values, not {doc.RootElement.ValueKind}", error: true);
+            values = new(StringComparer.Ordinal);
+            foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = TextOf(p.Value);
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            return Fail($"could not read {FilePath}: {e.Message}", error: true);
+        }
+        store.SetFetched(values);
+        LastFetchTimeUtc = now;
+        Log.Info($"Remote configuration stand-in fetched {values.Count} values from {FilePath}.");
+        return FetchResult.Success;
+    }
+
+    private static FetchResult Fail(string why, bool error)
+    {
+        string text = $"Remote configuration fetch failed: {why}.";
+        if (error) Log.Error(text);
+        else Log.Info(text);
+        return FetchResult.Failed(text);
+    }
+
+    private static string TextOf(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => value.GetString() ?? "",
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        JsonValueKind.Null or JsonValueKind.Undefined => "",
+        _ => value.GetRawText(),
+    };
+}

@@ -1,0 +1,4 @@
+namespace Platform.Services;
+
+/// <summary>Whether a service's dependencies on this device let it run.</summary>
+public enum ServiceStatus { Available, Missing, Disabled, UpdateRequired, Failed }

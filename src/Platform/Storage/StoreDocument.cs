@@ -1,0 +1,305 @@
+using System.Text;
+using System.Text.Json;
+
+namespace Platform.Storage;
+
+/// <summary>
+/// The in-memory document of a store: values by key, each kept as its JSON text. Loaded lazily
+/// from the backend; a commit joins the kept texts into one snapshot, so unchanged values are
+/// never serialised again. A stored document that cannot be read or parsed is set aside by the
+/// backend (never written over), one error line is logged and the store starts empty.
+/// </summary>
+internal sealed class StoreDocument
+{
+    /// <summary>Longest wait for the background writer when flushing or switching backends.</summary>
+    public static readonly TimeSpan FlushTimeout = TimeSpan.FromSeconds(10);
+
+    // Readers allow deeper nesting than writers produce (see ValueCodec.MaxDepth), so anything
+    // this store wrote always reads back.
+    private static readonly JsonDocumentOptions readOptions = new() { MaxDepth = 4 * ValueCodec.MaxDepth };
+
+    private readonly string label;
+    private readonly string fileName;
+    private readonly object gate = new();
+    private IStoreBackend? backend;
+    private OrderedDictionary<string, Entry>? entries;
+    private bool exists;
+    private bool dirty;
+    private int lastLength = 256;
+
+    /// <param name="label">How log lines name the store ("Save file").</param>
+    /// <param name="fileName">The default file in <see cref="AppInfo.PersistentDataPath"/>.</param>
+    public StoreDocument(string label, string fileName)
+    {
+        this.label = label;
+        this.fileName = fileName;
+    }
+
+    /// <summary>The backend in use; the default file is made on first use, so the host can set the data folder first.</summary>
+    public IStoreBackend Backend
+    {
+        get
+        {
+            lock (gate) return backend ??= new FileStoreBackend(Path.Combine(AppInfo.PersistentDataPath, fileName));
+        }
+    }
+
+    /// <summary>The backend holds a document: one was there when loaded, or a commit wrote one since.</summary>
+    public bool Exists
+    {
+        get
+        {
+            lock (gate)
+            {
+                _ = Entries;
+                return exists;
+            }
+        }
+    }
+
+    private OrderedDictionary<string, Entry> Entries => entries ?? Load();
+
+    public bool Contains(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate) return Entries.ContainsKey(key);
+    }
+
+    public bool TryGet(string key, out JsonElement value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (Entries.TryGetValue(key, out var entry))
+            {
+                value = entry.Value;
+                return true;
+            }
+        }
+        value = default;
+        return false;
+    }
+
+    /// <summary>Stores <paramref name="json"/> (one JSON value) under the key; true when that changed the document.</summary>
+    public bool Set(string key, string json)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            var all = Entries;
+            if (all.TryGetValue(key, out var old) && old.Json == json) return false;
+            all[key] = new Entry(old?.KeyToken ?? Entry.TokenOf(key), json);
+            dirty = true;
+            return true;
+        }
+    }
+
+    /// <summary>Stores a single value (int, float, string, ...) under the key; true when that changed the document.</summary>
+    public bool SetValue<T>(string key, T value) => Set(key, ValueCodec.For(typeof(T))!.ToJson(value));
+
+    public bool Remove(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (!Entries.Remove(key)) return false;
+            dirty = true;
+            return true;
+        }
+    }
+
+    /// <summary>Drops every value; the next commit writes an empty document.</summary>
+    public void RemoveAll()
+    {
+        lock (gate)
+        {
+            if (Entries.Count == 0 && exists) return;
+            Entries.Clear();
+            dirty = true;
+        }
+    }
+
+    /// <summary>Drops every value and removes the stored document.</summary>
+    public void Delete()
+    {
+        lock (gate)
+        {
+            Entries.Clear();
+            dirty = false;
+            exists = false;
+        }
+        var target = Backend;
+        try
+        {
+            target.Delete(); // ordered after any snapshot still being written
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{label} {target.Description} could not be removed: {e.Message}");
+        }
+    }
+
+    /// <summary>Hands a snapshot of the document to the backend when it changed since the last commit.</summary>
+    public bool Commit()
+    {
+        string snapshot;
+        IStoreBackend target;
+        lock (gate)
+        {
+            if (entries == null || !dirty) return false;
+            var text = new StringBuilder(lastLength + 64);
+            text.Append('{');
+            bool first = true;
+            foreach (var (_, entry) in entries)
+            {
+                if (!first) text.Append(',');
+                first = false;
+                text.Append(entry.KeyToken).Append(entry.Json);
+            }
+            text.Append('}');
+            snapshot = text.ToString();
+            lastLength = snapshot.Length;
+            target = Backend;
+            dirty = false;
+            exists = true;
+        }
+        try
+        {
+            target.Write(snapshot);
+            return true;
+        }
+        catch (Exception e)
+        {
+            lock (gate) dirty = true; // the next commit tries again
+            Log.Error($"{label} {target.Description} could not take the save: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>Waits until the last commit is stored. False when it failed or took too long (logged).</summary>
+    public bool Flush()
+    {
+        IStoreBackend? current;
+        lock (gate) current = backend;
+        return current == null || current.WaitForWrites(FlushTimeout);
+    }
+
+    /// <summary>Switches to <paramref name="next"/> (null: the default file) after the current backend's writes finish; the document reloads lazily.</summary>
+    public void Use(IStoreBackend? next)
+    {
+        Flush();
+        lock (gate)
+        {
+            backend = next;
+            entries = null;
+            exists = false;
+            dirty = false;
+        }
+    }
+
+    public int ReadInt(string key, int fallback) =>
+        Read(key, fallback, "a whole number", (JsonElement e, out int v) => JsonValues.TryInt(e, out v));
+
+    public bool ReadBool(string key, bool fallback) =>
+        Read(key, fallback, "true or false", (JsonElement e, out bool v) => JsonValues.TryBool(e, out v));
+
+    public float ReadFloat(string key, float fallback) =>
+        Read(key, fallback, "a number", (JsonElement e, out float v) => JsonValues.TryFloat(e, out v));
+
+    /// <summary>A stored null reads as the fallback.</summary>
+    public string ReadString(string key, string fallback) =>
+        Read(key, fallback, "text", (JsonElement e, out string v) =>
+        {
+            bool ok = JsonValues.TryString(e, out string? s);
+            v = s ?? fallback;
+            return ok;
+        });
+
+    private delegate bool Reader<T>(JsonElement json, out T value);
+
+    private T Read<T>(string key, T fallback, string expected, Reader<T> reader)
+    {
+        if (!TryGet(key, out var json)) return fallback;
+        if (reader(json, out T value)) return value;
+        string shown = fallback is string text ? JsonOut.Quote(text) : Convert.ToString(fallback, System.Globalization.CultureInfo.InvariantCulture) ?? "";
+        Log.Error($"{label} key '{key}' holds {JsonValues.Describe(json)}, not {expected}; using {shown}.");
+        return fallback;
+    }
+
+    private OrderedDictionary<string, Entry> Load()
+    {
+        var loaded = new OrderedDictionary<string, Entry>(StringComparer.Ordinal);
+        var source = Backend;
+        string? text = null;
+        string? problem;
+        try
+        {
+            text = source.ReadText();
+            problem = text == null ? null : Parse(text, loaded);
+        }
+        catch (Exception e)
+        {
+            problem = $"it could not be read ({e.Message})";
+        }
+
+        if (problem == null)
+        {
+            exists = text != null;
+        }
+        else
+        {
+            loaded.Clear();
+            exists = false;
+            string? aside = source.SetAside();
+            Log.Error(aside != null
+                ? $"{label} {source.Description} is unreadable: {problem}. It was moved to {aside} and kept; starting empty."
+                : $"{label} {source.Description} is unreadable: {problem}. It could not be moved aside, so it will not be written over; starting empty.");
+        }
+        entries = loaded;
+        dirty = false;
+        return loaded;
+    }
+
+    private static string? Parse(string text, OrderedDictionary<string, Entry> into)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(text, readOptions);
+            var root = doc.RootElement;
+            if (root.ValueKind != JsonValueKind.Object) return $"it holds {JsonValues.Describe(root)} where a record of keys belongs";
+            foreach (var property in root.EnumerateObject())
+                into[property.Name] = new Entry(Entry.TokenOf(property.Name), property.Value.GetRawText(), property.Value.Clone());
+            return null;
+        }
+        catch (JsonException e)
+        {
+            return $"it is not valid JSON ({e.Message})";
+        }
+    }
+
+    /// <summary>One stored value: its JSON text, parsed on first read.</summary>
+    private sealed class Entry(string keyToken, string json, JsonElement? parsed = null)
+    {
+        private JsonElement? value = parsed;
+
+        public string Json { get; } = json;
+
+        /// <summary>The quoted key and colon that open the value in the snapshot.</summary>
+        public string KeyToken { get; } = keyToken;
+
+        public static string TokenOf(string key) => JsonOut.Quote(key) + ":";
+
+        public JsonElement Value
+        {
+            get
+            {
+                if (value == null)
+                {
+                    using var doc = JsonDocument.Parse(Json, readOptions);
+                    value = doc.RootElement.Clone();
+                }
+                return value.Value;
+            }
+        }
+    }
+}
