@@ -6,6 +6,9 @@ public sealed record HostArguments
     /// <summary>Draw the toolkit showcase scene instead of the game.</summary>
     public bool ToolkitDemo { get; init; }
 
+    /// <summary>Draw a small engine scene through the scene renderer instead of the game.</summary>
+    public bool SceneDemo { get; init; }
+
     /// <summary>Where to save a PNG of the last frame, if anywhere.</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -23,6 +26,9 @@ public sealed record HostArguments
             {
                 case "--toolkit-demo":
                     result = result with { ToolkitDemo = true };
+                    break;
+                case "--scene-demo":
+                    result = result with { SceneDemo = true };
                     break;
                 case "--screenshot" when i + 1 < args.Count:
                     result = result with { ScreenshotPath = args[++i] };
@@ -42,5 +48,5 @@ public sealed record HostArguments
         return result;
     }
 
-    public const string Usage = "Options: --toolkit-demo [--screenshot PATH] [--frames N]";
+    public const string Usage = "Options: --toolkit-demo | --scene-demo, then [--screenshot PATH] [--frames N]";
 }

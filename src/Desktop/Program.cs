@@ -10,6 +10,7 @@ if (arguments == null)
 }
 
 if (arguments.ToolkitDemo) return ToolkitDemo.Run(arguments);
+if (arguments.SceneDemo) return SceneShowcase.Run(arguments);
 
 Console.WriteLine("The game loop is not wired into this host yet. " + HostArguments.Usage);
 return 0;

@@ -4,6 +4,7 @@ using Desktop.Graphics;
 using Desktop.Input;
 using Desktop.Overlay;
 using Desktop.Window;
+using Platform.Rendering;
 using Platform;
 
 namespace Desktop.Demo;
@@ -97,21 +98,21 @@ internal static class ToolkitDemo
         world.Begin(ViewPose.LookingAt(new Vector3(0.5f, 6.2f, -9.5f), new Vector3(0f, 0.9f, 2.5f), 50f), SceneLighting.Default);
 
         // ground
-        world.DrawPrimitive(PrimitiveShape.Plane, Pose(new Vector3(0, 0, 20), Vector3.Zero, new Vector3(12f, 1f, 12f)),
-            new SurfaceLook(Meadow, Colour.Black, SurfacePattern.Checker, Vector2.Zero, new Vector2(60f, 60f)));
+        world.DrawPrimitive(PrimitiveKind.Plane, Pose(new Vector3(0, 0, 20), Vector3.Zero, new Vector3(12f, 1f, 12f)),
+            new SurfaceLook(Meadow, Colour.Black, TexturePattern.Checker, Vector2.Zero, new Vector2(60f, 60f)));
 
         // conveyor belt running along z, with its rollers and a few crates riding it
-        world.DrawPrimitive(PrimitiveShape.Box, Pose(new Vector3(-2.6f, 0.35f, 3f), Vector3.Zero, new Vector3(2f, 0.3f, 9f)),
-            new SurfaceLook(Slate, Colour.Black, SurfacePattern.Stripes, new Vector2(0f, -t * 0.6f), new Vector2(1f, 6f)));
+        world.DrawPrimitive(PrimitiveKind.Box, Pose(new Vector3(-2.6f, 0.35f, 3f), Vector3.Zero, new Vector3(2f, 0.3f, 9f)),
+            new SurfaceLook(Slate, Colour.Black, TexturePattern.Stripes, new Vector2(0f, -t * 0.6f), new Vector2(1f, 6f)));
         foreach (float z in new[] { -1.5f, 7.5f })
-            world.DrawPrimitive(PrimitiveShape.Cylinder, Pose(new Vector3(-2.6f, 0.35f, z), new Vector3(0, 0, 90), new Vector3(0.42f, 1.1f, 0.42f)),
-                new SurfaceLook(Steel, SurfacePattern.Stripes));
+            world.DrawPrimitive(PrimitiveKind.Cylinder, Pose(new Vector3(-2.6f, 0.35f, z), new Vector3(0, 0, 90), new Vector3(0.42f, 1.1f, 0.42f)),
+                new SurfaceLook(Steel, TexturePattern.Stripes));
         Colour[] crateColours = [Coral, Sun, Aqua];
         for (int i = 0; i < 3; i++)
         {
             float z = MathX.Repeat(t * 1.2f + i * 3f, 9f) - 1.5f;
-            world.DrawPrimitive(PrimitiveShape.Box, Pose(new Vector3(-2.6f, 0.95f, z), new Vector3(0, 15f * i, 0), new Vector3(0.9f)),
-                new SurfaceLook(crateColours[i], Colour.Black, SurfacePattern.Checker, Vector2.Zero, new Vector2(1f, 1f)));
+            world.DrawPrimitive(PrimitiveKind.Box, Pose(new Vector3(-2.6f, 0.95f, z), new Vector3(0, 15f * i, 0), new Vector3(0.9f)),
+                new SurfaceLook(crateColours[i], Colour.Black, TexturePattern.Checker, Vector2.Zero, new Vector2(1f, 1f)));
         }
 
         // the horseshoe magnet, opening upward, with steel poles
@@ -119,7 +120,7 @@ internal static class ToolkitDemo
         var magnetTurn = new Vector3(0, 20f + 10f * MathF.Sin(t * 0.8f), 0);
         Quaternion turn = Rotations.Euler(magnetTurn);
         void MagnetPart(Vector3 local, Vector3 scale, Colour colour) =>
-            world.DrawPrimitive(PrimitiveShape.Box, Pose(magnet + turn.Rotate(local), magnetTurn, scale), new SurfaceLook(colour));
+            world.DrawPrimitive(PrimitiveKind.Box, Pose(magnet + turn.Rotate(local), magnetTurn, scale), new SurfaceLook(colour));
         MagnetPart(new Vector3(0, 0.45f, 0), new Vector3(2.2f, 0.7f, 0.7f), Cherry);
         MagnetPart(new Vector3(-0.75f, 1.3f, 0), new Vector3(0.7f, 1.4f, 0.7f), Cherry);
         MagnetPart(new Vector3(0.75f, 1.3f, 0), new Vector3(0.7f, 1.4f, 0.7f), Cherry);
@@ -127,14 +128,14 @@ internal static class ToolkitDemo
         MagnetPart(new Vector3(0.75f, 2.2f, 0), new Vector3(0.72f, 0.4f, 0.72f), Steel);
 
         // a tyre rolling in place, a bouncing ball, a striped cone and a see-through orb
-        world.DrawPrimitive(PrimitiveShape.Cylinder, Pose(new Vector3(0.1f, 0.8f, 0.8f), new Vector3(0, 40, 90), new Vector3(1.6f, 0.3f, 1.6f)),
-            new SurfaceLook(Rubber, Colour.Black, SurfacePattern.Tread, new Vector2(t * 0.5f, 0f), new Vector2(3f, 1f)));
-        world.DrawPrimitive(PrimitiveShape.Sphere, Pose(new Vector3(0.4f, 0.55f + 1.3f * MathF.Abs(MathF.Sin(t * 2.4f)), 5.5f), Vector3.Zero, new Vector3(1.1f)),
+        world.DrawPrimitive(PrimitiveKind.Cylinder, Pose(new Vector3(0.1f, 0.8f, 0.8f), new Vector3(0, 40, 90), new Vector3(1.6f, 0.3f, 1.6f)),
+            new SurfaceLook(Rubber, Colour.Black, TexturePattern.Tread, new Vector2(t * 0.5f, 0f), new Vector2(3f, 1f)));
+        world.DrawPrimitive(PrimitiveKind.Sphere, Pose(new Vector3(0.4f, 0.55f + 1.3f * MathF.Abs(MathF.Sin(t * 2.4f)), 5.5f), Vector3.Zero, new Vector3(1.1f)),
             new SurfaceLook(Berry));
-        world.DrawPrimitive(PrimitiveShape.Cone, Pose(new Vector3(5.2f, 0.7f, 1.2f), Vector3.Zero, new Vector3(1f, 1.4f, 1f)),
-            new SurfaceLook(Tangerine, Colour.Black, SurfacePattern.Stripes, Vector2.Zero, new Vector2(1f, 1f)));
-        world.DrawPrimitive(PrimitiveShape.Sphere, Pose(new Vector3(-0.4f, 1.2f, 9f), Vector3.Zero, new Vector3(2f)),
-            new SurfaceLook(Aqua.WithAlpha(0.55f), Aqua * 0.15f, SurfacePattern.Plain, Vector2.Zero, Vector2.One));
+        world.DrawPrimitive(PrimitiveKind.Cone, Pose(new Vector3(5.2f, 0.7f, 1.2f), Vector3.Zero, new Vector3(1f, 1.4f, 1f)),
+            new SurfaceLook(Tangerine, Colour.Black, TexturePattern.Stripes, Vector2.Zero, new Vector2(1f, 1f)));
+        world.DrawPrimitive(PrimitiveKind.Sphere, Pose(new Vector3(-0.4f, 1.2f, 9f), Vector3.Zero, new Vector3(2f)),
+            new SurfaceLook(Aqua.WithAlpha(0.55f), Aqua * 0.15f, TexturePattern.Plain, Vector2.Zero, Vector2.One));
 
         // contact shadows
         float ballHeight = 0.5f + 1.3f * MathF.Abs(MathF.Sin(t * 2.4f));
@@ -146,7 +147,7 @@ internal static class ToolkitDemo
         world.DrawBlobShadow(new Vector3(-0.4f, 0f, 9f), 1.3f, 0.2f);
 
         world.DrawParticles(particles);
-        world.DrawLabel(new WorldLabel("Super Magnet", magnet + new Vector3(0, 3.1f, 0), 0.55f, Colour.White));
+        world.DrawLabel(new FloatingText("Super Magnet", magnet + new Vector3(0, 3.1f, 0), 0.55f, Colour.White));
         world.End();
     }
 

@@ -1,9 +1,10 @@
+using Platform.Rendering;
 using Raylib_cs;
 
 namespace Desktop.Graphics;
 
 /// <summary>
-/// The repeating greyscale textures behind <see cref="SurfacePattern"/>, generated at start.
+/// The repeating greyscale textures behind <see cref="TexturePattern"/>, generated at start.
 /// They are near-white so a material's colour shows through; the pattern only shades it.
 /// </summary>
 internal sealed class PatternTextures : IDisposable
@@ -13,12 +14,12 @@ internal sealed class PatternTextures : IDisposable
 
     public PatternTextures()
     {
-        textures = new Texture2D[Enum.GetValues<SurfacePattern>().Length];
-        textures[(int)SurfacePattern.Plain] = Upload(_ => 1f);
-        textures[(int)SurfacePattern.Checker] = Upload(p => ((int)(p.u * 2) + (int)(p.v * 2)) % 2 == 0 ? 1f : 0.86f);
-        textures[(int)SurfacePattern.Stripes] = Upload(p => Band(p.v * 4f, 0.5f, 1f, 0.8f));
-        textures[(int)SurfacePattern.Tread] = Upload(p => Band(p.u * 8f + p.v * 0.75f, 0.35f, 1f, 0.45f));
-        textures[(int)SurfacePattern.SoftSpot] = Upload(_ => 1f, p =>
+        textures = new Texture2D[Enum.GetValues<TexturePattern>().Length];
+        textures[(int)TexturePattern.Plain] = Upload(_ => 1f);
+        textures[(int)TexturePattern.Checker] = Upload(p => ((int)(p.u * 2) + (int)(p.v * 2)) % 2 == 0 ? 1f : 0.86f);
+        textures[(int)TexturePattern.Stripes] = Upload(p => Band(p.v * 4f, 0.5f, 1f, 0.8f));
+        textures[(int)TexturePattern.Tread] = Upload(p => Band(p.u * 8f + p.v * 0.75f, 0.35f, 1f, 0.45f));
+        textures[(int)TexturePattern.SoftSpot] = Upload(_ => 1f, p =>
         {
             float r = MathF.Sqrt((p.u - 0.5f) * (p.u - 0.5f) + (p.v - 0.5f) * (p.v - 0.5f)) * 2f;
             float fade = Math.Clamp(1f - r, 0f, 1f);
@@ -26,7 +27,7 @@ internal sealed class PatternTextures : IDisposable
         });
     }
 
-    public Texture2D this[SurfacePattern pattern] => textures[(int)pattern];
+    public Texture2D this[TexturePattern pattern] => textures[(int)pattern];
 
     /// <summary>Soft-edged bands: <paramref name="on"/> for the first <paramref name="duty"/> of each unit, else <paramref name="off"/>.</summary>
     private static float Band(float x, float duty, float on, float off)

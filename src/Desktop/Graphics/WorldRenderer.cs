@@ -1,5 +1,6 @@
 using System.Numerics;
 using Desktop.Overlay;
+using Platform.Rendering;
 using Platform;
 using Raylib_cs;
 
@@ -18,9 +19,9 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>From this queue on, draws count as see-through and are sorted far to near.</summary>
     public const int TransparentQueue = 2500;
 
-    private readonly struct DrawItem(PrimitiveShape shape, Matrix4x4 world, SurfaceLook look, int queue, float depth, int order)
+    private readonly struct DrawItem(PrimitiveKind shape, Matrix4x4 world, SurfaceLook look, int queue, float depth, int order)
     {
-        public readonly PrimitiveShape Shape = shape;
+        public readonly PrimitiveKind Shape = shape;
         public readonly Matrix4x4 World = world;
         public readonly SurfaceLook Look = look;
         public readonly int Queue = queue;
@@ -34,7 +35,9 @@ public sealed class WorldRenderer : IDisposable
     private readonly PatternTextures patterns = new();
     private readonly TextPainter labelText;
     private readonly List<DrawItem> items = new();
-    private readonly List<(WorldLabel Label, float Depth)> labels = new();
+    private readonly List<(FloatingText Label, float Depth)> labels = new();
+    private readonly List<RibbonPoint> ribbonPoints = new();
+    private readonly List<(int Start, int Count)> ribbons = new();
     private ViewPose view;
     private Camera3D camera;
     private bool inScene;
@@ -51,6 +54,8 @@ public sealed class WorldRenderer : IDisposable
         camera = pose.ToRaylib();
         items.Clear();
         labels.Clear();
+        ribbonPoints.Clear();
+        ribbons.Clear();
         inScene = true;
 
         Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), lighting.SkyTop.ToRaylib(), lighting.SkyHorizon.ToRaylib());
@@ -58,7 +63,7 @@ public sealed class WorldRenderer : IDisposable
         shader.SetScene(lighting, camera.Position);
     }
 
-    public void DrawPrimitive(PrimitiveShape shape, in Matrix4x4 world, in SurfaceLook look, int queue = OpaqueQueue)
+    public void DrawPrimitive(PrimitiveKind shape, in Matrix4x4 world, in SurfaceLook look, int queue = OpaqueQueue)
     {
         RequireScene();
         float depth = Vector3.Dot(world.Translation - view.Position, view.Forward);
@@ -76,8 +81,8 @@ public sealed class WorldRenderer : IDisposable
             Matrix4x4 world = Matrix4x4.CreateScale(size)
                 * Matrix4x4.CreateFromAxisAngle(p.SpinAxis, p.Age * 9f)
                 * Matrix4x4.CreateTranslation(p.Position);
-            var look = new SurfaceLook(p.Colour.WithAlpha(1f), p.Colour * 0.35f, SurfacePattern.Plain, Vector2.Zero, Vector2.One);
-            DrawPrimitive(PrimitiveShape.Box, world, look);
+            var look = new SurfaceLook(p.Colour.WithAlpha(1f), p.Colour * 0.35f, TexturePattern.Plain, Vector2.Zero, Vector2.One);
+            DrawPrimitive(PrimitiveKind.Box, world, look);
         }
     }
 
@@ -86,11 +91,20 @@ public sealed class WorldRenderer : IDisposable
     {
         // The plane mesh is 10 units across; lift it a hair off the ground so it does not flicker.
         Matrix4x4 world = Matrix4x4.CreateScale(radius / 5f, 1f, radius / 5f) * Matrix4x4.CreateTranslation(groundPoint + new Vector3(0, 0.01f, 0));
-        var look = new SurfaceLook(new Colour(0.05f, 0.08f, 0.15f, strength), Colour.Black, SurfacePattern.SoftSpot, Vector2.Zero, Vector2.One);
-        DrawPrimitive(PrimitiveShape.Plane, world, look, TransparentQueue - 100);
+        var look = new SurfaceLook(new Colour(0.05f, 0.08f, 0.15f, strength), Colour.Black, TexturePattern.SoftSpot, Vector2.Zero, Vector2.One);
+        DrawPrimitive(PrimitiveKind.Plane, world, look, TransparentQueue - 100);
     }
 
-    public void DrawLabel(WorldLabel label)
+    /// <summary>A flat band through the points, turned to face the camera, unlit and blended; drawn after all primitives.</summary>
+    public void DrawRibbon(ReadOnlySpan<RibbonPoint> points)
+    {
+        RequireScene();
+        if (points.Length < 2) return;
+        ribbons.Add((ribbonPoints.Count, points.Length));
+        foreach (RibbonPoint p in points) ribbonPoints.Add(p);
+    }
+
+    public void DrawLabel(FloatingText label)
     {
         RequireScene();
         float depth = Vector3.Dot(label.Anchor - view.Position, view.Forward);
@@ -111,10 +125,11 @@ public sealed class WorldRenderer : IDisposable
 
         Raylib.BeginMode3D(camera);
         foreach (DrawItem item in items) Draw(item);
+        DrawRibbons();
         Raylib.EndMode3D();
 
         labels.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
-        foreach ((WorldLabel label, float depth) in labels) DrawLabelNow(label, depth);
+        foreach ((FloatingText label, float depth) in labels) DrawLabelNow(label, depth);
     }
 
     /// <summary>Where an engine-space point lands on screen, in engine pixels (y up); null behind the camera.</summary>
@@ -137,7 +152,49 @@ public sealed class WorldRenderer : IDisposable
         if (mirrored) Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawLabelNow(WorldLabel label, float depth)
+    private void DrawRibbons()
+    {
+        if (ribbons.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask(); // ribbons blend over each other instead of cutting holes
+        Rlgl.Begin(DrawMode.Quads);
+        foreach ((int start, int count) in ribbons)
+        {
+            for (int i = start; i < start + count - 1; i++)
+            {
+                RibbonPoint a = ribbonPoints[i], b = ribbonPoints[i + 1];
+                Vector3 along = b.Position - a.Position;
+                if (along.LengthSquared() < 1e-10f) continue;
+                Vector3 sideA = Side(a.Position, along) * (a.Width / 2f);
+                Vector3 sideB = Side(b.Position, along) * (b.Width / 2f);
+                Corner(a.Position - sideA, a.Colour);
+                Corner(a.Position + sideA, a.Colour);
+                Corner(b.Position + sideB, b.Colour);
+                Corner(b.Position - sideB, b.Colour);
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+
+        Vector3 Side(Vector3 at, Vector3 along)
+        {
+            Vector3 side = Vector3.Cross(along, view.Position - at);
+            return side.LengthSquared() < 1e-12f ? Vector3.Zero : Vector3.Normalize(side);
+        }
+
+        static void Corner(Vector3 engine, Colour colour)
+        {
+            Color c = colour.ToRaylib();
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Vector3 p = Handedness.ToRaylib(engine);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+    }
+
+    private void DrawLabelNow(FloatingText label, float depth)
     {
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Vector2 centre = Raylib.GetWorldToScreenEx(Handedness.ToRaylib(label.Anchor), camera, w, h);

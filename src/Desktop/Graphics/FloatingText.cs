@@ -8,7 +8,7 @@ namespace Desktop.Graphics;
 /// its size in world units, so it shrinks with distance, kept readable between
 /// <see cref="MinPixels"/> and <see cref="MaxPixels"/>.
 /// </summary>
-public sealed record WorldLabel(string Text, Vector3 Anchor, float Height, Colour Colour)
+public sealed record FloatingText(string Text, Vector3 Anchor, float Height, Colour Colour)
 {
     public bool Bold { get; init; } = true;
     public Colour Outline { get; init; } = new(0.1f, 0.12f, 0.2f, 0.85f);

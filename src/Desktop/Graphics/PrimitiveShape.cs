@@ -1,8 +1,0 @@
-namespace Desktop.Graphics;
-
-/// <summary>
-/// The built-in meshes, centred on their local origin: a 1-unit box, a sphere of diameter 1,
-/// a cylinder of diameter 1 and height 2 along y, a 10 x 10 plane facing +y, and a cone of
-/// base diameter 1 and height 1 pointing up.
-/// </summary>
-public enum PrimitiveShape { Box, Cylinder, Sphere, Plane, Cone }
