@@ -5,6 +5,7 @@ using Platform.Scenes;
 
 namespace Desktop.Tests;
 
+[Collection(EngineStateCollection.Name)]
 public class SceneRendererWindowTests
 {
     /// <summary>Where the engine's own camera maths puts a world point of the showcase scene, built without a window.</summary>

@@ -11,8 +11,8 @@ namespace Desktop.Audio;
 public sealed class AudioOut : IDisposable
 {
     private readonly List<SoundClip> clips = new();
-    private readonly List<LoopingVoice> loops = new();
-    private readonly List<LoopingVoice> pausedByGame = new();
+    private readonly List<StreamedVoice> voices = new();
+    private readonly List<StreamedVoice> pausedByGame = new();
     private float masterVolume = 1f;
 
     private AudioOut(bool hasDevice) => HasDevice = hasDevice;
@@ -20,7 +20,8 @@ public sealed class AudioOut : IDisposable
     /// <summary>False when running silent.</summary>
     public bool HasDevice { get; }
 
-    public IReadOnlyList<LoopingVoice> Loops => loops;
+    /// <summary>Every streamed source made, looping or not.</summary>
+    public IReadOnlyList<StreamedVoice> Voices => voices;
 
     public float MasterVolume
     {
@@ -48,9 +49,11 @@ public sealed class AudioOut : IDisposable
     }
 
     /// <summary>A one-shot clip from a recipe, with <paramref name="voices"/> overlapping plays.</summary>
-    public unsafe SoundClip CreateClip(SoundRecipe recipe, int voices = 4)
+    public SoundClip CreateClip(SoundRecipe recipe, int voices = 4) => CreateClip(ToneSynth.Render(recipe), voices);
+
+    /// <summary>A one-shot clip of ready samples, with <paramref name="voices"/> overlapping plays.</summary>
+    public unsafe SoundClip CreateClip(short[] samples, int voices = 4)
     {
-        short[] samples = ToneSynth.Render(recipe);
         var sounds = Array.Empty<Sound>();
         if (HasDevice && samples.Length > 0)
         {
@@ -76,35 +79,47 @@ public sealed class AudioOut : IDisposable
         Raylib.PlaySound(voice);
     }
 
-    /// <summary>A looping source from a recipe (see <see cref="ToneSynth.RenderLoop"/>); it starts stopped.</summary>
-    public LoopingVoice CreateLoop(SoundRecipe recipe)
+    /// <summary>A seamless looping source from a recipe (see <see cref="ToneSynth.RenderLoop"/>); it starts stopped.</summary>
+    public StreamedVoice CreateLoop(SoundRecipe recipe) => CreateVoice(ToneSynth.RenderLoop(recipe), loop: true);
+
+    /// <summary>A streamed source of ready samples, looping or not; it starts stopped.</summary>
+    public StreamedVoice CreateVoice(short[] samples, bool loop)
     {
-        var voice = new LoopingVoice(ToneSynth.RenderLoop(recipe), HasDevice);
-        loops.Add(voice);
+        var voice = new StreamedVoice(samples, loop, HasDevice);
+        voices.Add(voice);
         return voice;
     }
 
-    /// <summary>Keeps the loops streaming; call once per frame.</summary>
-    public void Update()
+    /// <summary>Stops a source and frees what it holds; it must not be used after.</summary>
+    public void Release(StreamedVoice voice)
     {
-        foreach (LoopingVoice loop in loops) loop.Feed();
+        if (!voices.Remove(voice)) return;
+        voice.Stop();
+        pausedByGame.Remove(voice);
+        if (HasDevice) voice.Unload();
     }
 
-    /// <summary>Pauses every playing loop while the game is paused, and resumes just those after.</summary>
+    /// <summary>Keeps the streamed sources fed; call once per frame.</summary>
+    public void Update()
+    {
+        foreach (StreamedVoice voice in voices) voice.Feed();
+    }
+
+    /// <summary>Pauses every playing streamed source while the game is paused, and resumes just those after.</summary>
     public void SetGamePaused(bool paused)
     {
         if (paused)
         {
-            foreach (LoopingVoice loop in loops)
+            foreach (StreamedVoice voice in voices)
             {
-                if (!loop.IsPlaying || loop.IsPaused) continue;
-                loop.Pause();
-                pausedByGame.Add(loop);
+                if (!voice.IsPlaying || voice.IsPaused) continue;
+                voice.Pause();
+                pausedByGame.Add(voice);
             }
         }
         else
         {
-            foreach (LoopingVoice loop in pausedByGame) loop.Resume();
+            foreach (StreamedVoice voice in pausedByGame) voice.Resume();
             pausedByGame.Clear();
         }
     }
@@ -112,7 +127,7 @@ public sealed class AudioOut : IDisposable
     public void Dispose()
     {
         if (!HasDevice) return;
-        foreach (LoopingVoice loop in loops) loop.Unload();
+        foreach (StreamedVoice voice in voices) voice.Unload();
         foreach (SoundClip clip in clips)
         {
             ReadOnlySpan<Sound> voices = clip.Voices;

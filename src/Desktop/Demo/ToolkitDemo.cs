@@ -36,7 +36,7 @@ internal static class ToolkitDemo
         {
             Then = new SoundRecipe(WaveKind.Sine, 1319f, 0.25f, VolumeEnvelope.Pluck, 0.5f),
         });
-        LoopingVoice hum = audio.CreateLoop(new SoundRecipe(WaveKind.Saw, 55f, 1f, VolumeEnvelope.Flat, 0.15f)
+        StreamedVoice hum = audio.CreateLoop(new SoundRecipe(WaveKind.Saw, 55f, 1f, VolumeEnvelope.Flat, 0.15f)
         {
             Layer = new SoundRecipe(WaveKind.Noise, 400f, 1f, VolumeEnvelope.Flat, 0.05f),
         });

@@ -22,7 +22,7 @@ public class AudioOutTests
     public void LoopsKeepTheirStateWithoutADevice()
     {
         using AudioOut audio = AudioOut.Start(silent: true);
-        LoopingVoice loop = audio.CreateLoop(Hum);
+        StreamedVoice loop = audio.CreateLoop(Hum);
         Assert.False(loop.IsPlaying);
 
         loop.Play();
@@ -41,7 +41,7 @@ public class AudioOutTests
     public void GamePauseHoldsOnlyThePlayingLoopsAndResumesJustThose()
     {
         using AudioOut audio = AudioOut.Start(silent: true);
-        LoopingVoice playing = audio.CreateLoop(Hum), pausedAlready = audio.CreateLoop(Hum), stopped = audio.CreateLoop(Hum);
+        StreamedVoice playing = audio.CreateLoop(Hum), pausedAlready = audio.CreateLoop(Hum), stopped = audio.CreateLoop(Hum);
         playing.Play();
         pausedAlready.Play();
         pausedAlready.Pause();

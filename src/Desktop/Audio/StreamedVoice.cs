@@ -3,29 +3,35 @@ using Raylib_cs;
 namespace Desktop.Audio;
 
 /// <summary>
-/// A looping sound (music bed, engine hum) streamed from a synthesised loop. It keeps its
-/// play/pause state and settings even without an audio device, so game logic can rely on them.
+/// A long-lived sound streamed from synthesised samples: a music bed or engine hum when it
+/// loops, a sound that can be paused and stopped when it does not. Turning looping off lets the
+/// current round play out. It keeps its play/pause state and settings even without an audio
+/// device, so game logic can rely on them.
 /// </summary>
-public sealed class LoopingVoice
+public sealed class StreamedVoice
 {
     private const int ChunkFrames = 2048;
 
-    private readonly short[] loop;
     private readonly short[] chunk = new short[ChunkFrames];
     private readonly AudioStream? stream;
+    private short[] samples;
     private int cursor;
+    private int chunksPastEnd;
     private float volume = 1f;
     private float pitch = 1f;
 
-    internal LoopingVoice(short[] loop, bool withDevice)
+    internal StreamedVoice(short[] samples, bool loop, bool withDevice)
     {
-        this.loop = loop;
+        this.samples = samples.Length > 0 ? samples : new short[1];
+        Loop = loop;
         if (withDevice)
         {
             Raylib.SetAudioStreamBufferSizeDefault(ChunkFrames);
             stream = Raylib.LoadAudioStream(ToneSynth.SampleRate, 16, 1);
         }
     }
+
+    public bool Loop { get; set; }
 
     public bool IsPlaying { get; private set; }
 
@@ -61,13 +67,16 @@ public sealed class LoopingVoice
             Resume();
             return;
         }
-        IsPlaying = true;
-        cursor = 0;
-        if (stream is { } s)
-        {
-            Feed();
-            Raylib.PlayAudioStream(s);
-        }
+        Start();
+    }
+
+    /// <summary>Starts from the top, with new samples, whatever it was doing.</summary>
+    public void Restart(short[] newSamples, bool loop)
+    {
+        Stop();
+        samples = newSamples.Length > 0 ? newSamples : new short[1];
+        Loop = loop;
+        Start();
     }
 
     public void Pause()
@@ -92,17 +101,38 @@ public sealed class LoopingVoice
         if (stream is { } s) Raylib.StopAudioStream(s);
     }
 
-    /// <summary>Tops up the stream's buffers from the loop; the audio output calls this every frame.</summary>
+    private void Start()
+    {
+        IsPlaying = true;
+        IsPaused = false;
+        cursor = 0;
+        chunksPastEnd = 0;
+        if (stream is { } s)
+        {
+            Feed();
+            Raylib.PlayAudioStream(s);
+        }
+    }
+
+    /// <summary>Tops up the stream's buffers; the audio output calls this every frame.</summary>
     internal unsafe void Feed()
     {
-        if (stream is not { } s || !IsPlaying) return;
+        if (stream is not { } s || !IsPlaying || IsPaused) return;
         for (int guard = 0; guard < 2 && Raylib.IsAudioStreamProcessed(s); guard++)
         {
+            // Past the end of a sound that does not loop: once a buffer of silence has gone
+            // through after the last samples, the sound is over.
+            if (chunksPastEnd >= 2)
+            {
+                Stop();
+                return;
+            }
             for (int i = 0; i < ChunkFrames; i++)
             {
-                chunk[i] = loop[cursor];
-                cursor = (cursor + 1) % loop.Length;
+                if (cursor >= samples.Length && Loop) cursor = 0;
+                chunk[i] = cursor < samples.Length ? samples[cursor++] : (short)0;
             }
+            if (cursor >= samples.Length && !Loop) chunksPastEnd++;
             fixed (short* data = chunk) Raylib.UpdateAudioStream(s, data, ChunkFrames);
         }
     }
