@@ -1,0 +1,127 @@
+using System.Numerics;
+using Platform;
+using Raylib_cs;
+
+namespace Desktop.Graphics;
+
+/// <summary>
+/// The shader every lit primitive is drawn with: one directional light with a soft wrap,
+/// a sky/ground ambient, a faint highlight, emission and distance fog. The texture is sampled
+/// at uv * scale + offset so patterns can scroll.
+/// </summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        uniform vec2 uvScale;
+        uniform vec2 uvOffset;
+        out vec3 worldPos;
+        out vec3 worldNormal;
+        out vec2 uv;
+        void main()
+        {
+            worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            worldNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            uv = vertexTexCoord * uvScale + uvOffset;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 worldPos;
+        in vec3 worldNormal;
+        in vec2 uv;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 emission;
+        uniform vec3 viewPos;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(worldNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec4 base = texture(texture0, uv) * colDiffuse;
+            vec3 toLight = -lightDir;
+            float wrapped = max((dot(n, toLight) + 0.3) / 1.3, 0.0);
+            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec3 toEye = normalize(viewPos - worldPos);
+            float highlight = pow(max(dot(n, normalize(toEye + toLight)), 0.0), 24.0) * 0.18;
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.12;
+            vec3 lit = base.rgb * (ambient + lightColor * wrapped * 0.75) + lightColor * highlight + skyAmbient * rim + emission;
+            float d = length(viewPos - worldPos);
+            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog * fog), base.a);
+        }
+        """;
+
+    private readonly int uvScale, uvOffset, lightDir, lightColor, skyAmbient, groundAmbient, emission, viewPos, fogColor, fogRange;
+
+    public Shader Shader { get; }
+
+    /// <summary>A material bound to this shader; draws set its diffuse colour and texture.</summary>
+    public Material Material { get; }
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        uvScale = Raylib.GetShaderLocation(Shader, "uvScale");
+        uvOffset = Raylib.GetShaderLocation(Shader, "uvOffset");
+        lightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+        lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+        skyAmbient = Raylib.GetShaderLocation(Shader, "skyAmbient");
+        groundAmbient = Raylib.GetShaderLocation(Shader, "groundAmbient");
+        emission = Raylib.GetShaderLocation(Shader, "emission");
+        viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
+        fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
+        fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        Material material = Raylib.LoadMaterialDefault();
+        material.Shader = Shader;
+        Material = material;
+    }
+
+    /// <summary>Sets the per-scene uniforms; the eye position is in Raylib space.</summary>
+    public void SetScene(SceneLighting lighting, Vector3 raylibEye)
+    {
+        SetVec3(lightDir, Vector3.Normalize(Handedness.ToRaylib(lighting.LightDirection)));
+        SetColour(lightColor, lighting.LightColour);
+        SetColour(skyAmbient, lighting.SkyAmbient);
+        SetColour(groundAmbient, lighting.GroundAmbient);
+        SetColour(fogColor, lighting.FogColour);
+        Raylib.SetShaderValue(Shader, fogRange, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
+        SetVec3(viewPos, raylibEye);
+    }
+
+    /// <summary>Sets the per-draw uniforms and material maps.</summary>
+    public unsafe void SetSurface(in SurfaceLook look, Texture2D pattern)
+    {
+        Material.Maps[(int)MaterialMapIndex.Albedo].Color = look.Colour.ToRaylib();
+        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = pattern;
+        SetColour(emission, look.Emission);
+        Raylib.SetShaderValue(Shader, uvScale, look.TextureScale, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(Shader, uvOffset, look.TextureOffset, ShaderUniformDataType.Vec2);
+    }
+
+    private void SetVec3(int location, Vector3 v) => Raylib.SetShaderValue(Shader, location, v, ShaderUniformDataType.Vec3);
+
+    private void SetColour(int location, Colour c) => SetVec3(location, new Vector3(c.R, c.G, c.B));
+
+    public unsafe void Dispose()
+    {
+        // The default material owns only its maps array; the shader is unloaded here.
+        Raylib.UnloadShader(Shader);
+        Raylib.MemFree(Material.Maps);
+    }
+}

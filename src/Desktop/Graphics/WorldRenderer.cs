@@ -1,0 +1,228 @@
+using System.Numerics;
+using Desktop.Overlay;
+using Platform.Rendering;
+using Platform;
+using Raylib_cs;
+
+namespace Desktop.Graphics;
+
+/// <summary>
+/// Draws the 3D view through one camera: a sky gradient, lit primitives (opaque ones in queue
+/// order, then see-through ones far to near), particles, and camera-facing labels. Draw calls
+/// between <see cref="Begin"/> and <see cref="End"/> are collected and drawn at <see cref="End"/>.
+/// </summary>
+public sealed class WorldRenderer : IDisposable
+{
+    /// <summary>Queue value of ordinary solid geometry; higher queues draw later.</summary>
+    public const int OpaqueQueue = 2000;
+
+    /// <summary>From this queue on, draws count as see-through and are sorted far to near.</summary>
+    public const int TransparentQueue = 2500;
+
+    private readonly struct DrawItem(PrimitiveKind shape, Matrix4x4 world, SurfaceLook look, int queue, float depth, int order)
+    {
+        public readonly PrimitiveKind Shape = shape;
+        public readonly Matrix4x4 World = world;
+        public readonly SurfaceLook Look = look;
+        public readonly int Queue = queue;
+        public readonly float Depth = depth;
+        public readonly int Order = order;
+        public bool IsTransparent => Queue >= TransparentQueue || Look.IsTransparent;
+    }
+
+    private readonly LitShader shader = new();
+    private readonly PrimitiveMeshes meshes = new();
+    private readonly PatternTextures patterns = new();
+    private readonly TextPainter labelText;
+    private readonly List<DrawItem> items = new();
+    private readonly List<(FloatingText Label, float Depth)> labels = new();
+    private readonly List<RibbonPoint> ribbonPoints = new();
+    private readonly List<(int Start, int Count)> ribbons = new();
+    private ViewPose view;
+    private Camera3D camera;
+    private bool inScene;
+
+    /// <param name="overlay">Supplies the fonts that labels are drawn with.</param>
+    public WorldRenderer(OverlayRenderer overlay) => labelText = overlay.Texts;
+
+    /// <summary>The pose of the camera of the current (or last) scene.</summary>
+    public ViewPose View => view;
+
+    public void Begin(ViewPose pose, SceneLighting lighting)
+    {
+        view = pose;
+        camera = pose.ToRaylib();
+        items.Clear();
+        labels.Clear();
+        ribbonPoints.Clear();
+        ribbons.Clear();
+        inScene = true;
+
+        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), lighting.SkyTop.ToRaylib(), lighting.SkyHorizon.ToRaylib());
+        Rlgl.SetClipPlanes(pose.Near, pose.Far);
+        shader.SetScene(lighting, camera.Position);
+    }
+
+    public void DrawPrimitive(PrimitiveKind shape, in Matrix4x4 world, in SurfaceLook look, int queue = OpaqueQueue)
+    {
+        RequireScene();
+        float depth = Vector3.Dot(world.Translation - view.Position, view.Forward);
+        items.Add(new DrawItem(shape, world, look, queue, depth, items.Count));
+    }
+
+    /// <summary>Each live particle as a small tumbling cube in its colour, lit and faintly glowing.</summary>
+    public void DrawParticles(ParticleField field)
+    {
+        RequireScene();
+        foreach (ref readonly Particle p in field.Particles)
+        {
+            float size = p.CurrentSize;
+            if (size <= 0.001f) continue;
+            Matrix4x4 world = Matrix4x4.CreateScale(size)
+                * Matrix4x4.CreateFromAxisAngle(p.SpinAxis, p.Age * 9f)
+                * Matrix4x4.CreateTranslation(p.Position);
+            var look = new SurfaceLook(p.Colour.WithAlpha(1f), p.Colour * 0.35f, TexturePattern.Plain, Vector2.Zero, Vector2.One);
+            DrawPrimitive(PrimitiveKind.Box, world, look);
+        }
+    }
+
+    /// <summary>A soft round contact shadow on flat ground at <paramref name="groundPoint"/> (engine space).</summary>
+    public void DrawBlobShadow(Vector3 groundPoint, float radius, float strength = 0.3f)
+    {
+        // The plane mesh is 10 units across; lift it a hair off the ground so it does not flicker.
+        Matrix4x4 world = Matrix4x4.CreateScale(radius / 5f, 1f, radius / 5f) * Matrix4x4.CreateTranslation(groundPoint + new Vector3(0, 0.01f, 0));
+        var look = new SurfaceLook(new Colour(0.05f, 0.08f, 0.15f, strength), Colour.Black, TexturePattern.SoftSpot, Vector2.Zero, Vector2.One);
+        DrawPrimitive(PrimitiveKind.Plane, world, look, TransparentQueue - 100);
+    }
+
+    /// <summary>A flat band through the points, turned to face the camera, unlit and blended; drawn after all primitives.</summary>
+    public void DrawRibbon(ReadOnlySpan<RibbonPoint> points)
+    {
+        RequireScene();
+        if (points.Length < 2) return;
+        ribbons.Add((ribbonPoints.Count, points.Length));
+        foreach (RibbonPoint p in points) ribbonPoints.Add(p);
+    }
+
+    public void DrawLabel(FloatingText label)
+    {
+        RequireScene();
+        float depth = Vector3.Dot(label.Anchor - view.Position, view.Forward);
+        if (depth > view.Near && !string.IsNullOrEmpty(label.Text)) labels.Add((label, depth));
+    }
+
+    /// <summary>Draws everything collected since <see cref="Begin"/>.</summary>
+    public void End()
+    {
+        RequireScene();
+        inScene = false;
+        items.Sort(static (a, b) =>
+        {
+            if (a.IsTransparent != b.IsTransparent) return a.IsTransparent ? 1 : -1;
+            if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
+            return a.IsTransparent ? b.Depth.CompareTo(a.Depth) : a.Order.CompareTo(b.Order);
+        });
+
+        Raylib.BeginMode3D(camera);
+        foreach (DrawItem item in items) Draw(item);
+        DrawRibbons();
+        Raylib.EndMode3D();
+
+        labels.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        foreach ((FloatingText label, float depth) in labels) DrawLabelNow(label, depth);
+    }
+
+    /// <summary>Where an engine-space point lands on screen, in engine pixels (y up); null behind the camera.</summary>
+    public Vector2? WorldToScreen(Vector3 point)
+    {
+        if (Vector3.Dot(point - view.Position, view.Forward) <= view.Near) return null;
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Vector2 raylib = Raylib.GetWorldToScreenEx(Handedness.ToRaylib(point), view.ToRaylib(), w, h);
+        return ScreenFlip.ToEngine(raylib, h);
+    }
+
+    private void Draw(in DrawItem item)
+    {
+        shader.SetSurface(item.Look, patterns[item.Look.Pattern]);
+        Matrix4x4 model = Handedness.ToRaylibModel(item.World);
+        // A mirrored matrix turns faces inside out; draw those without culling.
+        bool mirrored = item.World.GetDeterminant() < 0;
+        if (mirrored) Rlgl.DisableBackfaceCulling();
+        Raylib.DrawMesh(meshes[item.Shape], shader.Material, model);
+        if (mirrored) Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawRibbons()
+    {
+        if (ribbons.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask(); // ribbons blend over each other instead of cutting holes
+        Rlgl.Begin(DrawMode.Quads);
+        foreach ((int start, int count) in ribbons)
+        {
+            for (int i = start; i < start + count - 1; i++)
+            {
+                RibbonPoint a = ribbonPoints[i], b = ribbonPoints[i + 1];
+                Vector3 along = b.Position - a.Position;
+                if (along.LengthSquared() < 1e-10f) continue;
+                Vector3 sideA = Side(a.Position, along) * (a.Width / 2f);
+                Vector3 sideB = Side(b.Position, along) * (b.Width / 2f);
+                Corner(a.Position - sideA, a.Colour);
+                Corner(a.Position + sideA, a.Colour);
+                Corner(b.Position + sideB, b.Colour);
+                Corner(b.Position - sideB, b.Colour);
+            }
+        }
+        Rlgl.End();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+
+        Vector3 Side(Vector3 at, Vector3 along)
+        {
+            Vector3 side = Vector3.Cross(along, view.Position - at);
+            return side.LengthSquared() < 1e-12f ? Vector3.Zero : Vector3.Normalize(side);
+        }
+
+        static void Corner(Vector3 engine, Colour colour)
+        {
+            Color c = colour.ToRaylib();
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Vector3 p = Handedness.ToRaylib(engine);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+    }
+
+    private void DrawLabelNow(FloatingText label, float depth)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Vector2 centre = Raylib.GetWorldToScreenEx(Handedness.ToRaylib(label.Anchor), camera, w, h);
+        float pixelsPerUnit = h / (2f * depth * MathF.Tan(view.VerticalFov * Rotations.Deg2Rad / 2f));
+        float size = Math.Clamp(label.Height * pixelsPerUnit, label.MinPixels, label.MaxPixels);
+        float width = labelText.Width(label.Text, size, label.Bold);
+        var topLeft = new Vector2(centre.X - width / 2f, centre.Y - size / 2f);
+        if (label.Outline.A > 0)
+        {
+            float o = MathF.Max(1.5f, size / 14f);
+            for (int i = 0; i < 8; i++)
+            {
+                float a = i * MathF.PI / 4f;
+                labelText.DrawAt(label.Text, topLeft + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, size, label.Bold, label.Outline);
+            }
+        }
+        labelText.DrawAt(label.Text, topLeft, size, label.Bold, label.Colour);
+    }
+
+    private void RequireScene()
+    {
+        if (!inScene) throw new InvalidOperationException("World drawing happens between Begin and End.");
+    }
+
+    public void Dispose()
+    {
+        patterns.Dispose();
+        meshes.Dispose();
+        shader.Dispose();
+    }
+}

@@ -1,0 +1,51 @@
+using Raylib_cs;
+
+namespace Desktop.Overlay;
+
+/// <summary>
+/// Textures of the procedural sprite shapes, rasterised once at start and filtered with mipmaps
+/// so they stay smooth at any drawn size. The rounded rectangle carries a slicing border that
+/// covers its corners, so drawn sliced it keeps round corners at any size.
+/// </summary>
+internal sealed class SpriteLibrary : IDisposable
+{
+    private const int ShapeSize = 128;
+    private readonly Sprite[] sprites;
+
+    public SpriteLibrary()
+    {
+        sprites = new Sprite[Enum.GetValues<SpriteShape>().Length];
+        foreach (SpriteShape shape in Enum.GetValues<SpriteShape>())
+        {
+            int size = shape == SpriteShape.Rectangle ? 8 : ShapeSize;
+            SpriteBorder border = shape == SpriteShape.RoundedRectangle
+                ? SpriteBorder.All(MathF.Ceiling(size * SpriteRasteriser.RoundedCornerFraction) + 2)
+                : SpriteBorder.None;
+            sprites[(int)shape] = Sprite.Whole(Upload(SpriteRasteriser.Rasterise(shape, size), size), border);
+        }
+    }
+
+    public Sprite this[SpriteShape shape] => sprites[(int)shape];
+
+    /// <summary>The corner radius, in texture pixels, of the rounded rectangle sprite.</summary>
+    public static float RoundedCornerRadius => ShapeSize * SpriteRasteriser.RoundedCornerFraction;
+
+    private static unsafe Texture2D Upload(byte[] rgba, int size)
+    {
+        Texture2D texture;
+        fixed (byte* data = rgba)
+        {
+            var image = new Image { Data = data, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    public void Dispose()
+    {
+        foreach (Sprite s in sprites) Raylib.UnloadTexture(s.Texture);
+    }
+}

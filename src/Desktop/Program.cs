@@ -1,0 +1,16 @@
+using Desktop;
+using Desktop.Demo;
+
+HostArguments? arguments = HostArguments.Parse(args, out string? error);
+if (arguments == null)
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine(HostArguments.Usage);
+    return 2;
+}
+
+if (arguments.ToolkitDemo) return ToolkitDemo.Run(arguments);
+if (arguments.SceneDemo) return SceneShowcase.Run(arguments);
+
+Console.WriteLine("The game loop is not wired into this host yet. " + HostArguments.Usage);
+return 0;

@@ -1,0 +1,57 @@
+using Desktop.Graphics;
+using Desktop.Overlay;
+using Desktop.Window;
+
+namespace Desktop.Rendering;
+
+/// <summary>
+/// Everything the host draws in a frame, in order: the scene through the main camera, then the
+/// overlay layers. Create it after the window opens and dispose it before the window closes.
+/// </summary>
+public sealed class DesktopRenderer : IDisposable
+{
+    private readonly List<IOverlayLayer> layers = new();
+
+    public DesktopRenderer()
+    {
+        Overlay = new OverlayRenderer();
+        World = new WorldRenderer(Overlay);
+        Scene = new SceneRenderer(World);
+    }
+
+    public OverlayRenderer Overlay { get; }
+
+    public WorldRenderer World { get; }
+
+    public SceneRenderer Scene { get; }
+
+    public IReadOnlyList<IOverlayLayer> Layers => layers;
+
+    public void AddLayer(IOverlayLayer layer) => layers.Add(layer);
+
+    public bool RemoveLayer(IOverlayLayer layer) => layers.Remove(layer);
+
+    /// <summary>
+    /// Draws and presents one frame; call after the engine's frame update and before its end of
+    /// frame. With <paramref name="capture"/> the finished picture is grabbed just before it is shown.
+    /// </summary>
+    public CapturedFrame? DrawFrame(GameWindow window, bool capture = false)
+    {
+        window.BeginFrame(Scene.Background);
+        Scene.Draw();
+        foreach (IOverlayLayer layer in layers.ToArray())
+        {
+            try { layer.Draw(Overlay); }
+            catch (Exception e) { Platform.Log.Exception(e); }
+        }
+        CapturedFrame? frame = capture ? window.Capture() : null;
+        window.EndFrame();
+        return frame;
+    }
+
+    public void Dispose()
+    {
+        World.Dispose();
+        Overlay.Dispose();
+    }
+}

@@ -1,0 +1,14 @@
+namespace Desktop.Window;
+
+/// <summary>How the game window opens.</summary>
+public sealed record WindowSettings
+{
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public string Title { get; init; } = "Magnafield";
+    public int TargetFrameRate { get; init; } = 60;
+    public bool Resizable { get; init; } = true;
+
+    /// <summary>Four-sample multisampling for smooth 3D edges.</summary>
+    public bool Multisample { get; init; } = true;
+}
