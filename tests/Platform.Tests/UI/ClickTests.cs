@@ -244,4 +244,27 @@ public class ClickTests : UITest
         }
         finally { UICanvas.ScreenProjector = null; }
     }
+
+    [Fact]
+    public void ButtonsBuiltInASceneAreLaidOutAndClickableFromTheFirstFrame()
+    {
+        int heard = 0;
+        OpenScene(() =>
+        {
+            var canvas = new SceneObject("Hud").Add<UICanvas>();
+            var rect = new SceneObject("Settings", canvas.Owner).Add<UIRect>();
+            rect.AnchorAt(Anchors.TopRight);
+            rect.Pivot = Anchors.TopRight;
+            rect.Size = new Vector2(80, 80);
+            rect.Offset = new Vector2(-10, -10);
+            rect.Owner.Add<UIImage>();
+            rect.Owner.Add<UIButton>().Clicked.Add(() => heard++);
+        });
+        ScreenInfo.Width = 1920;
+        ScreenInfo.Height = 1080;
+        Touches.UseScript().Tap(new Vector2(1920 - 15 - 60, 1080 - 15 - 60)); // scale 1.5: 10 units are 15 pixels
+        Frames(2);
+
+        Assert.Equal(1, heard);
+    }
 }
