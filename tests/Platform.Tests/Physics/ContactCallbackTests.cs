@@ -17,6 +17,8 @@ public class ContactCallbackTests : PhysicsTest
             Pad("Pad", Vector3.Zero, probe: "pad");
             Car("Car", Vector3.Zero, probe: "car");
             Pad("Far", new Vector3(0, 0, 1), probe: "far"); // the car's second pair, begun after the first
+            Made["Pad"].Add<ContactProbe>().Label = "pad2"; // listeners after the actor on its own object
+            Made["Car"].Add<ContactProbe>().Label = "car2";
         });
         Made[who == "pad" ? "Pad" : "Car"].Get<ContactProbe>()!.WhenBegun = (self, other) =>
         {
@@ -29,11 +31,12 @@ public class ContactCallbackTests : PhysicsTest
         Frames(3, 2 * Step);
 
         Assert.Empty(Logs.Problems);
-        // The pad registered first, so it hears first: removing itself, the car never hears that pair;
+        // The pad registered first, so it hears first: removing itself, nobody else hears that pair;
         // the car removing itself hears nothing more at all, its later pair included.
         string[] expected = who == "pad"
-            ? ["pad.begin(Car)", "car.begin(Far*)", "far.begin(Car)", .. Enumerable.Repeat(new[] { "car.stay(Far*)", "far.stay(Car)" }, 5).SelectMany(x => x)]
-            : ["pad.begin(Car)", "car.begin(Pad*)"];
+            ? ["pad.begin(Car)", "car.begin(Far*)", "car2.begin(Far*)", "far.begin(Car)",
+               .. Enumerable.Repeat(new[] { "car.stay(Far*)", "car2.stay(Far*)", "far.stay(Car)" }, 5).SelectMany(x => x)]
+            : ["pad.begin(Car)", "pad2.begin(Car)", "car.begin(Pad*)"];
         Assert.Equal(expected, Recorder.Journal);
     }
 

@@ -87,6 +87,11 @@ public class ContactScenarioTests : PhysicsTest
             [PadBegin, PadStay, "", ""],
             t => new() { [2] = () => SceneObject.Destroy(t.Made["Car"].Get<Body>()) }),
 
+        ["body added to a resting static crate makes it qualify"] = new(
+            t => { t.Pad("Pad", Vector3.Zero, probe: "pad"); t.Keep(new SceneObject("Crate")).Add<BoxCollider>(); },
+            ["", "pad.begin(Crate)", "pad.stay(Crate)"],
+            t => new() { [2] = () => t.Made["Crate"].Add<Body>().IsKinematic = true }),
+
         ["time scale 0 runs no steps and no callbacks"] = new(
             t => { t.Pad("Pad", Vector3.Zero, probe: "pad"); t.Car("Car", Vector3.Zero); GameTime.Scale = 0; },
             ["", "", PadBegin],

@@ -77,30 +77,34 @@ public class ObstacleTests : PhysicsTest
         Assert.Equal(3f, Made["Wall"].Position.X, 5);
     }
 
-    // A 2 × 4 vehicle at 40 units per second (0.8 a step) against a gate 0.1 thick.
+    // At 40 units per second (0.8 a step) against a gate 0.1 thick: a 2 × 4 vehicle, and a ball of
+    // radius 0.25 that would clear the gate within one step.
     [Theory]
-    [InlineData(0)]
-    [InlineData(30)]
-    [InlineData(-60)]
-    public void AFastVehicleDoesNotPassAClosedGate(float yaw)
+    [InlineData(0, "car")]
+    [InlineData(30, "car")]
+    [InlineData(-60, "car")]
+    [InlineData(0, "ball")]
+    [InlineData(30, "ball")]
+    public void AFastBodyDoesNotPassAClosedGate(float yaw, string mover)
     {
+        bool ball = mover == "ball";
         OpenScene(() =>
         {
             Wall("Gate", new Vector3(0, 0, 10), new Vector3(400, 2, 0.1f), yaw);
-            Driven("Car", Vector3.Zero, new Vector3(0, 0, 40), new Vector3(2, 1, 4));
+            Driven("Car", Vector3.Zero, new Vector3(0, 0, 40), new Vector3(2, 1, 4), radius: ball ? 0.25f : 0);
         });
         var car = Made["Car"];
         var gate = Made["Gate"];
-        Vector3 back = -gate.Forward; // the gate's normal on the car's side
-        float reach = MathF.Abs(back.X) * 1 + MathF.Abs(back.Z) * 2 + 0.05f;
+        Vector3 back = -gate.Forward; // the gate's normal on the mover's side
+        float reach = (ball ? 0.25f : MathF.Abs(back.X) * 1 + MathF.Abs(back.Z) * 2) + 0.05f;
 
         for (int i = 0; i < 75; i++)
         {
             Steps(1);
             float gap = Vector3.Dot(car.Position - gate.Position, back);
-            Assert.True(gap >= reach - 1e-3f, $"step {i + 1}: the car is {reach - gap} into the gate");
+            Assert.True(gap >= reach - 1e-3f, $"step {i + 1}: the mover is {reach - gap} into the gate");
         }
-        Assert.True(Vector3.Dot(car.Position - gate.Position, back) < reach + 1e-3f, "the car rests against the gate");
+        Assert.True(Vector3.Dot(car.Position - gate.Position, back) < reach + 1e-3f, "the mover rests against the gate");
 
         gate.SetActive(false);
         Steps(50);
