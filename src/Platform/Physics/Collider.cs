@@ -1,8 +1,117 @@
+using System.Numerics;
+
 namespace Platform.Physics;
 
-/// <summary>A collision shape on a scene object; the physics module fills this in.</summary>
+/// <summary>
+/// A collision shape on a scene object. The component's <see cref="Component.Enabled"/> switch takes
+/// it in and out of the simulation. A trigger reports contacts and never blocks; a non-trigger marked
+/// <see cref="IsObstacle"/> that is static or on a kinematic body is solid: it pushes moving bodies
+/// out of itself and reports nothing.
+/// </summary>
+/// <remarks>
+/// The world shape follows the object's <see cref="SceneObject.LocalToWorld"/> pose: position,
+/// rotation and scale (of a parent chain, the lossy scale). A collider belongs to the nearest
+/// <see cref="Body"/> on its object or its parents, or to none (static).
+/// </remarks>
 public abstract class Collider : Component
 {
+    [Serialized] private bool isTrigger;
+    [Serialized] private bool isObstacle;
+    [Serialized] private Vector3 centre;
+
     /// <summary>A trigger reports contacts and never blocks.</summary>
-    public bool IsTrigger;
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value) return;
+            isTrigger = value;
+            MarkShapeChanged();
+        }
+    }
+
+    /// <summary>Solid scenery (buildings, fences, gates, level bounds): stops moving bodies.</summary>
+    public bool IsObstacle
+    {
+        get => isObstacle;
+        set => isObstacle = value;
+    }
+
+    /// <summary>Offset of the shape's centre from the object's origin, in the object's local space.</summary>
+    public Vector3 Centre
+    {
+        get => centre;
+        set
+        {
+            centre = value;
+            MarkShapeChanged();
+        }
+    }
+
+    /// <summary>The nearest body on this object or its parents; null for a static collider.</summary>
+    public Body? AttachedBody
+    {
+        get
+        {
+            for (var o = Owner; o is not null; o = o.Parent)
+                if (o.Get<Body>() is { } body) return body;
+            return null;
+        }
+    }
+
+    /// <summary>The world-space box around the shape at the object's current pose.</summary>
+    public BoundingBox Bounds => BuildShape().Bounds;
+
+    /// <summary>Places the shape in the world from the object's current pose.</summary>
+    internal abstract WorldShape BuildShape();
+
+    /// <summary>Size, centre or kind changed: the simulation re-places the shape in its next step.</summary>
+    private protected void MarkShapeChanged() => shapeDirty = true;
+
+    protected internal sealed override void OnCreate() => PhysicsWorld.Register(this);
+
+    protected internal sealed override void OnDestroyed() => PhysicsWorld.Unregister(this);
+
+    // ---------------------------------------------------------------- simulation state
+
+    /// <summary>Registration order; orders the two sides of a contact.</summary>
+    internal int serial;
+    internal int registryIndex = -1;
+    internal bool registered;
+    /// <summary>Took part in contacts and obstacles at its last refresh (and sits in the grid).</summary>
+    internal bool takesPart;
+    internal bool shapeDirty = true;
+    internal int seenPoseVersion;
+    internal int seenBodyLayout = -1;
+    /// <summary>The step in which the shape last changed.</summary>
+    internal int movedInStep;
+    internal Body? body;
+    internal WorldShape shape;
+
+    // Grid placement: the inclusive cell range it was inserted over.
+    internal bool inGrid;
+    internal bool oversized;
+    internal int cellX0, cellZ0, cellX1, cellZ1;
+    internal int queryStamp;
+
+    /// <summary>
+    /// Enabled, registered, on an active object, and neither it nor its object (nor a parent) waiting
+    /// to be destroyed. Whether its body detects collisions is checked separately.
+    /// </summary>
+    internal bool IsLive
+    {
+        get
+        {
+            if (!registered || IsDestroyed || destroyRequested || !Enabled) return false;
+            var o = owner;
+            if (!o.ActiveInHierarchy) return false;
+            for (var p = o; p is not null; p = p.Parent)
+                if (p.destroyRequested) return false;
+            return true;
+        }
+    }
+
+    /// <summary>Live, and its body (if any) detects collisions.</summary>
+    internal bool CanTakePart => IsLive && (body is null || body.IsDestroyed || body.DetectsCollisions);
 }
