@@ -1,0 +1,16 @@
+using Content.Showcase;
+using Platform.Scenes;
+
+namespace Content;
+
+/// <summary>The build list: every scene of the game with its build index.</summary>
+public static class ContentScenes
+{
+    /// <summary>The scene the executable opens when none is asked for.</summary>
+    public const string StartScene = ShowcaseScene.Name;
+
+    public static void RegisterAll()
+    {
+        SceneCatalog.Register(ShowcaseScene.Name, ShowcaseScene.BuildIndex, ShowcaseScene.Build);
+    }
+}
