@@ -15,6 +15,21 @@ public sealed record HostArguments
     /// <summary>Run this many frames and exit; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 
+    /// <summary>The scene to open instead of the default start scene.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>A scripted mouse gesture played instead of the real mouse ("drag"), for window tests.</summary>
+    public string? Autopilot { get; init; }
+
+    /// <summary>Ask the window to close after this many frames, as a close button would.</summary>
+    public int? CloseAfter { get; init; }
+
+    /// <summary>Where to write a run report (JSON) at exit, for window tests.</summary>
+    public string? ReportPath { get; init; }
+
+    /// <summary>An object whose position the report gives at the start and at the end.</summary>
+    public string? Track { get; init; }
+
     /// <summary>Parses the arguments; on a bad one, returns null with the reason.</summary>
     public static HostArguments? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -37,16 +52,34 @@ public sealed record HostArguments
                     result = result with { Frames = frames };
                     i++;
                     break;
+                case "--scene" when i + 1 < args.Count:
+                    result = result with { Scene = args[++i] };
+                    break;
+                case "--autopilot" when i + 1 < args.Count && args[i + 1] == "drag":
+                    result = result with { Autopilot = args[++i] };
+                    break;
+                case "--close-after" when i + 1 < args.Count && int.TryParse(args[i + 1], out int close) && close > 0:
+                    result = result with { CloseAfter = close };
+                    i++;
+                    break;
+                case "--report" when i + 1 < args.Count:
+                    result = result with { ReportPath = args[++i] };
+                    break;
+                case "--track" when i + 1 < args.Count:
+                    result = result with { Track = args[++i] };
+                    break;
                 default:
-                    error = args[i] is "--screenshot" or "--frames"
-                        ? $"{args[i]} needs a value."
+                    error = args[i] is "--screenshot" or "--frames" or "--scene" or "--autopilot" or "--close-after" or "--report" or "--track"
+                        ? $"{args[i]} needs a valid value."
                         : $"Unknown option '{args[i]}'.";
                     return null;
             }
         }
-        if (result.ScreenshotPath != null && result.Frames == null) result = result with { Frames = 1 };
+        if (result.ScreenshotPath != null && result.Frames == null && result.CloseAfter == null) result = result with { Frames = 1 };
         return result;
     }
 
-    public const string Usage = "Options: --toolkit-demo | --scene-demo, then [--screenshot PATH] [--frames N]";
+    public const string Usage =
+        "Options: [--scene NAME] [--screenshot PATH] [--frames N] [--close-after N] [--autopilot drag] [--report PATH] [--track NAME]" +
+        " | --toolkit-demo | --scene-demo";
 }

@@ -1,5 +1,6 @@
 using Desktop;
 using Desktop.Demo;
+using Desktop.Host;
 
 HostArguments? arguments = HostArguments.Parse(args, out string? error);
 if (arguments == null)
@@ -11,6 +12,4 @@ if (arguments == null)
 
 if (arguments.ToolkitDemo) return ToolkitDemo.Run(arguments);
 if (arguments.SceneDemo) return SceneShowcase.Run(arguments);
-
-Console.WriteLine("The game loop is not wired into this host yet. " + HostArguments.Usage);
-return 0;
+return GameHost.Run(arguments);

@@ -19,51 +19,77 @@ internal static class DesktopProcess
     }
 
     /// <summary>Runs the executable with <paramref name="mode"/> for some frames and returns its last frame.</summary>
-    public static unsafe Picture Screenshot(string mode, int frames)
+    public static Picture Screenshot(string mode, int frames)
+    {
+        string folder = NewFolder();
+        try
+        {
+            string shot = Path.Combine(folder, "frame.png");
+            Run(folder, mode, "--screenshot", shot, "--frames", frames.ToString());
+            return Load(shot);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>A fresh temporary folder for one run's files.</summary>
+    public static string NewFolder()
     {
         string folder = Path.Combine(Path.GetTempPath(), "magnafield-desktop-tests", Guid.NewGuid().ToString("N"));
-        string shot = Path.Combine(folder, "frame.png");
+        Directory.CreateDirectory(folder);
+        return folder;
+    }
+
+    /// <summary>
+    /// Runs the executable with the arguments, its data folder inside <paramref name="folder"/>, and
+    /// fails the test if it does not end well within the limit. Returns what it printed.
+    /// </summary>
+    public static string Run(string folder, params string[] arguments)
+    {
         string executable = Path.Combine(AppContext.BaseDirectory, "Magnafield.Desktop.dll");
         Assert.True(File.Exists(executable), $"built executable missing at {executable}");
         var start = new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { executable, mode, "--screenshot", shot, "--frames", frames.ToString() },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        start.ArgumentList.Add(executable);
+        foreach (string a in arguments) start.ArgumentList.Add(a);
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
+        using Process process = Process.Start(start)!;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        string what = string.Join(' ', arguments);
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"{what} did not finish within {Limit.TotalSeconds} s");
+        }
+        string log = output.Result + errors.Result;
+        Assert.True(process.ExitCode == 0, $"{what} exited with {process.ExitCode}:\n{log}");
+        return log;
+    }
+
+    /// <summary>Decodes a PNG the executable saved.</summary>
+    public static unsafe Picture Load(string shot)
+    {
+        Assert.True(File.Exists(shot), $"no screenshot at {shot}");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Image image = Raylib.LoadImage(shot);
         try
         {
-            using Process process = Process.Start(start)!;
-            Task<string> output = process.StandardOutput.ReadToEndAsync();
-            Task<string> errors = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(Limit))
-            {
-                process.Kill(entireProcessTree: true);
-                Assert.Fail($"{mode} did not finish within {Limit.TotalSeconds} s");
-            }
-            string log = output.Result + errors.Result;
-            Assert.True(process.ExitCode == 0, $"{mode} exited with {process.ExitCode}:\n{log}");
-            Assert.True(File.Exists(shot), $"{mode} wrote no screenshot:\n{log}");
-
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Image image = Raylib.LoadImage(shot);
-            try
-            {
-                Color* colours = Raylib.LoadImageColors(image);
-                var pixels = new (byte, byte, byte)[image.Width * image.Height];
-                for (int i = 0; i < pixels.Length; i++) pixels[i] = (colours[i].R, colours[i].G, colours[i].B);
-                Raylib.UnloadImageColors(colours);
-                return new Picture(image.Width, image.Height, pixels);
-            }
-            finally
-            {
-                Raylib.UnloadImage(image);
-            }
+            Color* colours = Raylib.LoadImageColors(image);
+            var pixels = new (byte, byte, byte)[image.Width * image.Height];
+            for (int i = 0; i < pixels.Length; i++) pixels[i] = (colours[i].R, colours[i].G, colours[i].B);
+            Raylib.UnloadImageColors(colours);
+            return new Picture(image.Width, image.Height, pixels);
         }
         finally
         {
-            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            Raylib.UnloadImage(image);
         }
     }
 }
