@@ -5,6 +5,7 @@ using Desktop.Window;
 using Platform;
 using Platform.Rendering;
 using Platform.Scenes;
+using Platform.UI;
 
 namespace Desktop.Demo;
 
@@ -117,7 +118,7 @@ public static class SceneShowcase
             var panel = new ScreenRect(24, overlay.ScreenHeight - 80, 360, 56);
             overlay.DrawPanel(panel, new Colour(1, 1, 1, 0.9f), 28);
             overlay.DrawText("Scene <color=#E84855>renderer</color>", panel,
-                new TextStyle { Size = 28, Bold = true, Colour = new Colour(0.14f, 0.23f, 0.33f), Horizontal = HorizontalAlign.Centre, Vertical = VerticalAlign.Middle });
+                new TextStyle { Size = 28, Bold = true, Colour = new Colour(0.14f, 0.23f, 0.33f), Horizontal = TextAlignX.Centre, Vertical = TextAlignY.Middle });
         }
     }
 }
