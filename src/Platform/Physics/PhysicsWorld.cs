@@ -19,10 +19,14 @@ public static class PhysicsWorld
     internal static readonly SpatialGrid Grid = new();
 
     private static readonly List<Collider?> colliders = new();
-    private static readonly List<Body?> bodies = new();
+    /// <summary>
+    /// The bodies visited each step: the non-kinematic ones and those with a direct move waiting.
+    /// Resting kinematic bodies (most of a level) are left alone.
+    /// </summary>
+    private static readonly List<Body> movers = new();
     private static readonly List<Collider> moved = new();
     private static readonly ContactTracker contacts = new();
-    private static int colliderHoles, bodyHoles;
+    private static int colliderHoles;
     private static int nextSerial;
     private static int step;
     /// <summary>Changes whenever a body appears or goes, so colliders look up their body again.</summary>
@@ -60,8 +64,7 @@ public static class PhysicsWorld
     {
         if (b.registered) return;
         b.registered = true;
-        b.registryIndex = bodies.Count;
-        bodies.Add(b);
+        MayMove(b);
         bodyLayout++;
     }
 
@@ -71,13 +74,26 @@ public static class PhysicsWorld
         b.registered = false;
         foreach (var c in b.colliders) c.body = null;
         b.colliders.Clear();
-        if (b.registryIndex >= 0 && b.registryIndex < bodies.Count && ReferenceEquals(bodies[b.registryIndex], b))
+        if (b.listedAsMover)
         {
-            bodies[b.registryIndex] = null;
-            bodyHoles++;
+            b.listedAsMover = false;
+            movers.RemoveByReference(b);
         }
-        b.registryIndex = -1;
         bodyLayout++;
+    }
+
+    /// <summary>A body became non-kinematic or was given a direct move: visit it from the next step.</summary>
+    internal static void MayMove(Body b)
+    {
+        if (!b.registered || b.listedAsMover || !b.MayMove) return;
+        b.listedAsMover = true;
+        movers.Add(b);
+    }
+
+    /// <summary>A body's detection switch flipped: its colliders look at it again in the next step.</summary>
+    internal static void DetectionChanged(Body b)
+    {
+        foreach (var c in b.colliders) c.shapeDirty = true;
     }
 
     // ---------------------------------------------------------------- the step
@@ -93,13 +109,14 @@ public static class PhysicsWorld
         moved.Clear();
         Compact();
 
-        for (int i = 0; i < bodies.Count; i++) bodies[i]!.BeginStep(dt, Gravity);
+        for (int i = 0; i < movers.Count; i++) movers[i].BeginStep(dt, Gravity);
         for (int i = 0; i < colliders.Count; i++) Refresh(colliders[i]!);
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < movers.Count; i++)
         {
-            var b = bodies[i]!;
+            var b = movers[i];
             if (b.Integrates) ObstacleSolver.Travel(b, b.travel);
         }
+        ForgetRestingMovers();
 
         contacts.Update(moved, Grid, step);
         ContactDispatcher.Send(contacts.Events);
@@ -125,19 +142,17 @@ public static class PhysicsWorld
             return;
         }
         int pose = c.Owner.PoseVersion;
-        bool changed = !c.takesPart || c.shapeDirty || pose != c.seenPoseVersion || c.seenBodyLayout != bodyLayout;
-        if (changed)
-        {
-            // Re-parenting changes the pose version too, so a changed pose may mean a different body.
-            Attach(c, c.AttachedBody);
-            c.seenBodyLayout = bodyLayout;
-        }
+        // Unchanged and taking part: its body still detects collisions (a flip marks the shape dirty).
+        if (c.takesPart && !c.shapeDirty && pose == c.seenPoseVersion && c.seenBodyLayout == bodyLayout) return;
+
+        // Re-parenting changes the pose version too, so a changed pose may mean a different body.
+        Attach(c, c.AttachedBody);
+        c.seenBodyLayout = bodyLayout;
         if (c.body is not null && !c.body.DetectsCollisions)
         {
             Withdraw(c);
             return;
         }
-        if (!changed) return;
         c.shape = c.BuildShape();
         c.seenPoseVersion = pose;
         c.shapeDirty = false;
@@ -165,49 +180,46 @@ public static class PhysicsWorld
         body?.colliders.Add(c);
     }
 
-    /// <summary>Closes the gaps left by colliders and bodies that left, keeping join order.</summary>
+    /// <summary>Drops kinematic bodies whose direct moves have landed from the visiting list.</summary>
+    private static void ForgetRestingMovers()
+    {
+        int w = 0;
+        for (int r = 0; r < movers.Count; r++)
+        {
+            var b = movers[r];
+            if (b.MayMove) movers[w++] = b;
+            else b.listedAsMover = false;
+        }
+        movers.RemoveRange(w, movers.Count - w);
+    }
+
+    /// <summary>Closes the gaps left by colliders that left, keeping join order.</summary>
     private static void Compact()
     {
-        if (colliderHoles > 0)
+        if (colliderHoles == 0) return;
+        int w = 0;
+        for (int r = 0; r < colliders.Count; r++)
         {
-            int w = 0;
-            for (int r = 0; r < colliders.Count; r++)
-            {
-                var c = colliders[r];
-                if (c is null) continue;
-                c.registryIndex = w;
-                colliders[w++] = c;
-            }
-            colliders.RemoveRange(w, colliders.Count - w);
-            colliderHoles = 0;
+            var c = colliders[r];
+            if (c is null) continue;
+            c.registryIndex = w;
+            colliders[w++] = c;
         }
-        if (bodyHoles > 0)
-        {
-            int w = 0;
-            for (int r = 0; r < bodies.Count; r++)
-            {
-                var b = bodies[r];
-                if (b is null) continue;
-                b.registryIndex = w;
-                bodies[w++] = b;
-            }
-            bodies.RemoveRange(w, bodies.Count - w);
-            bodyHoles = 0;
-        }
+        colliders.RemoveRange(w, colliders.Count - w);
+        colliderHoles = 0;
     }
 
     internal static void Reset()
     {
         foreach (var c in colliders)
             if (c is not null) { c.registered = false; c.takesPart = false; c.inGrid = false; c.body = null; }
-        foreach (var b in bodies)
-            if (b is not null) { b.registered = false; b.colliders.Clear(); }
+        foreach (var b in movers) b.listedAsMover = false;
         colliders.Clear();
-        bodies.Clear();
+        movers.Clear();
         moved.Clear();
         contacts.Clear();
         Grid.Clear();
-        colliderHoles = bodyHoles = 0;
+        colliderHoles = 0;
         step = 0;
         bodyLayout++;
         Gravity = Vector3.Zero;
