@@ -18,7 +18,25 @@ public static class PhysicsWorld
 
     internal static readonly SpatialGrid Grid = new();
 
-    private static readonly List<Collider?> colliders = new();
+    /// <summary>
+    /// What a step needs to tell that a registered collider is unchanged, kept together so the
+    /// common case (nothing moved) reads this record and the object's pose version only.
+    /// </summary>
+    private struct Slot
+    {
+        public Collider? Collider;
+        public SceneObject Owner;
+        public int SeenPose;
+        public int SeenLayout;
+        /// <summary>Enabled on an active object, as told by the collider's enable and disable hooks.</summary>
+        public bool Live;
+        /// <summary>Shape, trigger flag, liveness or body switch changed since the last refresh.</summary>
+        public bool Dirty;
+    }
+
+    private static Slot[] slots = new Slot[256];
+    private static int slotCount;
+    private static int holes;
     /// <summary>
     /// The bodies visited each step: the non-kinematic ones and those with a direct move waiting.
     /// Resting kinematic bodies (most of a level) are left alone.
@@ -26,7 +44,6 @@ public static class PhysicsWorld
     private static readonly List<Body> movers = new();
     private static readonly List<Collider> moved = new();
     private static readonly ContactTracker contacts = new();
-    private static int colliderHoles;
     private static int nextSerial;
     private static int step;
     /// <summary>Changes whenever a body appears or goes, so colliders look up their body again.</summary>
@@ -39,10 +56,10 @@ public static class PhysicsWorld
         if (c.registered) return;
         c.registered = true;
         c.serial = ++nextSerial;
-        c.registryIndex = colliders.Count;
         c.takesPart = false;
-        c.shapeDirty = true;
-        colliders.Add(c);
+        if (slotCount == slots.Length) Array.Resize(ref slots, slotCount * 2);
+        c.registryIndex = slotCount;
+        slots[slotCount++] = new Slot { Collider = c, Owner = c.Owner, SeenLayout = -1, Dirty = true };
     }
 
     internal static void Unregister(Collider c)
@@ -52,12 +69,24 @@ public static class PhysicsWorld
         c.takesPart = false;
         Grid.Remove(c);
         Attach(c, null);
-        if (c.registryIndex >= 0 && c.registryIndex < colliders.Count && ReferenceEquals(colliders[c.registryIndex], c))
-        {
-            colliders[c.registryIndex] = null;
-            colliderHoles++;
-        }
+        slots[c.registryIndex] = default;
+        holes++;
         c.registryIndex = -1;
+    }
+
+    /// <summary>The collider's enable or disable hook ran: it entered or left the live world.</summary>
+    internal static void LivenessChanged(Collider c, bool live)
+    {
+        if (!c.registered) return;
+        ref var s = ref slots[c.registryIndex];
+        s.Live = live;
+        s.Dirty = true;
+    }
+
+    /// <summary>The collider's shape or trigger flag changed: re-place it in the next step.</summary>
+    internal static void ShapeChanged(Collider c)
+    {
+        if (c.registered) slots[c.registryIndex].Dirty = true;
     }
 
     internal static void Register(Body b)
@@ -93,7 +122,7 @@ public static class PhysicsWorld
     /// <summary>A body's detection switch flipped: its colliders look at it again in the next step.</summary>
     internal static void DetectionChanged(Body b)
     {
-        foreach (var c in b.colliders) c.shapeDirty = true;
+        foreach (var c in b.colliders) ShapeChanged(c);
     }
 
     // ---------------------------------------------------------------- the step
@@ -110,7 +139,7 @@ public static class PhysicsWorld
         Compact();
 
         for (int i = 0; i < movers.Count; i++) movers[i].BeginStep(dt, Gravity);
-        for (int i = 0; i < colliders.Count; i++) Refresh(colliders[i]!);
+        for (int i = 0; i < slotCount; i++) Refresh(ref slots[i]);
         for (int i = 0; i < movers.Count; i++)
         {
             var b = movers[i];
@@ -126,36 +155,44 @@ public static class PhysicsWorld
     internal static void RefreshColliders(Body b)
     {
         var list = b.colliders;
-        for (int i = 0; i < list.Count; i++) Refresh(list[i]);
+        for (int i = 0; i < list.Count; i++) Refresh(ref slots[list[i].registryIndex]);
     }
 
     /// <summary>
     /// Works out whether a collider takes part, and when its object moved or its shape changed,
     /// re-places its world shape in the grid and counts it as moved this step.
     /// </summary>
-    private static void Refresh(Collider c)
+    private static void Refresh(ref Slot s)
     {
-        if (!c.registered) return;
+        var c = s.Collider;
+        if (c is null) return;
+        if (!s.Live)
+        {
+            if (c.takesPart) Withdraw(c);
+            return;
+        }
+        int pose = s.Owner.PoseVersion;
+        // Unchanged and taking part: its body still detects collisions (a flip marks it dirty).
+        if (!s.Dirty && c.takesPart && pose == s.SeenPose && s.SeenLayout == bodyLayout) return;
+
+        s.Dirty = false;
+        // Live by its hooks, but maybe waiting to be destroyed: out until then.
         if (!c.IsLive)
         {
             Withdraw(c);
+            s.Dirty = true;
             return;
         }
-        int pose = c.Owner.PoseVersion;
-        // Unchanged and taking part: its body still detects collisions (a flip marks the shape dirty).
-        if (c.takesPart && !c.shapeDirty && pose == c.seenPoseVersion && c.seenBodyLayout == bodyLayout) return;
-
         // Re-parenting changes the pose version too, so a changed pose may mean a different body.
         Attach(c, c.AttachedBody);
-        c.seenBodyLayout = bodyLayout;
+        s.SeenLayout = bodyLayout;
         if (c.body is not null && !c.body.DetectsCollisions)
         {
             Withdraw(c);
             return;
         }
         c.shape = c.BuildShape();
-        c.seenPoseVersion = pose;
-        c.shapeDirty = false;
+        s.SeenPose = pose;
         c.takesPart = true;
         Grid.Place(c);
         if (c.movedInStep != step)
@@ -196,30 +233,32 @@ public static class PhysicsWorld
     /// <summary>Closes the gaps left by colliders that left, keeping join order.</summary>
     private static void Compact()
     {
-        if (colliderHoles == 0) return;
+        if (holes == 0) return;
         int w = 0;
-        for (int r = 0; r < colliders.Count; r++)
+        for (int r = 0; r < slotCount; r++)
         {
-            var c = colliders[r];
+            var c = slots[r].Collider;
             if (c is null) continue;
             c.registryIndex = w;
-            colliders[w++] = c;
+            slots[w++] = slots[r];
         }
-        colliders.RemoveRange(w, colliders.Count - w);
-        colliderHoles = 0;
+        Array.Clear(slots, w, slotCount - w);
+        slotCount = w;
+        holes = 0;
     }
 
     internal static void Reset()
     {
-        foreach (var c in colliders)
-            if (c is not null) { c.registered = false; c.takesPart = false; c.inGrid = false; c.body = null; }
+        for (int i = 0; i < slotCount; i++)
+            if (slots[i].Collider is { } c) { c.registered = false; c.takesPart = false; c.inGrid = false; c.body = null; }
         foreach (var b in movers) b.listedAsMover = false;
-        colliders.Clear();
+        Array.Clear(slots, 0, slotCount);
+        slotCount = 0;
+        holes = 0;
         movers.Clear();
         moved.Clear();
         contacts.Clear();
         Grid.Clear();
-        colliderHoles = 0;
         step = 0;
         bodyLayout++;
         Gravity = Vector3.Zero;
