@@ -26,7 +26,11 @@ public sealed class Body : Component
     public bool IsKinematic
     {
         get => kinematic;
-        set => kinematic = value;
+        set
+        {
+            kinematic = value;
+            if (!value) PhysicsWorld.MayMove(this);
+        }
     }
 
     /// <summary>
@@ -36,7 +40,12 @@ public sealed class Body : Component
     public bool DetectsCollisions
     {
         get => detectsCollisions;
-        set => detectsCollisions = value;
+        set
+        {
+            if (detectsCollisions == value) return;
+            detectsCollisions = value;
+            PhysicsWorld.DetectionChanged(this);
+        }
     }
 
     /// <summary>World axes that velocity and angular velocity do not move; direct sets still apply.</summary>
@@ -75,10 +84,18 @@ public sealed class Body : Component
     }
 
     /// <summary>Puts the body at a world position in the next simulation step, in place of that step's travel.</summary>
-    public void MovePosition(Vector3 position) => pendingPosition = position;
+    public void MovePosition(Vector3 position)
+    {
+        pendingPosition = position;
+        PhysicsWorld.MayMove(this);
+    }
 
     /// <summary>Turns the body to a world rotation in the next simulation step, in place of that step's turning.</summary>
-    public void MoveRotation(Quaternion rotation) => pendingRotation = Quaternion.Normalize(rotation);
+    public void MoveRotation(Quaternion rotation)
+    {
+        pendingRotation = Quaternion.Normalize(rotation);
+        PhysicsWorld.MayMove(this);
+    }
 
     /// <summary>
     /// Adds an acceleration (world units per second squared, whatever the body weighs) for the next
@@ -92,12 +109,16 @@ public sealed class Body : Component
 
     // ---------------------------------------------------------------- simulation
 
-    internal int registryIndex = -1;
     internal bool registered;
+    /// <summary>In the simulation's list of bodies to visit each step.</summary>
+    internal bool listedAsMover;
     /// <summary>The colliders that resolved to this body at their last refresh.</summary>
     internal readonly List<Collider> colliders = new();
     /// <summary>This step's travel, taken by the obstacle pass.</summary>
     internal Vector3 travel;
+
+    /// <summary>Needs a visit next step: integrated, or a direct move is waiting.</summary>
+    internal bool MayMove => !kinematic || pendingPosition is not null || pendingRotation is not null;
 
     /// <summary>Integrated this step: not kinematic, switched on, on an active object.</summary>
     internal bool Integrates => !kinematic && Enabled && !IsDestroyed && owner.ActiveInHierarchy;

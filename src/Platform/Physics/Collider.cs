@@ -67,9 +67,13 @@ public abstract class Collider : Component
     internal abstract WorldShape BuildShape();
 
     /// <summary>Size, centre or kind changed: the simulation re-places the shape in its next step.</summary>
-    private protected void MarkShapeChanged() => shapeDirty = true;
+    private protected void MarkShapeChanged() => PhysicsWorld.ShapeChanged(this);
 
     protected internal sealed override void OnCreate() => PhysicsWorld.Register(this);
+
+    protected internal sealed override void OnEnabled() => PhysicsWorld.LivenessChanged(this, true);
+
+    protected internal sealed override void OnDisabled() => PhysicsWorld.LivenessChanged(this, false);
 
     protected internal sealed override void OnDestroyed() => PhysicsWorld.Unregister(this);
 
@@ -81,9 +85,6 @@ public abstract class Collider : Component
     internal bool registered;
     /// <summary>Took part in contacts and obstacles at its last refresh (and sits in the grid).</summary>
     internal bool takesPart;
-    internal bool shapeDirty = true;
-    internal int seenPoseVersion;
-    internal int seenBodyLayout = -1;
     /// <summary>The step in which the shape last changed.</summary>
     internal int movedInStep;
     internal Body? body;

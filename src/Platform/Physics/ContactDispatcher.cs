@@ -33,7 +33,10 @@ internal static class ContactDispatcher
         }
     }
 
-    /// <summary>Calls every component on <paramref name="side"/>'s object; false once the pair stops taking part.</summary>
+    /// <summary>
+    /// Calls every component on <paramref name="side"/>'s object, checking before each call that the
+    /// pair still takes part; false once it does not.
+    /// </summary>
     private static bool SendToObject(Collider side, Collider other, ContactPhase phase)
     {
         recipients.Clear();
@@ -41,7 +44,7 @@ internal static class ContactDispatcher
         for (int i = 0; i < recipients.Count; i++)
         {
             var c = recipients[i];
-            if (c.IsDestroyed || c.destroyRequested) continue;
+            if (c.IsDestroyed || c.destroyRequested || HasNoContactHandlers(c)) continue;
             if (!StillInContact(side, other)) return false;
             try
             {
@@ -57,8 +60,11 @@ internal static class ContactDispatcher
                 Log.Exception(ex, c);
             }
         }
-        return StillInContact(side, other);
+        return true;
     }
+
+    /// <summary>The engine's own physics components (sealed, with no contact handlers) need no call.</summary>
+    private static bool HasNoContactHandlers(Component c) => c is Body or BoxCollider or SphereCollider;
 
     private static bool StillInContact(Collider a, Collider b) => a.CanTakePart && b.CanTakePart;
 }

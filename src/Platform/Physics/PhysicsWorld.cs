@@ -18,11 +18,32 @@ public static class PhysicsWorld
 
     internal static readonly SpatialGrid Grid = new();
 
-    private static readonly List<Collider?> colliders = new();
-    private static readonly List<Body?> bodies = new();
+    /// <summary>
+    /// What a step needs to tell that a registered collider is unchanged, kept together so the
+    /// common case (nothing moved) reads this record and the object's pose version only.
+    /// </summary>
+    private struct Slot
+    {
+        public Collider? Collider;
+        public SceneObject Owner;
+        public int SeenPose;
+        public int SeenLayout;
+        /// <summary>Enabled on an active object, as told by the collider's enable and disable hooks.</summary>
+        public bool Live;
+        /// <summary>Shape, trigger flag, liveness or body switch changed since the last refresh.</summary>
+        public bool Dirty;
+    }
+
+    private static Slot[] slots = new Slot[256];
+    private static int slotCount;
+    private static int holes;
+    /// <summary>
+    /// The bodies visited each step: the non-kinematic ones and those with a direct move waiting.
+    /// Resting kinematic bodies (most of a level) are left alone.
+    /// </summary>
+    private static readonly List<Body> movers = new();
     private static readonly List<Collider> moved = new();
     private static readonly ContactTracker contacts = new();
-    private static int colliderHoles, bodyHoles;
     private static int nextSerial;
     private static int step;
     /// <summary>Changes whenever a body appears or goes, so colliders look up their body again.</summary>
@@ -35,10 +56,10 @@ public static class PhysicsWorld
         if (c.registered) return;
         c.registered = true;
         c.serial = ++nextSerial;
-        c.registryIndex = colliders.Count;
         c.takesPart = false;
-        c.shapeDirty = true;
-        colliders.Add(c);
+        if (slotCount == slots.Length) Array.Resize(ref slots, slotCount * 2);
+        c.registryIndex = slotCount;
+        slots[slotCount++] = new Slot { Collider = c, Owner = c.Owner, SeenLayout = -1, Dirty = true };
     }
 
     internal static void Unregister(Collider c)
@@ -48,20 +69,31 @@ public static class PhysicsWorld
         c.takesPart = false;
         Grid.Remove(c);
         Attach(c, null);
-        if (c.registryIndex >= 0 && c.registryIndex < colliders.Count && ReferenceEquals(colliders[c.registryIndex], c))
-        {
-            colliders[c.registryIndex] = null;
-            colliderHoles++;
-        }
+        slots[c.registryIndex] = default;
+        holes++;
         c.registryIndex = -1;
+    }
+
+    /// <summary>The collider's enable or disable hook ran: it entered or left the live world.</summary>
+    internal static void LivenessChanged(Collider c, bool live)
+    {
+        if (!c.registered) return;
+        ref var s = ref slots[c.registryIndex];
+        s.Live = live;
+        s.Dirty = true;
+    }
+
+    /// <summary>The collider's shape or trigger flag changed: re-place it in the next step.</summary>
+    internal static void ShapeChanged(Collider c)
+    {
+        if (c.registered) slots[c.registryIndex].Dirty = true;
     }
 
     internal static void Register(Body b)
     {
         if (b.registered) return;
         b.registered = true;
-        b.registryIndex = bodies.Count;
-        bodies.Add(b);
+        MayMove(b);
         bodyLayout++;
     }
 
@@ -71,13 +103,26 @@ public static class PhysicsWorld
         b.registered = false;
         foreach (var c in b.colliders) c.body = null;
         b.colliders.Clear();
-        if (b.registryIndex >= 0 && b.registryIndex < bodies.Count && ReferenceEquals(bodies[b.registryIndex], b))
+        if (b.listedAsMover)
         {
-            bodies[b.registryIndex] = null;
-            bodyHoles++;
+            b.listedAsMover = false;
+            movers.RemoveByReference(b);
         }
-        b.registryIndex = -1;
         bodyLayout++;
+    }
+
+    /// <summary>A body became non-kinematic or was given a direct move: visit it from the next step.</summary>
+    internal static void MayMove(Body b)
+    {
+        if (!b.registered || b.listedAsMover || !b.MayMove) return;
+        b.listedAsMover = true;
+        movers.Add(b);
+    }
+
+    /// <summary>A body's detection switch flipped: its colliders look at it again in the next step.</summary>
+    internal static void DetectionChanged(Body b)
+    {
+        foreach (var c in b.colliders) ShapeChanged(c);
     }
 
     // ---------------------------------------------------------------- the step
@@ -93,13 +138,14 @@ public static class PhysicsWorld
         moved.Clear();
         Compact();
 
-        for (int i = 0; i < bodies.Count; i++) bodies[i]!.BeginStep(dt, Gravity);
-        for (int i = 0; i < colliders.Count; i++) Refresh(colliders[i]!);
-        for (int i = 0; i < bodies.Count; i++)
+        for (int i = 0; i < movers.Count; i++) movers[i].BeginStep(dt, Gravity);
+        for (int i = 0; i < slotCount; i++) Refresh(ref slots[i]);
+        for (int i = 0; i < movers.Count; i++)
         {
-            var b = bodies[i]!;
+            var b = movers[i];
             if (b.Integrates) ObstacleSolver.Travel(b, b.travel);
         }
+        ForgetRestingMovers();
 
         contacts.Update(moved, Grid, step);
         ContactDispatcher.Send(contacts.Events);
@@ -109,38 +155,44 @@ public static class PhysicsWorld
     internal static void RefreshColliders(Body b)
     {
         var list = b.colliders;
-        for (int i = 0; i < list.Count; i++) Refresh(list[i]);
+        for (int i = 0; i < list.Count; i++) Refresh(ref slots[list[i].registryIndex]);
     }
 
     /// <summary>
     /// Works out whether a collider takes part, and when its object moved or its shape changed,
     /// re-places its world shape in the grid and counts it as moved this step.
     /// </summary>
-    private static void Refresh(Collider c)
+    private static void Refresh(ref Slot s)
     {
-        if (!c.registered) return;
+        var c = s.Collider;
+        if (c is null) return;
+        if (!s.Live)
+        {
+            if (c.takesPart) Withdraw(c);
+            return;
+        }
+        int pose = s.Owner.PoseVersion;
+        // Unchanged and taking part: its body still detects collisions (a flip marks it dirty).
+        if (!s.Dirty && c.takesPart && pose == s.SeenPose && s.SeenLayout == bodyLayout) return;
+
+        s.Dirty = false;
+        // Live by its hooks, but maybe waiting to be destroyed: out until then.
         if (!c.IsLive)
         {
             Withdraw(c);
+            s.Dirty = true;
             return;
         }
-        int pose = c.Owner.PoseVersion;
-        bool changed = !c.takesPart || c.shapeDirty || pose != c.seenPoseVersion || c.seenBodyLayout != bodyLayout;
-        if (changed)
-        {
-            // Re-parenting changes the pose version too, so a changed pose may mean a different body.
-            Attach(c, c.AttachedBody);
-            c.seenBodyLayout = bodyLayout;
-        }
+        // Re-parenting changes the pose version too, so a changed pose may mean a different body.
+        Attach(c, c.AttachedBody);
+        s.SeenLayout = bodyLayout;
         if (c.body is not null && !c.body.DetectsCollisions)
         {
             Withdraw(c);
             return;
         }
-        if (!changed) return;
         c.shape = c.BuildShape();
-        c.seenPoseVersion = pose;
-        c.shapeDirty = false;
+        s.SeenPose = pose;
         c.takesPart = true;
         Grid.Place(c);
         if (c.movedInStep != step)
@@ -165,49 +217,48 @@ public static class PhysicsWorld
         body?.colliders.Add(c);
     }
 
-    /// <summary>Closes the gaps left by colliders and bodies that left, keeping join order.</summary>
+    /// <summary>Drops kinematic bodies whose direct moves have landed from the visiting list.</summary>
+    private static void ForgetRestingMovers()
+    {
+        int w = 0;
+        for (int r = 0; r < movers.Count; r++)
+        {
+            var b = movers[r];
+            if (b.MayMove) movers[w++] = b;
+            else b.listedAsMover = false;
+        }
+        movers.RemoveRange(w, movers.Count - w);
+    }
+
+    /// <summary>Closes the gaps left by colliders that left, keeping join order.</summary>
     private static void Compact()
     {
-        if (colliderHoles > 0)
+        if (holes == 0) return;
+        int w = 0;
+        for (int r = 0; r < slotCount; r++)
         {
-            int w = 0;
-            for (int r = 0; r < colliders.Count; r++)
-            {
-                var c = colliders[r];
-                if (c is null) continue;
-                c.registryIndex = w;
-                colliders[w++] = c;
-            }
-            colliders.RemoveRange(w, colliders.Count - w);
-            colliderHoles = 0;
+            var c = slots[r].Collider;
+            if (c is null) continue;
+            c.registryIndex = w;
+            slots[w++] = slots[r];
         }
-        if (bodyHoles > 0)
-        {
-            int w = 0;
-            for (int r = 0; r < bodies.Count; r++)
-            {
-                var b = bodies[r];
-                if (b is null) continue;
-                b.registryIndex = w;
-                bodies[w++] = b;
-            }
-            bodies.RemoveRange(w, bodies.Count - w);
-            bodyHoles = 0;
-        }
+        Array.Clear(slots, w, slotCount - w);
+        slotCount = w;
+        holes = 0;
     }
 
     internal static void Reset()
     {
-        foreach (var c in colliders)
-            if (c is not null) { c.registered = false; c.takesPart = false; c.inGrid = false; c.body = null; }
-        foreach (var b in bodies)
-            if (b is not null) { b.registered = false; b.colliders.Clear(); }
-        colliders.Clear();
-        bodies.Clear();
+        for (int i = 0; i < slotCount; i++)
+            if (slots[i].Collider is { } c) { c.registered = false; c.takesPart = false; c.inGrid = false; c.body = null; }
+        foreach (var b in movers) b.listedAsMover = false;
+        Array.Clear(slots, 0, slotCount);
+        slotCount = 0;
+        holes = 0;
+        movers.Clear();
         moved.Clear();
         contacts.Clear();
         Grid.Clear();
-        colliderHoles = bodyHoles = 0;
         step = 0;
         bodyLayout++;
         Gravity = Vector3.Zero;

@@ -16,7 +16,7 @@ internal sealed class SpatialGrid
     private sealed class Cell(int x, int z)
     {
         public readonly int X = x, Z = z;
-        public Collider[] Items = new Collider[4];
+        public Collider[] Items = new Collider[8];
         public int Count;
 
         public void Add(Collider c)

@@ -149,6 +149,25 @@ public class BodyTests : PhysicsTest
     }
 
     [Fact]
+    public void ARestingKinematicBodyStillTakesLaterMovesAndStartsMovingWhenMadeDynamic()
+    {
+        var body = MakeBody(kinematic: true);
+        body.Velocity = new Vector3(5, 0, 0);
+        Steps(3);
+
+        body.MovePosition(new Vector3(0, 0, 1));
+        Steps(3);
+        body.MoveRotation(Rotations.Euler(0, 90, 0));
+        Steps(1);
+        AssertNear(new Vector3(0, 0, 1), body.Position);
+        AssertNear(Rotations.Euler(0, 90, 0), body.Rotation);
+
+        body.IsKinematic = false;
+        Steps(2);
+        AssertNear(new Vector3(0.2f, 0, 1), body.Position);
+    }
+
+    [Fact]
     public void AccelerationChangesVelocityForOneStepAndThereIsNoGravityUnlessSet()
     {
         var body = MakeBody();
