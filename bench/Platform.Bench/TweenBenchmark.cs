@@ -21,7 +21,7 @@ public class TweenBenchmark
         for (int i = 0; i < 200; i++)
         {
             var o = new SceneObject($"Coin {i}");
-            Tweens.Move(o, new Vector3(i, 0, 0), 1000f);
+            Tweens.Move(o, new Vector3(i, 0, 0), 2f).Repeat(-1, LoopKind.Yoyo); // run for the whole measurement
         }
         for (int i = 0; i < 120; i++) Frame();
     }

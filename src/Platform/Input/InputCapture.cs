@@ -12,9 +12,7 @@ internal static class InputCapture
     /// <summary>Runs every frame right after the touches and keyboard were refreshed.</summary>
     internal static event Action? Captured;
 
-#pragma warning disable CA2255 // the engine wires its own subsystems into the frame loop
     [ModuleInitializer]
-#pragma warning restore CA2255
     internal static void Wire()
     {
         EngineRuntime.Hooks.CaptureInput += Run;

@@ -101,21 +101,28 @@ public sealed class UICanvas : Component
         rect.Refresh();
     }
 
-    /// <summary>Live top-level canvases on active objects, in draw order (bottom first).</summary>
-    public static List<UICanvas> InDrawOrder()
+    private static readonly List<UICanvas> ordered = new();
+
+    /// <summary>
+    /// Live top-level canvases on active objects, in draw order (bottom first). The list is reused:
+    /// it holds until the next call, so the frame loop sorts without allocating.
+    /// </summary>
+    public static IReadOnlyList<UICanvas> InDrawOrder()
     {
-        var ordered = new List<UICanvas>(live.Count);
+        ordered.Clear();
         foreach (var c in live)
             if (c.IsActiveAndEnabled && c.IsTopLevel) ordered.Add(c);
-        ordered.Sort(static (a, b) =>
+        ordered.Sort(DrawOrder);
+        return ordered;
+    }
+
+    private static readonly Comparison<UICanvas> DrawOrder = static (a, b) =>
         {
             int byPlacement = (a.Placement == CanvasPlacement.Overlay).CompareTo(b.Placement == CanvasPlacement.Overlay);
             if (byPlacement != 0) return byPlacement;
             if (a.Placement == CanvasPlacement.Overlay && a.SortOrder != b.SortOrder) return a.SortOrder.CompareTo(b.SortOrder);
             return HierarchyOrder.Compare(a.Owner, b.Owner);
-        });
-        return ordered;
-    }
+        };
 
     protected internal override void OnCreate() => _ = Rect;
 

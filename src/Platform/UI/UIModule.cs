@@ -6,9 +6,7 @@ namespace Platform.UI;
 /// <summary>Puts the interface into the frame: after input capture, layout, then clicks, then keys for the focused field.</summary>
 internal static class UIModule
 {
-#pragma warning disable CA2255 // the engine wires its own subsystems into the frame loop
     [ModuleInitializer]
-#pragma warning restore CA2255
     internal static void Wire()
     {
         InputCapture.Captured += Step;
