@@ -128,7 +128,8 @@ public static class ShowcaseScene
         fillImage.Kind = ImageKind.Filled;
         fillImage.FillStyle = FillStyle.Horizontal;
         show.RoundBar = fillImage;
-        var bolt = Element(track.Owner, "Bolt", Anchors.Left, new Vector2(-18, 0), new Vector2(40, 40));
+        var bolt = Element(track.Owner, "Bolt", Anchors.Left, new Vector2(-4, 0), new Vector2(40, 40));
+        bolt.Pivot = Anchors.Right;
         bolt.Owner.Add<UIImage>().Sprite = UISprite.Icon(DrawShape.Bolt, new Colour(1f, 0.8f, 0.1f));
 
         var button = Element(canvas.Owner, "Pop button", Anchors.BottomRight, new Vector2(-40, 40), new Vector2(220, 86));

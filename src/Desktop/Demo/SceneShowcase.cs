@@ -1,8 +1,9 @@
 using System.Numerics;
-using Desktop.Overlay;
+using Desktop.Input;
 using Desktop.Rendering;
 using Desktop.Window;
 using Platform;
+using Platform.Input;
 using Platform.Rendering;
 using Platform.Scenes;
 
@@ -11,8 +12,9 @@ namespace Desktop.Demo;
 /// <summary>
 /// A small engine scene drawn by the scene renderer: scene objects with mesh renderers (shared
 /// and own materials), a spinning tread, a label, an emitter and an orbiting ball with a trail,
-/// plus an overlay layer. With a frame count it runs that many fixed-step frames and exits,
-/// optionally saving the last one.
+/// and an interface of engine canvases (<see cref="ShowcaseInterface"/>) drawn by the interface
+/// layer. The pointer reaches the engine the way the game host passes it, past the advert layer.
+/// With a frame count it runs that many fixed-step frames and exits, optionally saving the last one.
 /// </summary>
 public static class SceneShowcase
 {
@@ -20,6 +22,9 @@ public static class SceneShowcase
 
     /// <summary>Where the showcase's red crate stands; tests look for its colour there.</summary>
     public static readonly Vector3 RedCratePosition = new(-2.2f, 0.6f, 2f);
+
+    /// <summary>Where the cone stands; the interface's world tag floats over it.</summary>
+    public static readonly Vector3 ConePosition = new(3.6f, 0.7f, 1.4f);
 
     public static readonly Colour CrateRed = new(0.93f, 0.27f, 0.3f);
 
@@ -51,7 +56,7 @@ public static class SceneShowcase
             new Material("Rubber", new Colour(0.3f, 0.32f, 0.37f), TexturePattern.Tread) { MainTextureScale = new Vector2(3, 1) });
         tyre.Owner.Add<ShowcaseMotion>().Scroll = new Vector2(0.4f, 0);
 
-        Mesh("Cone", PrimitiveKind.Cone, new Vector3(3.6f, 0.7f, 1.4f), Vector3.Zero, new Vector3(1f, 1.4f, 1f),
+        Mesh("Cone", PrimitiveKind.Cone, ConePosition, Vector3.Zero, new Vector3(1f, 1.4f, 1f),
             new Material("Traffic", new Colour(1f, 0.62f, 0.11f), TexturePattern.Stripes));
         Mesh("Glass", PrimitiveKind.Box, new Vector3(1.6f, 0.75f, 5.5f), new Vector3(0, 30, 0), new Vector3(1.5f),
             new Material("Glass", new Colour(0.36f, 0.88f, 0.9f, 0.5f)));
@@ -68,6 +73,8 @@ public static class SceneShowcase
         (emitter.BurstCount, emitter.Speed, emitter.Lifetime, emitter.Size, emitter.GravityScale) = (50, 5.5f, 1.8f, 0.14f, 0.6f);
         emitter.Palette = [new Colour(1f, 0.82f, 0.25f), new Colour(0.36f, 0.88f, 0.9f), new Colour(1f, 0.44f, 0.71f), Colour.White];
         fountain.Add<ShowcaseMotion>().BurstEvery = 2f;
+
+        ShowcaseInterface.Build(ConePosition + new Vector3(0, 1.3f, 0), eye.Forward);
     }
 
     private static MeshRenderer Mesh(string name, PrimitiveKind kind, Vector3 position, Vector3 euler, Vector3 scale, Material material)
@@ -84,7 +91,9 @@ public static class SceneShowcase
         Log.Logged += entry => Console.WriteLine($"[{entry.Kind}] {entry.Message}");
         using GameWindow window = GameWindow.Open();
         using var renderer = new DesktopRenderer();
-        renderer.AddLayer(new Caption());
+        renderer.AddLayer(new InterfaceLayer());
+        var adverts = new AdvertLayer();
+        renderer.AddLayer(adverts);
         window.Lifecycle.PauseChanged += EngineRuntime.RaisePause;
         window.Lifecycle.QuitRequested += EngineRuntime.RaiseQuit;
 
@@ -95,6 +104,9 @@ public static class SceneShowcase
         for (int frame = 1; !window.Lifecycle.IsQuitting; frame++)
         {
             window.Poll();
+            PointerFrame pointer = InputReader.ReadPointer();
+            bool advertHasPointer = adverts.HandlePointer(pointer);
+            Touches.HostPointer.Set(pointer.Down && !advertHasPointer, pointer.Position, pointer.Focused && !advertHasPointer);
             EngineRuntime.BeginFrame(arguments.Frames != null ? FixedStep : window.FrameDelta);
             bool last = arguments.Frames is int n && frame >= n;
             CapturedFrame? picture = renderer.DrawFrame(window, capture: last && arguments.ScreenshotPath != null);
@@ -107,17 +119,5 @@ public static class SceneShowcase
             if (last) break;
         }
         return saved ? 0 : 1;
-    }
-
-    /// <summary>The showcase's overlay layer: a caption panel, standing in for the game's UI.</summary>
-    private sealed class Caption : IOverlayLayer
-    {
-        public void Draw(OverlayRenderer overlay)
-        {
-            var panel = new ScreenRect(24, overlay.ScreenHeight - 80, 360, 56);
-            overlay.DrawPanel(panel, new Colour(1, 1, 1, 0.9f), 28);
-            overlay.DrawText("Scene <color=#E84855>renderer</color>", panel,
-                new TextStyle { Size = 28, Bold = true, Colour = new Colour(0.14f, 0.23f, 0.33f), Horizontal = HorizontalAlign.Centre, Vertical = VerticalAlign.Middle });
-        }
     }
 }

@@ -6,6 +6,7 @@ using Desktop.Overlay;
 using Desktop.Window;
 using Platform.Rendering;
 using Platform;
+using Platform.UI;
 
 namespace Desktop.Demo;
 
@@ -162,7 +163,7 @@ internal static class ToolkitDemo
         ui.DrawPanel(coins, Colour.White.WithAlpha(0.92f), 32);
         ui.DrawShape(SpriteShape.Coin, new ScreenRect(coins.X + 8, coins.Y + 8, 48, 48), Gold);
         ui.DrawText("<b>1,250</b>", new ScreenRect(coins.X + 68, coins.Y, 150, coins.Height),
-            new TextStyle { Size = 34, Colour = Ink, Vertical = VerticalAlign.Middle });
+            new TextStyle { Size = 34, Colour = Ink, Vertical = TextAlignY.Middle });
 
         // energy bar with a bolt, top centre
         var bar = new ScreenRect(w / 2 - 190, h - 76, 380, 40);
@@ -172,14 +173,14 @@ internal static class ToolkitDemo
         ui.DrawPanel(inner with { Width = inner.Width * energy }, Sun, 15);
         ui.DrawPanel(new ScreenRect(inner.X + 6, inner.Y + inner.Height * 0.55f, inner.Width * energy - 12, inner.Height * 0.3f), Colour.White.WithAlpha(0.35f), 5);
         ui.DrawShape(SpriteShape.Bolt, new ScreenRect(bar.X - 30, bar.Y - 12, 64, 64), Hex("#FFB000"));
-        ui.DrawText("<b>68%</b>", bar, new TextStyle { Size = 22, Colour = Colour.White, Horizontal = HorizontalAlign.Centre, Vertical = VerticalAlign.Middle, Shadow = shadow.WithAlpha(0.5f) });
+        ui.DrawText("<b>68%</b>", bar, new TextStyle { Size = 22, Colour = Colour.White, Horizontal = TextAlignX.Centre, Vertical = TextAlignY.Middle, Shadow = shadow.WithAlpha(0.5f) });
 
         // round timer (radial fill) and lives heart (vertical fill), top right
         var timer = new ScreenRect(w - 108, h - 108, 84, 84);
         ui.DrawShape(SpriteShape.Circle, timer, Colour.White.WithAlpha(0.92f));
         ui.DrawShape(SpriteShape.Ring, timer, Ink.WithAlpha(0.15f));
         ui.DrawShape(SpriteShape.Ring, timer, Leaf, ImageDrawing.Radial(0.7f - 0.02f * t));
-        ui.DrawText("<b>42</b>", timer, new TextStyle { Size = 30, Colour = Ink, Horizontal = HorizontalAlign.Centre, Vertical = VerticalAlign.Middle });
+        ui.DrawText("<b>42</b>", timer, new TextStyle { Size = 30, Colour = Ink, Horizontal = TextAlignX.Centre, Vertical = TextAlignY.Middle });
         var heart = new ScreenRect(w - 196, h - 96, 64, 60);
         ui.DrawShape(SpriteShape.Heart, heart, Colour.White.WithAlpha(0.6f));
         ui.DrawShape(SpriteShape.Heart, heart, Cherry, ImageDrawing.Vertical(0.6f));
@@ -187,7 +188,7 @@ internal static class ToolkitDemo
         // mission text, under the bar
         ui.DrawText("Collect <color=#FFD23F>coins</color> and pull in <color=#5CE1E6>crates</color>!\n<b><color=lime>Combo x3</color></b> keeps the magnet <color=orange>charged</color>",
             new ScreenRect(w / 2 - 400, h - 190, 800, 100),
-            new TextStyle { Size = 28, Colour = Colour.White, Horizontal = HorizontalAlign.Centre, Vertical = VerticalAlign.Middle, Outline = Ink.WithAlpha(0.8f), OutlineWidth = 2.5f });
+            new TextStyle { Size = 28, Colour = Colour.White, Horizontal = TextAlignX.Centre, Vertical = TextAlignY.Middle, Outline = Ink.WithAlpha(0.8f), OutlineWidth = 2.5f });
 
         // star rating, bottom left
         for (int i = 0; i < 3; i++)
@@ -196,9 +197,9 @@ internal static class ToolkitDemo
         // buttons, bottom right: normal (pressed while held), pressed, disabled
         var play = new ScreenRect(w - 244, 28, 216, 76);
         bool holding = pointer.Down && play.Contains(pointer.Position);
-        ui.DrawButton(play, "PLAY", new ButtonLook { Face = Leaf }, holding ? ButtonState.Pressed : ButtonState.Normal);
-        ui.DrawButton(new ScreenRect(w - 424, 28, 164, 76), "SHOP", new ButtonLook { Face = Sky }, ButtonState.Pressed);
-        ui.DrawButton(new ScreenRect(w - 604, 28, 164, 76), "LOCKED", new ButtonLook { Face = Coral }, ButtonState.Disabled);
+        ui.DrawButton(play, "PLAY", new ButtonLook { Face = Leaf }, holding ? ControlState.Pressed : ControlState.Normal);
+        ui.DrawButton(new ScreenRect(w - 424, 28, 164, 76), "SHOP", new ButtonLook { Face = Sky }, ControlState.Pressed);
+        ui.DrawButton(new ScreenRect(w - 604, 28, 164, 76), "LOCKED", new ButtonLook { Face = Coral }, ControlState.Disabled);
     }
 
     private static Matrix4x4 Pose(Vector3 position, Vector3 eulerDegrees, Vector3 scale) =>

@@ -29,6 +29,9 @@ public static class GameHost
         var sound = new EngineSoundBackend(audio);
         SoundSystem.Backend = sound;
         using var renderer = new DesktopRenderer();
+        renderer.AddLayer(new InterfaceLayer());
+        var adverts = new AdvertLayer();
+        renderer.AddLayer(adverts); // last, so a simulated advert covers everything
         var problems = Log.Capture();
 
         var report = new RunReport();
@@ -65,7 +68,7 @@ public static class GameHost
                 window.Poll();
             if (window.Lifecycle.IsQuitting) break;
 
-            FeedInput(autopilot, frame);
+            FeedInput(autopilot, adverts, frame);
             EngineRuntime.BeginFrame(fixedFrames ? FixedFrame : window.FrameDelta);
             audio.Update();
             sound.Tidy();
@@ -96,7 +99,11 @@ public static class GameHost
         return 0;
     }
 
-    private static void FeedInput(Autopilot? autopilot, int frame)
+    /// <summary>
+    /// Hands the mouse to the game as the first touch, unless a simulated advert holds it: then the
+    /// game sees focus lost, so a drag in progress is cancelled rather than turned into a click.
+    /// </summary>
+    private static void FeedInput(Autopilot? autopilot, AdvertLayer adverts, int frame)
     {
         if (autopilot != null)
         {
@@ -105,8 +112,10 @@ public static class GameHost
             return;
         }
         PointerFrame pointer = InputReader.ReadPointer();
-        Touches.HostPointer.Set(pointer.Down, pointer.Position, pointer.Focused);
+        bool advertHasPointer = adverts.HandlePointer(pointer);
+        Touches.HostPointer.Set(pointer.Down && !advertHasPointer, pointer.Position, pointer.Focused && !advertHasPointer);
         KeyboardFrame keys = InputReader.ReadKeyboard();
+        if (adverts.IsCovering) return;
         if (keys.Typed.Length > 0) KeyboardFeed.Type(keys.Typed);
         if (keys.Backspace) KeyboardFeed.Press(Key.Backspace);
         if (keys.Enter) KeyboardFeed.Press(Key.Enter);

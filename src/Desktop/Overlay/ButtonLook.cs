@@ -1,18 +1,17 @@
 using Platform;
+using Platform.UI;
 
 namespace Desktop.Overlay;
-
-public enum ButtonState { Normal, Pressed, Disabled }
 
 /// <summary>Colours multiplied into a button's face for each state.</summary>
 public readonly record struct ButtonTints(Colour Normal, Colour Pressed, Colour Disabled)
 {
     public static ButtonTints Default => new(Colour.White, new Colour(0.82f, 0.82f, 0.82f), new Colour(0.72f, 0.72f, 0.72f, 0.55f));
 
-    public Colour For(ButtonState state) => state switch
+    public Colour For(ControlState state) => state switch
     {
-        ButtonState.Pressed => Pressed,
-        ButtonState.Disabled => Disabled,
+        ControlState.Pressed => Pressed,
+        ControlState.Disabled => Disabled,
         _ => Normal,
     };
 }
@@ -29,7 +28,7 @@ public sealed record ButtonLook
     public ButtonTints Tints { get; init; } = ButtonTints.Default;
     public TextStyle Label { get; init; } = new()
     {
-        Size = 28, Bold = true, Horizontal = HorizontalAlign.Centre, Vertical = VerticalAlign.Middle,
+        Size = 28, Bold = true, Horizontal = TextAlignX.Centre, Vertical = TextAlignY.Middle,
         Shadow = new Colour(0, 0, 0, 0.25f),
     };
 }

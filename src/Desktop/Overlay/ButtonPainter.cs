@@ -1,4 +1,5 @@
 using Platform;
+using Platform.UI;
 
 namespace Desktop.Overlay;
 
@@ -8,14 +9,14 @@ namespace Desktop.Overlay;
 /// </summary>
 internal static class ButtonPainter
 {
-    public static void Draw(OverlayRenderer overlay, ScreenRect rect, string label, ButtonLook look, ButtonState state)
+    public static void Draw(OverlayRenderer overlay, ScreenRect rect, string label, ButtonLook look, ControlState state)
     {
         Colour tint = look.Tints.For(state);
         // Disabled buttons lose most of their colour before the tint, so they read as unavailable.
-        Colour baseFace = state == ButtonState.Disabled ? Desaturate(look.Face, 0.75f) : look.Face;
+        Colour baseFace = state == ControlState.Disabled ? Desaturate(look.Face, 0.75f) : look.Face;
         Colour face = baseFace * tint;
         Colour lip = new(face.R * 0.62f, face.G * 0.62f, face.B * 0.62f, face.A);
-        float sink = state == ButtonState.Pressed ? look.LipHeight * 0.7f : 0f;
+        float sink = state == ControlState.Pressed ? look.LipHeight * 0.7f : 0f;
 
         overlay.DrawPanel(rect with { Height = rect.Height - sink }, lip, look.CornerRadius);
         var faceRect = new ScreenRect(rect.X, rect.Y + look.LipHeight - sink, rect.Width, rect.Height - look.LipHeight);
@@ -24,7 +25,7 @@ internal static class ButtonPainter
         overlay.DrawPanel(faceRect with { Y = faceRect.Y + faceRect.Height * 0.5f, Height = faceRect.Height * 0.5f },
             new Colour(1, 1, 1, 0.12f * face.A), look.CornerRadius);
 
-        overlay.DrawText(label, faceRect, look.Label, state == ButtonState.Disabled ? tint.A : 1f);
+        overlay.DrawText(label, faceRect, look.Label, state == ControlState.Disabled ? tint.A : 1f);
     }
 
     private static Colour Desaturate(Colour c, float amount)

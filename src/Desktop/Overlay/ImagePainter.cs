@@ -1,6 +1,7 @@
 using System.Numerics;
 using Desktop.Graphics;
 using Platform;
+using Platform.UI;
 using Raylib_cs;
 
 namespace Desktop.Overlay;
@@ -14,75 +15,90 @@ internal sealed class ImagePainter
     {
         if (rect.Width <= 0 || rect.Height <= 0 || tint.A <= 0) return;
         Color colour = tint.ToRaylib();
-        switch (drawing.Mode)
+        Rectangle dest = ScreenFlip.ToRaylib(rect, screenHeight);
+        switch (drawing.Kind)
         {
-            case ImageMode.Simple:
-                Raylib.DrawTexturePro(sprite.Texture, sprite.Source, ScreenFlip.ToRaylib(rect, screenHeight), Vector2.Zero, 0f, colour);
+            case ImageKind.Simple:
+                Raylib.DrawTexturePro(sprite.Texture, sprite.Source, dest, Vector2.Zero, 0f, colour);
                 break;
-            case ImageMode.Sliced:
-                DrawSliced(sprite, rect, colour, drawing.SliceScale, screenHeight);
+            case ImageKind.Sliced:
+                DrawSliced(sprite, dest, dest, colour, drawing.SliceScale);
                 break;
-            case ImageMode.Filled when drawing.Method == FillMethod.Radial360:
+            case ImageKind.Filled when drawing.Fill == FillStyle.Radial:
                 DrawRadial(sprite, rect, colour, drawing, screenHeight);
                 break;
-            case ImageMode.Filled:
-                DrawStraightFill(sprite, rect, colour, drawing, screenHeight);
+            case ImageKind.Filled when sprite.Border != SpriteBorder.None:
+                if (drawing.Amount > 0f) DrawSliced(sprite, dest, FilledPart(dest, drawing), colour, drawing.SliceScale);
+                break;
+            case ImageKind.Filled:
+                DrawStraightFill(sprite, dest, colour, drawing);
                 break;
         }
     }
 
-    private static void DrawStraightFill(Sprite sprite, ScreenRect rect, Color colour, ImageDrawing drawing, float screenHeight)
+    /// <summary>The part of a Raylib-space rectangle a straight fill shows (Raylib rows run downward).</summary>
+    internal static Rectangle FilledPart(Rectangle dest, ImageDrawing drawing)
     {
         float amount = Math.Clamp(drawing.Amount, 0f, 1f);
-        if (amount <= 0f) return;
-        Rectangle src = sprite.Source;
-        ScreenRect dest;
-        if (drawing.Method == FillMethod.Horizontal)
+        if (drawing.Fill == FillStyle.Horizontal)
         {
-            float w = rect.Width * amount, sw = src.Width * amount;
-            bool fromRight = drawing.Origin == FillOrigin.Right;
-            dest = rect with { X = fromRight ? rect.XMax - w : rect.X, Width = w };
-            src = src with { X = fromRight ? src.X + src.Width - sw : src.X, Width = sw };
+            float w = dest.Width * amount;
+            return dest with { X = drawing.Origin == FillOrigin.Right ? dest.X + dest.Width - w : dest.X, Width = w };
         }
-        else
-        {
-            // Texture rows run top to bottom, engine y runs bottom to top.
-            float h = rect.Height * amount, sh = src.Height * amount;
-            bool fromTop = drawing.Origin == FillOrigin.Top;
-            dest = rect with { Y = fromTop ? rect.YMax - h : rect.Y, Height = h };
-            src = src with { Y = fromTop ? src.Y : src.Y + src.Height - sh, Height = sh };
-        }
-        Raylib.DrawTexturePro(sprite.Texture, src, ScreenFlip.ToRaylib(dest, screenHeight), Vector2.Zero, 0f, colour);
+        float h = dest.Height * amount;
+        return dest with { Y = drawing.Origin == FillOrigin.Top ? dest.Y : dest.Y + dest.Height - h, Height = h };
     }
 
-    /// <summary>Nine pieces: corners keep their size (times the scale), edges stretch one way, the middle both.</summary>
-    private static void DrawSliced(Sprite sprite, ScreenRect rect, Color colour, float scale, float screenHeight)
+    private static void DrawStraightFill(Sprite sprite, Rectangle dest, Color colour, ImageDrawing drawing)
+    {
+        if (drawing.Amount <= 0f) return;
+        Rectangle shown = FilledPart(dest, drawing);
+        Rectangle src = Crop(sprite.Source, dest, shown);
+        Raylib.DrawTexturePro(sprite.Texture, src, shown, Vector2.Zero, 0f, colour);
+    }
+
+    /// <summary>
+    /// Nine pieces laid over <paramref name="dest"/>: corners keep their size (times the scale), edges
+    /// stretch one way, the middle both; only what falls inside <paramref name="visible"/> is drawn.
+    /// </summary>
+    private static void DrawSliced(Sprite sprite, Rectangle dest, Rectangle visible, Color colour, float scale)
     {
         SpriteBorder b = sprite.Border;
         float left = b.Left * scale, right = b.Right * scale, bottom = b.Bottom * scale, top = b.Top * scale;
         // When the rectangle is smaller than its borders, shrink the borders to fit.
-        float fitX = left + right > rect.Width && left + right > 0 ? rect.Width / (left + right) : 1f;
-        float fitY = bottom + top > rect.Height && bottom + top > 0 ? rect.Height / (bottom + top) : 1f;
+        float fitX = left + right > dest.Width && left + right > 0 ? dest.Width / (left + right) : 1f;
+        float fitY = bottom + top > dest.Height && bottom + top > 0 ? dest.Height / (bottom + top) : 1f;
         left *= fitX; right *= fitX; bottom *= fitY; top *= fitY;
 
         Rectangle s = sprite.Source;
-        float[] srcX = [s.X, s.X + b.Left, s.X + s.Width - b.Right, s.X + s.Width];
-        float[] srcY = [s.Y, s.Y + b.Top, s.Y + s.Height - b.Bottom, s.Y + s.Height]; // texture rows, top first
-        Rectangle d = ScreenFlip.ToRaylib(rect, screenHeight);
-        float[] dstX = [d.X, d.X + left, d.X + d.Width - right, d.X + d.Width];
-        float[] dstY = [d.Y, d.Y + top, d.Y + d.Height - bottom, d.Y + d.Height];
+        Span<float> srcX = [s.X, s.X + b.Left, s.X + s.Width - b.Right, s.X + s.Width];
+        Span<float> srcY = [s.Y, s.Y + b.Top, s.Y + s.Height - b.Bottom, s.Y + s.Height]; // texture rows, top first
+        Span<float> dstX = [dest.X, dest.X + left, dest.X + dest.Width - right, dest.X + dest.Width];
+        Span<float> dstY = [dest.Y, dest.Y + top, dest.Y + dest.Height - bottom, dest.Y + dest.Height];
 
         for (int row = 0; row < 3; row++)
         for (int col = 0; col < 3; col++)
         {
-            float dw = dstX[col + 1] - dstX[col], dh = dstY[row + 1] - dstY[row];
-            float sw = srcX[col + 1] - srcX[col], sh = srcY[row + 1] - srcY[row];
-            if (dw <= 0 || dh <= 0 || sw <= 0 || sh <= 0) continue;
-            Raylib.DrawTexturePro(sprite.Texture,
-                new Rectangle(srcX[col], srcY[row], sw, sh),
-                new Rectangle(dstX[col], dstY[row], dw, dh),
-                Vector2.Zero, 0f, colour);
+            var piece = new Rectangle(dstX[col], dstY[row], dstX[col + 1] - dstX[col], dstY[row + 1] - dstY[row]);
+            var source = new Rectangle(srcX[col], srcY[row], srcX[col + 1] - srcX[col], srcY[row + 1] - srcY[row]);
+            if (piece.Width <= 0 || piece.Height <= 0 || source.Width <= 0 || source.Height <= 0) continue;
+            Rectangle shown = Intersect(piece, visible);
+            if (shown.Width <= 0 || shown.Height <= 0) continue;
+            Raylib.DrawTexturePro(sprite.Texture, Crop(source, piece, shown), shown, Vector2.Zero, 0f, colour);
         }
+    }
+
+    /// <summary>The part of <paramref name="source"/> that maps onto <paramref name="shown"/> when all of it maps onto <paramref name="dest"/>.</summary>
+    private static Rectangle Crop(Rectangle source, Rectangle dest, Rectangle shown)
+    {
+        float sx = source.Width / dest.Width, sy = source.Height / dest.Height;
+        return new Rectangle(source.X + (shown.X - dest.X) * sx, source.Y + (shown.Y - dest.Y) * sy, shown.Width * sx, shown.Height * sy);
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x = MathF.Max(a.X, b.X), y = MathF.Max(a.Y, b.Y);
+        return new Rectangle(x, y, MathF.Min(a.X + a.Width, b.X + b.Width) - x, MathF.Min(a.Y + a.Height, b.Y + b.Height) - y);
     }
 
     private void DrawRadial(Sprite sprite, ScreenRect rect, Color colour, ImageDrawing drawing, float screenHeight)

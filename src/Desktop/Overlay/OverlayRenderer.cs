@@ -1,5 +1,6 @@
 using Desktop.Graphics;
 using Platform;
+using Platform.UI;
 using Raylib_cs;
 
 namespace Desktop.Overlay;
@@ -29,6 +30,9 @@ public sealed class OverlayRenderer : IDisposable
 
     internal TextPainter Texts => texts;
 
+    /// <summary>Text widths with the fonts in use, for laying text out ahead of drawing it.</summary>
+    public ITextMeasure TextMeasure => fonts;
+
     public Sprite Shape(SpriteShape shape) => sprites[shape];
 
     public void FillRect(ScreenRect rect, Colour colour)
@@ -55,19 +59,52 @@ public sealed class OverlayRenderer : IDisposable
 
     /// <summary>A rounded panel whose corners have <paramref name="cornerRadius"/> pixels at any size.</summary>
     public void DrawPanel(ScreenRect rect, Colour colour, float cornerRadius) =>
+        DrawPanel(rect, colour, cornerRadius, ImageDrawing.Sliced());
+
+    /// <summary>A rounded panel drawn whole or partly filled; its corners keep <paramref name="cornerRadius"/> pixels.</summary>
+    public void DrawPanel(ScreenRect rect, Colour colour, float cornerRadius, ImageDrawing drawing)
+    {
+        if (drawing.Kind == ImageKind.Simple) drawing = drawing with { Kind = ImageKind.Sliced };
         images.Draw(sprites[SpriteShape.RoundedRectangle], rect, colour,
-            ImageDrawing.Sliced(cornerRadius / SpriteLibrary.RoundedCornerRadius), ScreenHeight);
+            drawing with { SliceScale = cornerRadius / SpriteLibrary.RoundedCornerRadius }, ScreenHeight);
+    }
+
+    /// <summary>A ring filling the rectangle whose band is <paramref name="thickness"/> of its radius wide.</summary>
+    public void DrawRing(ScreenRect rect, Colour colour, float thickness, ImageDrawing drawing)
+    {
+        if (thickness <= 0) return;
+        images.Draw(sprites.Ring(thickness), rect, colour, drawing, ScreenHeight);
+    }
 
     /// <summary>Rich text (colour and bold tags, line breaks) set in a rectangle.</summary>
     public void DrawText(string text, ScreenRect rect, TextStyle style, float opacity = 1f) =>
         texts.Draw(text, rect, style, ScreenHeight, opacity);
 
+    /// <summary>Runs laid out by <see cref="TextLayout"/>, moved by <paramref name="offset"/> pixels, faded by <paramref name="opacity"/>.</summary>
+    public void DrawText(IReadOnlyList<PlacedRun> runs, System.Numerics.Vector2 offset, TextStyle style, float opacity = 1f) =>
+        texts.Draw(runs, offset, style, ScreenHeight, opacity);
+
     /// <summary>The size the text takes; wrapping styles wrap at <paramref name="maxWidth"/>.</summary>
     public System.Numerics.Vector2 MeasureText(string text, TextStyle style, float maxWidth = float.PositiveInfinity) =>
         TextLayout.Measure(text, style, fonts, maxWidth);
 
-    public void DrawButton(ScreenRect rect, string label, ButtonLook look, ButtonState state) =>
+    public void DrawButton(ScreenRect rect, string label, ButtonLook look, ControlState state) =>
         ButtonPainter.Draw(this, rect, label, look, state);
+
+    /// <summary>
+    /// Turns everything drawn until <see cref="PopRotation"/> by <paramref name="degrees"/>
+    /// (counter-clockwise, as engine angles go) about an engine-space point.
+    /// </summary>
+    public void PushRotation(System.Numerics.Vector2 centre, float degrees)
+    {
+        System.Numerics.Vector2 pivot = ScreenFlip.ToRaylib(centre, ScreenHeight);
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(pivot.X, pivot.Y, 0);
+        Rlgl.Rotatef(-degrees, 0, 0, 1); // window y runs down, so a turn that looks counter-clockwise is negative there
+        Rlgl.Translatef(-pivot.X, -pivot.Y, 0);
+    }
+
+    public void PopRotation() => Rlgl.PopMatrix();
 
     /// <summary>Restricts drawing to a rectangle (intersected with any enclosing clip) until <see cref="PopClip"/>.</summary>
     public void PushClip(ScreenRect rect)

@@ -5,12 +5,18 @@ namespace Desktop.Overlay;
 /// <summary>
 /// Textures of the procedural sprite shapes, rasterised once at start and filtered with mipmaps
 /// so they stay smooth at any drawn size. The rounded rectangle carries a slicing border that
-/// covers its corners, so drawn sliced it keeps round corners at any size.
+/// covers its corners, so drawn sliced it keeps round corners at any size. Rings of other band
+/// widths are rasterised the first time they are asked for, to the nearest step.
 /// </summary>
 internal sealed class SpriteLibrary : IDisposable
 {
     private const int ShapeSize = 128;
+
+    /// <summary>Ring band widths are kept to this many steps between none and the full disc.</summary>
+    private const int RingSteps = 40;
+
     private readonly Sprite[] sprites;
+    private readonly Dictionary<int, Sprite> rings = new();
 
     public SpriteLibrary()
     {
@@ -30,6 +36,15 @@ internal sealed class SpriteLibrary : IDisposable
     /// <summary>The corner radius, in texture pixels, of the rounded rectangle sprite.</summary>
     public static float RoundedCornerRadius => ShapeSize * SpriteRasteriser.RoundedCornerFraction;
 
+    /// <summary>A ring whose band is about <paramref name="thickness"/> of its radius wide.</summary>
+    public Sprite Ring(float thickness)
+    {
+        int step = Math.Clamp((int)MathF.Round(thickness * RingSteps), 1, RingSteps);
+        if (!rings.TryGetValue(step, out Sprite ring))
+            rings[step] = ring = Sprite.Whole(Upload(SpriteRasteriser.RasteriseRing(ShapeSize, step / (float)RingSteps), ShapeSize));
+        return ring;
+    }
+
     private static unsafe Texture2D Upload(byte[] rgba, int size)
     {
         Texture2D texture;
@@ -47,5 +62,7 @@ internal sealed class SpriteLibrary : IDisposable
     public void Dispose()
     {
         foreach (Sprite s in sprites) Raylib.UnloadTexture(s.Texture);
+        foreach (Sprite s in rings.Values) Raylib.UnloadTexture(s.Texture);
+        rings.Clear();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Platform.UI;
 
 namespace Desktop.Overlay;
 
@@ -10,70 +11,85 @@ public interface ITextMeasure
 }
 
 /// <summary>A run placed on screen; <see cref="TopLeft"/> is in engine pixels (y up) at the top of its line box.</summary>
-public readonly record struct PlacedRun(TextRun Run, Vector2 TopLeft);
+public readonly record struct PlacedRun(StyledRun Run, Vector2 TopLeft);
 
 /// <summary>
-/// Places rich-text lines in a rectangle: breaks lines at '\n' (and at spaces when wrapping),
+/// Places lines of styled runs in a rectangle: breaks lines at spaces when the style wraps,
 /// aligns each line horizontally, and the block vertically. Lines are <c>Size * LineSpacing</c>
 /// apart; a word wider than the rectangle keeps a line of its own and overflows.
 /// </summary>
 public static class TextLayout
 {
+    /// <summary>Places a marked-up string (see <see cref="TextMarkup"/>).</summary>
     public static List<PlacedRun> Arrange(string text, Platform.ScreenRect rect, TextStyle style, ITextMeasure measure)
     {
-        List<List<TextRun>> lines = Lines(text, style, measure, rect.Width);
+        var placed = new List<PlacedRun>();
+        Arrange(TextMarkup.Parse(text), rect, style, measure, placed);
+        return placed;
+    }
+
+    /// <summary>Clears <paramref name="into"/> and fills it with the placed runs of <paramref name="lines"/>.</summary>
+    public static void Arrange(IReadOnlyList<IReadOnlyList<StyledRun>> lines, Platform.ScreenRect rect, TextStyle style, ITextMeasure measure, List<PlacedRun> into)
+    {
+        into.Clear();
+        lines = Wrapped(lines, style, measure, rect.Width);
         float lineHeight = style.Size * style.LineSpacing;
         float blockHeight = lines.Count * lineHeight;
         float top = style.Vertical switch
         {
-            VerticalAlign.Top => rect.YMax,
-            VerticalAlign.Bottom => rect.Y + blockHeight,
+            TextAlignY.Top => rect.YMax,
+            TextAlignY.Bottom => rect.Y + blockHeight,
             _ => rect.Y + (rect.Height + blockHeight) / 2f,
         };
 
-        var placed = new List<PlacedRun>();
-        foreach (List<TextRun> line in lines)
+        foreach (IReadOnlyList<StyledRun> line in lines)
         {
-            float width = line.Sum(r => measure.Width(r.Text, style.Size, r.Bold || style.Bold));
+            float width = LineWidth(line, style, measure);
             float x = style.Horizontal switch
             {
-                HorizontalAlign.Left => rect.X,
-                HorizontalAlign.Right => rect.XMax - width,
+                TextAlignX.Left => rect.X,
+                TextAlignX.Right => rect.XMax - width,
                 _ => rect.X + (rect.Width - width) / 2f,
             };
-            foreach (TextRun run in line)
+            foreach (StyledRun run in line)
             {
-                placed.Add(new PlacedRun(run, new Vector2(x, top)));
+                into.Add(new PlacedRun(run, new Vector2(x, top)));
                 x += measure.Width(run.Text, style.Size, run.Bold || style.Bold);
             }
             top -= lineHeight;
         }
-        return placed;
     }
 
-    /// <summary>The width and height the text takes, wrapped at <paramref name="maxWidth"/> when the style wraps.</summary>
+    /// <summary>The width and height a marked-up string takes, wrapped at <paramref name="maxWidth"/> when the style wraps.</summary>
     public static Vector2 Measure(string text, TextStyle style, ITextMeasure measure, float maxWidth = float.PositiveInfinity)
     {
-        List<List<TextRun>> lines = Lines(text, style, measure, maxWidth);
-        float width = lines.Count == 0 ? 0 : lines.Max(l => l.Sum(r => measure.Width(r.Text, style.Size, r.Bold || style.Bold)));
+        IReadOnlyList<IReadOnlyList<StyledRun>> lines = Wrapped(TextMarkup.Parse(text), style, measure, maxWidth);
+        float width = 0;
+        foreach (IReadOnlyList<StyledRun> line in lines) width = MathF.Max(width, LineWidth(line, style, measure));
         return new Vector2(width, lines.Count * style.Size * style.LineSpacing);
     }
 
-    private static List<List<TextRun>> Lines(string text, TextStyle style, ITextMeasure measure, float maxWidth)
+    private static float LineWidth(IReadOnlyList<StyledRun> line, TextStyle style, ITextMeasure measure)
     {
-        List<List<TextRun>> lines = RichText.Parse(text);
+        float width = 0;
+        foreach (StyledRun run in line) width += measure.Width(run.Text, style.Size, run.Bold || style.Bold);
+        return width;
+    }
+
+    private static IReadOnlyList<IReadOnlyList<StyledRun>> Wrapped(IReadOnlyList<IReadOnlyList<StyledRun>> lines, TextStyle style, ITextMeasure measure, float maxWidth)
+    {
         if (!style.Wrap || !(maxWidth > 0) || float.IsPositiveInfinity(maxWidth)) return lines;
-        var wrapped = new List<List<TextRun>>();
-        foreach (List<TextRun> line in lines) Wrap(line, style, measure, maxWidth, wrapped);
+        var wrapped = new List<IReadOnlyList<StyledRun>>();
+        foreach (IReadOnlyList<StyledRun> line in lines) Wrap(line, style, measure, maxWidth, wrapped);
         return wrapped;
     }
 
     /// <summary>Greedy word wrap of one line; spaces where a line breaks are dropped.</summary>
-    private static void Wrap(List<TextRun> line, TextStyle style, ITextMeasure measure, float maxWidth, List<List<TextRun>> into)
+    private static void Wrap(IReadOnlyList<StyledRun> line, TextStyle style, ITextMeasure measure, float maxWidth, List<IReadOnlyList<StyledRun>> into)
     {
-        var current = new List<TextRun>();
+        var current = new List<StyledRun>();
         float currentWidth = 0;
-        foreach ((TextRun run, string word, string gap) in Words(line))
+        foreach ((StyledRun run, string word, string gap) in Words(line))
         {
             bool bold = run.Bold || style.Bold;
             float wordWidth = measure.Width(word, style.Size, bold);
@@ -81,7 +97,7 @@ public static class TextLayout
             if (current.Count > 0 && currentWidth + gapWidth + wordWidth > maxWidth)
             {
                 into.Add(Merge(current));
-                current = new List<TextRun>();
+                current = new List<StyledRun>();
                 currentWidth = 0;
                 gapWidth = 0;
             }
@@ -93,10 +109,10 @@ public static class TextLayout
     }
 
     /// <summary>Each word of a line with the run it belongs to and the spaces before it.</summary>
-    private static IEnumerable<(TextRun Run, string Word, string Gap)> Words(List<TextRun> line)
+    private static IEnumerable<(StyledRun Run, string Word, string Gap)> Words(IReadOnlyList<StyledRun> line)
     {
         var gap = new StringBuilder();
-        foreach (TextRun run in line)
+        foreach (StyledRun run in line)
         {
             int i = 0;
             while (i < run.Text.Length)
@@ -117,10 +133,10 @@ public static class TextLayout
     }
 
     /// <summary>Joins neighbouring runs that share colour and weight, so a line draws in few calls.</summary>
-    private static List<TextRun> Merge(List<TextRun> runs)
+    private static List<StyledRun> Merge(List<StyledRun> runs)
     {
-        var merged = new List<TextRun>();
-        foreach (TextRun run in runs)
+        var merged = new List<StyledRun>();
+        foreach (StyledRun run in runs)
         {
             if (merged.Count > 0 && merged[^1].Colour == run.Colour && merged[^1].Bold == run.Bold)
                 merged[^1] = merged[^1] with { Text = merged[^1].Text + run.Text };

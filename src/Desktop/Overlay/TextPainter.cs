@@ -18,22 +18,32 @@ internal sealed class TextPainter
 
     public TextPainter(FontSet fonts) => this.fonts = fonts;
 
+    private readonly List<PlacedRun> arranged = new();
+
     public void Draw(string text, ScreenRect rect, TextStyle style, float screenHeight, float opacity = 1f)
     {
         if (string.IsNullOrEmpty(text) || style.Size <= 0) return;
-        List<PlacedRun> runs = TextLayout.Arrange(text, rect, style, fonts);
+        TextLayout.Arrange(TextMarkup.Parse(text), rect, style, fonts, arranged);
+        Draw(arranged, Vector2.Zero, style, screenHeight, opacity);
+    }
+
+    /// <summary>Draws runs placed by <see cref="TextLayout"/>, moved by <paramref name="offset"/> engine pixels.</summary>
+    public void Draw(IReadOnlyList<PlacedRun> runs, Vector2 offset, TextStyle style, float screenHeight, float opacity = 1f)
+    {
+        if (style.Size <= 0) return;
         // Centre the glyph box (one font size tall) inside each line box.
         float inset = style.Size * (style.LineSpacing - 1f) / 2f;
 
+        // Indexed loops: the runs come as an interface, and enumerating one would allocate every frame.
         if (style.Shadow.A > 0)
-            foreach (PlacedRun placed in runs)
-                DrawRun(placed, style, screenHeight, inset, new Vector2(0, -style.ShadowOffset), Fade(style.Shadow, opacity));
+            for (int i = 0; i < runs.Count; i++)
+                DrawRun(runs[i], style, screenHeight, inset, offset + new Vector2(0, -style.ShadowOffset), Fade(style.Shadow, opacity));
         if (style.Outline.A > 0)
-            foreach (PlacedRun placed in runs)
+            for (int i = 0; i < runs.Count; i++)
             foreach (Vector2 d in OutlineDirections)
-                DrawRun(placed, style, screenHeight, inset, d * style.OutlineWidth, Fade(style.Outline, opacity));
-        foreach (PlacedRun placed in runs)
-            DrawRun(placed, style, screenHeight, inset, Vector2.Zero, Fade(placed.Run.Colour ?? style.Colour, opacity));
+                DrawRun(runs[i], style, screenHeight, inset, offset + d * style.OutlineWidth, Fade(style.Outline, opacity));
+        for (int i = 0; i < runs.Count; i++)
+            DrawRun(runs[i], style, screenHeight, inset, offset, Fade(runs[i].Run.Colour ?? style.Colour, opacity));
     }
 
     /// <summary>Draws one line of plain text with its top-left at a Raylib-space point (used by world labels).</summary>

@@ -1,10 +1,7 @@
 using Platform;
+using Platform.UI;
 
 namespace Desktop.Overlay;
-
-public enum HorizontalAlign { Left, Centre, Right }
-
-public enum VerticalAlign { Top, Middle, Bottom }
 
 /// <summary>
 /// How a text block is set: font size in pixels, default colour, weight, alignment in its
@@ -16,8 +13,8 @@ public sealed record TextStyle
     public float Size { get; init; } = 24f;
     public Colour Colour { get; init; } = Colour.White;
     public bool Bold { get; init; }
-    public HorizontalAlign Horizontal { get; init; } = HorizontalAlign.Left;
-    public VerticalAlign Vertical { get; init; } = VerticalAlign.Top;
+    public TextAlignX Horizontal { get; init; } = TextAlignX.Left;
+    public TextAlignY Vertical { get; init; } = TextAlignY.Top;
     public bool Wrap { get; init; }
     public float LineSpacing { get; init; } = 1.2f;
     public Colour Shadow { get; init; } = Colour.Clear;

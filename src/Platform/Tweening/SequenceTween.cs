@@ -124,14 +124,7 @@ internal sealed class SequenceTween : TweenCore
 
     internal override void Step(float delta)
     {
-        if (!Started)
-        {
-            waited += delta;
-            if (waited < Delay) return;
-            delta = waited - Delay;
-            Started = true;
-            Begin();
-        }
+        if (!PassDelay(ref delta)) return;
 
         if (total <= 0f)
         {

@@ -36,7 +36,7 @@ internal abstract class TweenCore
     /// <summary>Seconds of one round, as asked for.</summary>
     internal float Length;
 
-    protected float waited;
+    private float waited;
     protected float roundTime;
     protected int roundsDone;
 
@@ -64,17 +64,25 @@ internal abstract class TweenCore
     /// <summary>Clears the kind's own fields and returns the object to its pool.</summary>
     protected abstract void Recycle();
 
+    /// <summary>
+    /// Counts <paramref name="delta"/> against the start delay. Returns false while it is still
+    /// waiting; on the frame it starts, leaves in <paramref name="delta"/> only the time past the delay.
+    /// </summary>
+    protected bool PassDelay(ref float delta)
+    {
+        if (Started) return true;
+        waited += delta;
+        if (waited < Delay) return false;
+        delta = waited - Delay;
+        Started = true;
+        Begin();
+        return true;
+    }
+
     /// <summary>Moves the tween on by <paramref name="delta"/> scaled seconds (when it runs on its own).</summary>
     internal virtual void Step(float delta)
     {
-        if (!Started)
-        {
-            waited += delta;
-            if (waited < Delay) return;
-            delta = waited - Delay;
-            Started = true;
-            Begin();
-        }
+        if (!PassDelay(ref delta)) return;
 
         float length = Duration;
         if (length <= 0f)

@@ -1,4 +1,5 @@
 using Desktop.Overlay;
+using Platform.UI;
 
 namespace Desktop.Tests.Overlay;
 

@@ -1,4 +1,5 @@
 using Desktop.Overlay;
+using Platform.UI;
 using Platform;
 
 namespace Desktop.Tests.Overlay;
@@ -15,10 +16,10 @@ public class TextLayoutTests
     private static readonly FixedWidth Measure = new();
 
     [Theory]
-    [InlineData(HorizontalAlign.Left, VerticalAlign.Top, 100f, 300f)]
-    [InlineData(HorizontalAlign.Centre, VerticalAlign.Middle, 230f, 260f)]
-    [InlineData(HorizontalAlign.Right, VerticalAlign.Bottom, 360f, 220f)]
-    public void AlignsALineInItsRectangle(HorizontalAlign horizontal, VerticalAlign vertical, float x, float top)
+    [InlineData(TextAlignX.Left, TextAlignY.Top, 100f, 300f)]
+    [InlineData(TextAlignX.Centre, TextAlignY.Middle, 230f, 260f)]
+    [InlineData(TextAlignX.Right, TextAlignY.Bottom, 360f, 220f)]
+    public void AlignsALineInItsRectangle(TextAlignX horizontal, TextAlignY vertical, float x, float top)
     {
         var style = new TextStyle { Size = 20, LineSpacing = 1f, Horizontal = horizontal, Vertical = vertical };
 
@@ -30,7 +31,7 @@ public class TextLayoutTests
     [Fact]
     public void RunsFollowEachOtherAndLinesAlignEachOnItsOwn()
     {
-        var style = new TextStyle { Size = 20, LineSpacing = 1.5f, Horizontal = HorizontalAlign.Centre };
+        var style = new TextStyle { Size = 20, LineSpacing = 1.5f, Horizontal = TextAlignX.Centre };
 
         List<PlacedRun> runs = TextLayout.Arrange("ab<b>cd</b>\nxy", Box, style, Measure);
 
