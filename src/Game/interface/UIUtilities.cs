@@ -1,0 +1,6 @@
+using Platform;
+
+/// <summary>An empty marker component for interface objects.</summary>
+public class UIUtilities : Component
+{
+}
