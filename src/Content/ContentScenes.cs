@@ -1,3 +1,4 @@
+using Content.Levels;
 using Content.Showcase;
 using Platform.Scenes;
 
@@ -7,10 +8,11 @@ namespace Content;
 public static class ContentScenes
 {
     /// <summary>The scene the executable opens when none is asked for.</summary>
-    public const string StartScene = ShowcaseScene.Name;
+    public const string StartScene = Level1Scene.Name;
 
     public static void RegisterAll()
     {
+        SceneCatalog.Register(Level1Scene.Name, Level1Scene.BuildIndex, Level1Scene.Build);
         SceneCatalog.Register(ShowcaseScene.Name, ShowcaseScene.BuildIndex, ShowcaseScene.Build);
     }
 }

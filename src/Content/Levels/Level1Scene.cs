@@ -1,0 +1,82 @@
+using System.Numerics;
+using Platform;
+using Platform.Animation;
+using Platform.Pooling;
+using Platform.Rendering;
+
+namespace Content.Levels;
+
+/// <summary>
+/// The first level: the yard seen from the following camera, the level controller with its world
+/// and interface pools, the play clock, the player record, the event hub, and the level's overlay
+/// with the top bar of counters, the floating money label and the start screen.
+/// </summary>
+public static class Level1Scene
+{
+    public const string Name = "Level_1";
+    public const int BuildIndex = 1;
+
+    /// <summary>Name of the level's world object pool.</summary>
+    public const string WorldPool = "WorldPool";
+
+    /// <summary>Content id of the play clock's record, shared by every level so play time adds up over the whole game.</summary>
+    public const string PlayClockID = "TimeManager";
+
+    public const string ControllerID = "GameController_Level_1";
+
+    public static void Build()
+    {
+        LevelYard.Build();
+
+        var eye = new SceneObject("Main Camera") { Tag = Camera.MainTag, Position = new Vector3(0, 15, -13) };
+        eye.LookAt(new Vector3(0, 0, 1.5f));
+        var camera = eye.Add<Camera>();
+        camera.FieldOfView = 50f;
+        camera.ClearColour = LevelYard.Sky;
+
+        new SceneObject("GlobalEventManager").Add<GlobalEventManager>();
+        new SceneObject("GameSaveHelper").Add<GameSaveHelper>();
+        new SceneObject("TimeManager").Add<TimeManager>()._ContentID = PlayClockID;
+        new SceneObject("CustomEventManager").Add<CustomEventManager>();
+        new SceneObject("SoundManager").Add<SoundManager>()._Vibration = true;
+        new SceneObject("BoostersManager").Add<BoostersManager>();
+        new SceneObject("ShopManager").Add<ShopManager>();
+
+        var worldPool = new SceneObject(WorldPool).Add<ObjectPool>();
+        worldPool.PoolName = WorldPool;
+
+        var ui = LevelOverlay.Build();
+
+        var controller = new SceneObject("GameController").Add<GameController>();
+        controller._ContentID = ControllerID;
+        controller._LevelID = Name;
+        controller._LevelNumber = 1;
+        controller._SceneNumber = SceneNumber.Level_1;
+        controller._MoneyMultiplier = 1;
+        controller._SkipItsPerRV = 3;
+        controller._MoneyPerMaterialPlace = 5;
+        controller._3DPool = WorldPool;
+        controller._UIPool = LevelOverlay.UIPool;
+        controller._MainCam = camera;
+        controller._UIManager = ui;
+        controller._MatPlaceMoneyFeedback = WorldMoneyLabel(worldPool.Owner);
+    }
+
+    /// <summary>The "+$" text that floats up where a material lands, kept in the world pool.</summary>
+    private static SceneObject WorldMoneyLabel(SceneObject pool)
+    {
+        var template = new SceneObject("MaterialMoneyFeedback", pool);
+        var label = template.Add<WorldLabel>();
+        label.Text = "+$0";
+        label.Size = 0.6f;
+        label.Colour = new Colour(0.3f, 0.95f, 0.4f);
+        var rise = template.Add<AppearOnEnable>();
+        rise.Kind = AppearKind.Rise;
+        rise.Duration = 0.9f;
+        rise.RiseBy = new Vector3(0, 1.5f, 0);
+        rise.ReturnToPool = WorldPool;
+        template.Add<FloatingLabelFade>();
+        template.SetActive(false);
+        return template;
+    }
+}
