@@ -1,3 +1,4 @@
+using static Content.SceneKit;
 using System.Numerics;
 using Platform;
 using Platform.Animation;
@@ -141,15 +142,5 @@ internal static class LevelOverlay
         image.Sprite = sprite;
         image.Colour = colour;
         return image;
-    }
-
-    private static UIRect Element(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
-    {
-        var rect = new SceneObject(name, parent).Add<UIRect>();
-        rect.AnchorAt(anchor);
-        rect.Pivot = anchor;
-        rect.Size = size;
-        rect.Offset = offset;
-        return rect;
     }
 }

@@ -1,3 +1,4 @@
+using static Content.SceneKit;
 using System.Numerics;
 using Platform;
 using Platform.Rendering;
@@ -41,14 +42,5 @@ internal static class LevelYard
                 var piece = Solid($"Junk {++n}", PrimitiveKind.Box, at, new Vector3(0.9f, 0.8f, 0.9f), rust[(row + col) % rust.Length]);
                 piece.Rotation = Rotations.Euler(0, 20 * col + 35 * row, 0);
             }
-    }
-
-    private static SceneObject Solid(string name, PrimitiveKind kind, Vector3 position, Vector3 scale, Colour colour)
-    {
-        var o = new SceneObject(name) { Position = position, LocalScale = scale };
-        var r = o.Add<MeshRenderer>();
-        r.Primitive = kind;
-        r.SharedMaterial = new Material(name, colour);
-        return o;
     }
 }

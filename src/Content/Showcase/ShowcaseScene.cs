@@ -1,3 +1,4 @@
+using static Content.SceneKit;
 using System.Numerics;
 using Platform;
 using Platform.Physics;
@@ -59,11 +60,11 @@ public static class ShowcaseScene
         body.Locks = BodyLocks.PositionY | BodyLocks.RotationX | BodyLocks.RotationZ;
         rover.Add<BoxCollider>().Size = new Vector3(1.4f, 1f, 2f);
         rover.Add<DragSteering>();
-        Part(rover, "Chassis", PrimitiveKind.Box, Vector3.Zero, new Vector3(1.4f, 0.5f, 2f), new Colour(1f, 0.76f, 0.18f));
-        Part(rover, "Cab", PrimitiveKind.Box, new Vector3(0, 0.5f, -0.3f), new Vector3(1.1f, 0.6f, 0.9f), new Colour(0.3f, 0.65f, 0.95f));
+        Solid("Chassis", PrimitiveKind.Box, Vector3.Zero, new Vector3(1.4f, 0.5f, 2f), new Colour(1f, 0.76f, 0.18f), rover);
+        Solid("Cab", PrimitiveKind.Box, new Vector3(0, 0.5f, -0.3f), new Vector3(1.1f, 0.6f, 0.9f), new Colour(0.3f, 0.65f, 0.95f), rover);
         foreach (var (x, z) in new[] { (-0.75f, 0.65f), (0.75f, 0.65f), (-0.75f, -0.65f), (0.75f, -0.65f) })
         {
-            var wheel = Part(rover, "Wheel", PrimitiveKind.Cylinder, new Vector3(x, -0.25f, z), new Vector3(0.55f, 0.1f, 0.55f), new Colour(0.22f, 0.23f, 0.27f));
+            var wheel = Solid("Wheel", PrimitiveKind.Cylinder, new Vector3(x, -0.25f, z), new Vector3(0.55f, 0.1f, 0.55f), new Colour(0.22f, 0.23f, 0.27f), rover);
             wheel.LocalRotation = Rotations.Euler(0, 0, 90);
             wheel.Get<MeshRenderer>()!.SharedMaterial!.Texture = TexturePattern.Tread;
         }
@@ -149,17 +150,6 @@ public static class ShowcaseScene
         var counterText = Element(counter.Owner, "Text", Anchors.Centre, Vector2.Zero, new Vector2(240, 50));
         show.Counter = Label(counterText.Owner, "Pops: <color=#FFB400>0</color>", 28, TextAlignX.Centre, Ink);
     }
-
-    private static UIRect Element(SceneObject parent, string name, Vector2 anchor, Vector2 offset, Vector2 size)
-    {
-        var rect = new SceneObject(name, parent).Add<UIRect>();
-        rect.AnchorAt(anchor);
-        rect.Pivot = anchor;
-        rect.Size = size;
-        rect.Offset = offset;
-        return rect;
-    }
-
     private static UIText Label(SceneObject owner, string text, float size, TextAlignX align, Colour colour)
     {
         var t = owner.Add<UIText>();
@@ -168,23 +158,5 @@ public static class ShowcaseScene
         t.AlignX = align;
         t.Colour = colour;
         return t;
-    }
-
-    private static SceneObject Solid(string name, PrimitiveKind kind, Vector3 position, Vector3 scale, Colour colour)
-    {
-        var o = new SceneObject(name) { Position = position, LocalScale = scale };
-        var r = o.Add<MeshRenderer>();
-        r.Primitive = kind;
-        r.SharedMaterial = new Material(name, colour);
-        return o;
-    }
-
-    private static SceneObject Part(SceneObject parent, string name, PrimitiveKind kind, Vector3 local, Vector3 scale, Colour colour)
-    {
-        var o = new SceneObject(name, parent) { LocalPosition = local, LocalScale = scale };
-        var r = o.Add<MeshRenderer>();
-        r.Primitive = kind;
-        r.SharedMaterial = new Material(name, colour);
-        return o;
     }
 }
