@@ -31,16 +31,17 @@ public abstract class SingletonSettings<T> where T : SingletonSettings<T>, new()
     }
 
     /// <summary>
-    /// The record in use: the one found, else one shared record holding the built-in defaults, so
-    /// callers always have values to read and a later write reaches every reader.
+    /// The record in use: the one found, else <see cref="BuiltInDefault"/>, so callers always have
+    /// values to read.
     /// </summary>
-    public static T InstanceOrDefault
+    public static T InstanceOrDefault => Instance ?? BuiltInDefault;
+
+    /// <summary>One shared record of the built-in defaults, stood in for a missing record, so a write to it reaches every reader.</summary>
+    public static T BuiltInDefault
     {
         get
         {
-            var found = Instance;
-            if (found != null) return found;
-            var gate = LockObj!;
+            var gate = LockObj ?? Interlocked.CompareExchange(ref LockObj, new object(), null) ?? LockObj;
             lock (gate) return builtIn ??= new T();
         }
     }

@@ -2,11 +2,21 @@ using Platform;
 using Platform.Services;
 
 /// <summary>
-/// The services layer's static facade: level and gameplay-time events to both analytics services
-/// (the progression service first, the analytics suite second) and typed remote values.
+/// The services layer's static facade: adverts (placements passed as they are), level and
+/// gameplay-time events to both analytics services (the progression service first, the analytics
+/// suite second) and typed remote values.
 /// </summary>
 public class TessarySDK : Component
 {
+    public static void ShowInterstitial(string placementName) => MediationHelper.ShowInterstitial(placementName);
+
+    public static void ShowRewarded(string placementName, Action<bool>? rewardedCallback) =>
+        MediationHelper.ShowRewarded(placementName, rewardedCallback);
+
+    public static void ShowBanner() => MediationHelper.ShowBanner();
+
+    public static void HideBanner() => MediationHelper.HideBanner();
+
     public static void SendLevelStartEvent(int level)
     {
         ProgressAnalyticsHelper.LevelStart(level);

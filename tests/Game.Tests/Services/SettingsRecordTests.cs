@@ -133,4 +133,28 @@ public class SettingsRecordTests : EngineTest
         Assert.Equal((double)0.1f, TessarySDK.GetRemoteConfigDataAsFloat("r"));
         Assert.Equal(0.1, TessarySDK.GetRemoteConfigDataAsDouble("r"));
     }
+
+    [Fact]
+    public void WithoutASettingsRecordAdvertsRunOnTheBuiltInDefaultsAndTheWarningStaysRare()
+    {
+        var fakes = ServiceHub.UseFakes();
+        OpenScene(() =>
+        {
+            new SceneObject("Host").Add<TessaryAppManager>();
+            new SceneObject("Entry").Add<Tessary_SDK.AdManager>();
+            new SceneObject("AdManager").Add<Ferrowin.AdManager>();
+        });
+        MediationHelper.Initialize(null);
+
+        while (GameTime.Now < 126f) EngineRuntime.Frame(0.25f);
+
+        Assert.Equal(("", "default_interstitial"), (fakes.Adverts.Interstitials.Shows.Single().AdUnit, fakes.Adverts.Interstitials.Shows.Single().Placement));
+        Assert.False(fakes.Adverts.Banners.IsCreated(""));
+        Assert.InRange(MissingWarnings, 1, 3);
+        Assert.Empty(Logs.Problems);
+
+        Ferrowin.AdManager.Instance!.SetRemoteConfigValues(10, 20, 0, 0, true, true);
+        MediationHelper.RefreshInterTimer();
+        Assert.Equal(GameTime.Now + 20, MediationHelper.NextInterstitialTime);
+    }
 }

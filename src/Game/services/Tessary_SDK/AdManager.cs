@@ -1,0 +1,72 @@
+using System.Collections;
+using Platform;
+
+namespace Tessary_SDK;
+
+/// <summary>
+/// The advert entry point gameplay calls, kept across scene loads. It adds the format suffix to the
+/// caller's placement, asks for an interstitial every few seconds on its own (the cooldown refuses
+/// most of them) and shows the banner shortly after it starts.
+/// </summary>
+public class AdManager : Component
+{
+    public static AdManager? Instance;
+
+    /// <summary>Run the automatic interstitial requests; tested before every wait of the loop.</summary>
+    public bool callDefaultInterstitialAutomatically = true;
+
+    /// <summary>Seconds of scaled time between automatic requests.</summary>
+    public float automaticInterstitialCallRepeatSpan = 5f;
+
+    /// <summary>Show the banner half a second after start.</summary>
+    public bool activateBannerAtStart = true;
+
+    static AdManager() => EngineRuntime.RegisterResetHook(() => Instance = null);
+
+    protected override void OnCreate()
+    {
+        if (Instance != null)
+        {
+            Destroy(this);
+            return;
+        }
+        Instance = this;
+        SceneObject.KeepAcrossScenes(Owner);
+    }
+
+    protected override void OnStart()
+    {
+        if (callDefaultInterstitialAutomatically) StartRoutine(AutomaticInterstitials());
+        if (activateBannerAtStart) ActivateBanner();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    public void ShowInterstitial(string placement) => MediationHelper.ShowInterstitial(placement + "_interstitial");
+
+    /// <summary><paramref name="onComplete"/> is answered once: true only when the reward was granted.</summary>
+    public void ShowRewarded(string placement, Action<bool>? onComplete) =>
+        MediationHelper.ShowRewarded(placement + "_rewarded", onComplete);
+
+    public void HideBanner() => MediationHelper.HideBanner();
+
+    public void ActivateBanner() => StartRoutine(BannerAfterStart());
+
+    private IEnumerator AutomaticInterstitials()
+    {
+        while (callDefaultInterstitialAutomatically)
+        {
+            yield return new WaitSeconds(automaticInterstitialCallRepeatSpan);
+            ShowInterstitial("default");
+        }
+    }
+
+    private static IEnumerator BannerAfterStart()
+    {
+        yield return new WaitSeconds(0.5f);
+        MediationHelper.ShowBanner();
+    }
+}
