@@ -132,16 +132,9 @@ public class RewardedAdvertTests : AdvertTest
         RunUntil(GameTime.Now + 65);
         Assert.Equal(0, format == AdFormat.Interstitial ? MediationHelper.RetryAttempts.Interstitial : MediationHelper.RetryAttempts.Rewarded);
         ads.LoadError = new AdError(AdErrorCode.Timeout, "slow");
-        if (format == AdFormat.Interstitial)
-        {
-            MediationHelper.ShowInterstitialForced("x");
-            Fakes.Adverts.FinishAdvert();
-        }
-        else
-        {
-            MediationHelper.ShowRewarded("x", null);
-            Fakes.Adverts.FinishAdvert();
-        }
+        if (format == AdFormat.Interstitial) MediationHelper.ShowInterstitialForced("x");
+        else MediationHelper.ShowRewarded("x", null);
+        Fakes.Adverts.FinishAdvert(); // the hide reloads, and that load fails
         Frames(3, Step);
         Assert.Contains(failed + "Timeout\nRetrying in 2s...", Infos);
     }
