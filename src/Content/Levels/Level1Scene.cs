@@ -41,6 +41,7 @@ public static class Level1Scene
         Level1Sound.Build();
         new SceneObject("BoostersManager").Add<BoostersManager>();
         new SceneObject("ShopManager").Add<ShopManager>();
+        Level1Services.Add();
 
         var worldPool = new SceneObject(WorldPool).Add<ObjectPool>();
         worldPool.PoolName = WorldPool;
