@@ -3,6 +3,7 @@ using Content.Sound;
 using Platform;
 using Platform.Audio;
 using Platform.Scenes;
+using Platform.Services;
 using Testing;
 
 namespace Game.Tests.Sound;
@@ -13,6 +14,9 @@ public class Level1SoundTests : EngineTest
     [Fact]
     public void TheLevelOpensWithItsMusicLoopingAndEveryClipInPlace()
     {
+        ServiceHub.UseFakes();
+        AnalyticsSuiteHelper.Initialize();
+        Frames(1);
         ContentScenes.RegisterAll();
         Assert.True(SceneDirector.Open(ContentScenes.StartScene));
         Frames(2);
@@ -34,5 +38,6 @@ public class Level1SoundTests : EngineTest
 
         sound.VibrateOnUIClick();
         Assert.Equal(GameSounds.UIClick, Assert.Single(SoundSystem.Recording!.OneShots).Clip);
+        Assert.Empty(Logs.Problems);
     }
 }
