@@ -38,7 +38,7 @@ public static class Level1Scene
         new SceneObject("GameSaveHelper").Add<GameSaveHelper>();
         new SceneObject("TimeManager").Add<TimeManager>()._ContentID = PlayClockID;
         new SceneObject("CustomEventManager").Add<CustomEventManager>();
-        new SceneObject("SoundManager").Add<SoundManager>()._Vibration = true;
+        Level1Sound.Build();
         new SceneObject("BoostersManager").Add<BoostersManager>();
         new SceneObject("ShopManager").Add<ShopManager>();
         Level1Services.Add();

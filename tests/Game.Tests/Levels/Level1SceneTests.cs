@@ -5,6 +5,7 @@ using Platform;
 using Platform.Input;
 using Platform.Rendering;
 using Platform.Scenes;
+using Platform.Services;
 using Platform.Storage;
 using Platform.UI;
 using Testing;
@@ -24,6 +25,10 @@ public class Level1SceneTests : EngineTest
 
     private static UIManager OpenLevel()
     {
+        // The analytics suite is up before any level, as the start-up chain leaves it.
+        ServiceHub.UseFakes();
+        AnalyticsSuiteHelper.Initialize();
+        Frames(1);
         ContentScenes.RegisterAll();
         Assert.True(SceneDirector.Open(ContentScenes.StartScene));
         Frames(2);
