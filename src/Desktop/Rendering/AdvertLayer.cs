@@ -73,13 +73,22 @@ public sealed class AdvertLayer : IOverlayLayer
         if (mediation.Showing is { } ad) DrawCover(overlay, layout, ad);
     }
 
+    /// <summary>
+    /// The banner: the strip in its background colour (often fully clear), and the advert itself, a
+    /// light panel centred in the strip, so the banner is seen whatever its background.
+    /// </summary>
+    private static readonly Colour BannerFace = new(1f, 1f, 1f, 0.94f);
+
     private void DrawBanner(OverlayRenderer overlay, AdvertLayout layout, Colour background)
     {
         ScreenRect strip = layout.Banner;
         overlay.FillRect(strip, background);
-        if (background.A < 0.5f) return;
-        bool light = 0.3f * background.R + 0.59f * background.G + 0.11f * background.B > 0.6f;
-        overlay.DrawText("Advert", strip, light ? darkCaption! : lightCaption!, light ? 0.6f : 0.85f);
+        float margin = strip.Height * 0.08f;
+        float height = strip.Height - 2 * margin;
+        float width = MathF.Min(strip.Width - 2 * margin, height * 6.4f);
+        var panel = new ScreenRect(strip.X + (strip.Width - width) / 2, strip.Y + margin, width, height);
+        overlay.DrawPanel(panel, BannerFace, height * 0.25f);
+        overlay.DrawText("Advert", panel, darkCaption!, 0.7f);
     }
 
     private void DrawCover(OverlayRenderer overlay, AdvertLayout layout, SimulatedAdvert ad)

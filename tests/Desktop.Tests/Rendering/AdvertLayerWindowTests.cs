@@ -51,8 +51,10 @@ public class AdvertLayerWindowTests
         Assert.True(layer.HandlePointer(new PointerFrame(true, true, false, close, 0, true)));
         Assert.False(layer.IsCovering);
         CapturedFrame after = renderer.DrawFrame(window, capture: true)!;
-        var strip = At(after, new Vector2(window.Width / 2f, 4));
+        var strip = At(after, new Vector2(10, 4));
         Assert.True(Math.Abs(strip.R - 51) < 12 && Math.Abs(strip.G - 76) < 12 && Math.Abs(strip.B - 230) < 12, $"banner strip: {strip}");
+        var creative = At(after, new Vector2(window.Width / 2f - 60, 8));
+        Assert.True(IsWhite(creative), $"the banner's advert panel in the middle of the strip: {creative}");
         Assert.False(IsCover(At(after, new Vector2(30, window.Height / 2f))), "the cover is gone");
     }
 }
