@@ -238,7 +238,14 @@ public class SoundManager : Component
     /// <summary>The click of an interface button, with a selection haptic from the second click on.</summary>
     public void VibrateOnUIClick()
     {
-        if (_SFXVolume != 0 && _AudioEffectsSource != null) _AudioEffectsSource!.PlayOnce(_UIClickSound, 0.4f);
+        if (_SFXVolume != 0 && _AudioEffectsSource != null)
+        {
+            // Every other effect sets the source's volume and pitch before it plays; a click must too,
+            // or after a coin (volume 0.02) it would be silent.
+            _AudioEffectsSource!.Volume = 1f;
+            _AudioEffectsSource!.Pitch = 1f;
+            _AudioEffectsSource!.PlayOnce(_UIClickSound, 0.4f);
+        }
         if (isFirstRun)
         {
             isFirstRun = false;

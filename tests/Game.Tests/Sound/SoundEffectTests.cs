@@ -118,15 +118,15 @@ public class SoundEffectTests : EngineTest
     }
 
     [Fact]
-    public void AClickSoundsAtFourTenthsOfTheEffectsVolume()
+    public void AClickSoundsAtFourTenthsWhateverTheLastEffectLeftOnTheSource()
     {
         var rig = Rig();
-        rig.Effects.Volume = 0.5f;
+        rig.Sound.PlayItemCollectSound(); // leaves the effects source at 0.02 and a raised pitch
 
         rig.Sound.VibrateOnUIClick();
 
-        var click = Assert.Single(SoundRig.Audio.OneShots);
-        Assert.Equal((GameSounds.UIClick, 0.2f), (click.Clip, click.Volume));
+        var click = SoundRig.Audio.OneShots.Last();
+        Assert.Equal((GameSounds.UIClick, 0.4f, 1f), (click.Clip, click.Volume, click.Pitch));
     }
 
     private sealed class Near : IEqualityComparer<float>
