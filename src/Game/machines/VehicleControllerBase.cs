@@ -195,6 +195,7 @@ public class VehicleControllerBase : Component
         TouchManager.OnTouchUp += OnTouchUp;
         TouchManager.OnTouchDrag += OnTouchDrag;
         GlobalEventManager.UpgradeUIStateChanged += UpgradeUIStateChanged;
+        GlobalEventManager.OnSaveFileLoaded += OnSaveFileLoaded;
     }
 
     protected override void OnDisabled()
@@ -203,7 +204,11 @@ public class VehicleControllerBase : Component
         TouchManager.OnTouchUp -= OnTouchUp;
         TouchManager.OnTouchDrag -= OnTouchDrag;
         GlobalEventManager.UpgradeUIStateChanged -= UpgradeUIStateChanged;
+        GlobalEventManager.OnSaveFileLoaded -= OnSaveFileLoaded;
     }
+
+    /// <summary>The player record has loaded; each vehicle adds its own set-up from saved values.</summary>
+    protected virtual void OnSaveFileLoaded() => upgradesUIOpen = true;
 
     protected override void OnFrame()
     {

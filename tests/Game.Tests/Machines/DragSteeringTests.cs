@@ -291,4 +291,21 @@ public class DragSteeringTests : EngineTest
 
         Assert.Contains(Logs.Problems, e => e.Message == "Vehicle has no rigid body; it cannot be steered.");
     }
+
+    [Fact]
+    public void SetUpCapturesTheBaseStatsAndTheLoadedRecordReopensTheUpgradeFlag()
+    {
+        var rig = Started(r =>
+        {
+            r.Vehicle._VehicleCapacity = 12;
+            r.Vehicle._ForwardSpeed = 7;
+        });
+        rig.Vehicle.upgradesUIOpen = false;
+
+        GlobalEventManager.OnSaveFileLoaded?.Invoke();
+
+        Assert.Equal(12, rig.Vehicle.baseCapacity);
+        Assert.Equal(7f, rig.Vehicle.baseForwardSpeed);
+        Assert.True(rig.Vehicle.upgradesUIOpen);
+    }
 }
