@@ -1,0 +1,332 @@
+using System.Collections;
+using System.Numerics;
+using Platform;
+using Platform.Haptics;
+using Platform.Physics;
+using Platform.Rendering;
+
+/// <summary>
+/// The trigger on the crane's arm that lifts junk. A piece entering it is pulled onto the magnet
+/// when the magnet is strong enough and has room, in a time that shrinks as the magnet gets
+/// stronger; a magnet that is too weak only shakes it. Pulled pieces become children of the attach
+/// point and are held in collection order, so whoever takes them takes the last one first.
+/// </summary>
+public class CraneMagnet : Component
+{
+    /// <summary>Lifting power; the crane sets it from its base power and the power bought with upgrades.</summary>
+    public int _Power = 10;
+
+    /// <summary>Pieces the magnet may hold before the capacity booster; the crane sets it.</summary>
+    public int maxCapacity = 5;
+
+    /// <summary>Time in which a released piece returns to where it was, seconds.</summary>
+    public float duration = 0.5f;
+
+    /// <summary>The point pieces are pulled to and become children of.</summary>
+    public SceneObject? magnetAttachPoint;
+
+    /// <summary>The magnet models; the first active one gives the settling box.</summary>
+    public List<MagnetPart> _Magnets = new();
+
+    /// <summary>Largest random tilt of a settled piece per axis, degrees.</summary>
+    public float randomRotationOffset = 15;
+
+    public float vibrateIntensity = 0.2f;
+    public float vibrateSpeed = 10;
+
+    /// <summary>Pull time when the magnet is at least as strong as the piece, seconds.</summary>
+    public float baseAttachDuration = 0.5f;
+
+    /// <summary>Pull time at the weakest pullable ratio, seconds.</summary>
+    public float maxAttachDuration = 2.5f;
+
+    /// <summary>At or below this power ratio a piece only shakes.</summary>
+    public float minPowerRatio = 0.6f;
+
+    public readonly Dictionary<Body, Routine> attachCoroutines = new();
+    public readonly Dictionary<Body, MagnetPose> originalTransforms = new();
+    public readonly HashSet<Body> junkBeingPulled = new();
+
+    /// <summary>Pieces held, in collection order; the top is the last.</summary>
+    public readonly List<Body> attachedJunks = new();
+
+    private static readonly Vector3 DefaultMinOffset = new(-0.05f, -0.02f, -0.05f);
+    private static readonly Vector3 DefaultMaxOffset = new(0.05f, 0.1f, 0.05f);
+    private bool reportedNoActiveModel;
+
+    protected override void OnStart()
+    {
+        if (magnetAttachPoint == null)
+            Logger.LogError($"{Name} has no attach point; it cannot pull junk.", this);
+        if (_Magnets.Count == 0 || _Magnets.TrueForAll(m => m == null))
+            Logger.LogError($"{Name} has no magnet models; pulled junk settles in the default box.", this);
+    }
+
+    // ---------------------------------------------------------------- rules
+
+    /// <summary>The magnet's power with the power booster.</summary>
+    public int GetPower() => ClampToInt((long)_Power * MachineBoosts.Power());
+
+    /// <summary>True when the held pieces reach the capacity with the capacity booster.</summary>
+    public bool IsFull() => attachedJunks.Count >= Capacity();
+
+    private long Capacity() => (long)maxCapacity * MachineBoosts.Capacity();
+
+    /// <summary>Held and in-flight pieces together leave room for one more.</summary>
+    private bool HasRoomForPull() => attachedJunks.Count + junkBeingPulled.Count < Capacity();
+
+    /// <summary>The magnet's boosted power over the piece's; infinite for a piece that needs no power.</summary>
+    public float PowerRatio(float junkPower) => junkPower > 0 ? GetPower() / junkPower : float.PositiveInfinity;
+
+    /// <summary>
+    /// Pull time for a ratio above the minimum: the base time at ratio 1 and above, rising linearly
+    /// to the longest time at the minimum ratio.
+    /// </summary>
+    public float PullTime(float ratio)
+    {
+        if (ratio >= 1) return baseAttachDuration;
+        float t = minPowerRatio >= 1 ? 0 : Math.Clamp((ratio - minPowerRatio) / (1 - minPowerRatio), 0, 1);
+        return maxAttachDuration + t * (baseAttachDuration - maxAttachDuration);
+    }
+
+    // ---------------------------------------------------------------- contacts
+
+    protected override void OnContactBegin(Collider other)
+    {
+        var junk = other.Owner.Get<Junk>();
+        if (junk == null) return;
+        float ratio = PowerRatio(junk!._Power);
+        if (ratio > minPowerRatio)
+        {
+            if (HasRoomForPull()) AttachJunk(junk, PullTime(ratio));
+        }
+        else
+        {
+            VibrateJunk(junk);
+        }
+    }
+
+    protected override void OnContactStay(Collider other)
+    {
+        var junk = other.Owner.Get<Junk>();
+        if (junk == null) return;
+        if (PowerRatio(junk!._Power) < minPowerRatio) VibrateJunk(junk);
+    }
+
+    protected override void OnContactEnd(Collider other)
+    {
+        var junk = other.Owner.Get<Junk>();
+        var body = junk?.rb;
+        if (body == null || !junkBeingPulled.Contains(body)) return;
+        if (attachCoroutines.TryGetValue(body, out var running)) StopRoutine(running);
+        attachCoroutines.Remove(body);
+        if (originalTransforms.TryGetValue(body, out var pose))
+            attachCoroutines[body] = StartRoutine(ReturnToPose(body, pose));
+    }
+
+    // ---------------------------------------------------------------- pulling
+
+    /// <summary>Starts pulling a piece onto the magnet over <paramref name="customDuration"/> seconds.</summary>
+    public void AttachJunk(Junk junk, float customDuration)
+    {
+        var body = junk?.rb;
+        if (body == null || attachedJunks.Contains(body) || junkBeingPulled.Contains(body)) return;
+        if (magnetAttachPoint == null)
+        {
+            Logger.LogError($"{Name} has no attach point; {junk!.Name} is not pulled.", this);
+            return;
+        }
+        var piece = junk!.Owner;
+        junkBeingPulled.Add(body);
+        originalTransforms[body] = new MagnetPose(piece.Position, piece.Rotation, piece.Parent);
+        attachCoroutines[body] = StartRoutine(Pull(junk, body, customDuration));
+    }
+
+    private IEnumerator Pull(Junk junk, Body body, float time)
+    {
+        var piece = junk.Owner;
+        Vector3 start = piece.Position;
+        Quaternion startRotation = piece.Rotation;
+        Vector3 offset = RandomOffset();
+        Quaternion tilt = RandomTilt();
+        float shakeEnd = time * Rng.Range(0.75f, 0.9f);
+        float elapsed = 0;
+        Vector3 target = start;
+        Quaternion targetRotation = startRotation;
+
+        while (elapsed < time)
+        {
+            if (magnetAttachPoint == null || piece.IsDestroyed) yield break;
+            target = magnetAttachPoint!.TransformPoint(offset);
+            targetRotation = magnetAttachPoint.Rotation * tilt;
+            if (elapsed < shakeEnd)
+            {
+                var toward = (target - start).NormalizedOrZero();
+                piece.Position = start + toward * (0.3f * (MathF.Sin(50 * GameTime.Now) + 1) / 2);
+                piece.Rotation = startRotation;
+            }
+            else
+            {
+                float f = elapsed / time;
+                piece.Position = Vector3.Lerp(start, target, f);
+                piece.Rotation = Quaternion.Slerp(startRotation, targetRotation, f);
+            }
+            elapsed += GameTime.Delta;
+            yield return null;
+        }
+
+        if (magnetAttachPoint != null)
+        {
+            target = magnetAttachPoint!.TransformPoint(offset);
+            targetRotation = magnetAttachPoint.Rotation * tilt;
+        }
+        piece.Position = target;
+        piece.Rotation = targetRotation;
+        AddJunkToList(piece, body);
+        junk.IsCollected();
+        if (junk._DropPowerBolt) SpawnPowerBolt(piece.Position);
+    }
+
+    private static void SpawnPowerBolt(Vector3 at)
+    {
+        var controller = GameController.Instance;
+        if (controller == null) return;
+        var bolt = controller!.SpawnObjFromPool(controller._PowerBolt);
+        if (bolt == null) return;
+        bolt!.Position = new Vector3(at.X, 1, at.Z);
+        bolt.SetActive(true);
+    }
+
+    /// <summary>Puts a piece on the magnet at once, with no power or capacity test (item-drop rewards).</summary>
+    public void DirectlyAddJunkToMagnet(SceneObject junkTransform)
+    {
+        if (junkTransform == null) return;
+        var body = junkTransform.Get<Body>();
+        if (body == null)
+        {
+            Logger.LogError($"{junkTransform.Name} has no rigid body; it cannot ride the magnet.", this);
+            return;
+        }
+        if (magnetAttachPoint == null)
+        {
+            Logger.LogError($"{Name} has no attach point; {junkTransform.Name} is not added.", this);
+            return;
+        }
+        junkTransform.Position = magnetAttachPoint!.TransformPoint(RandomOffset());
+        junkTransform.Rotation = magnetAttachPoint.Rotation * RandomTilt();
+        AddJunkToList(junkTransform, body);
+    }
+
+    /// <summary>The common end of a pull and a direct add: the piece is held under the attach point.</summary>
+    public void AddJunkToList(SceneObject junkTransform, Body junkRb)
+    {
+        junkTransform.SetParent(magnetAttachPoint, keepWorldPose: true);
+        junkRb.IsKinematic = true;
+        junkRb.DetectsCollisions = false;
+        junkRb.Velocity = Vector3.Zero;
+        junkRb.AngularVelocity = Vector3.Zero;
+        attachedJunks.Add(junkRb);
+        attachCoroutines.Remove(junkRb);
+        junkBeingPulled.Remove(junkRb);
+        originalTransforms.Remove(junkRb);
+        GlobalEventManager.OnJunkCollected?.Invoke();
+        var crane = CraneController.GetInstance();
+        if (crane != null) crane!.OnMagnetCollectionUpdate(IsFull());
+        if (SoundManager.Instance != null) SoundManager.Instance!.PlayVibration(HapticPattern.LightImpact);
+    }
+
+    /// <summary>
+    /// A piece released mid-pull eases back to where it lay, under the holder it lay under (so it
+    /// stays with its plot's junk), and becomes a free piece again.
+    /// </summary>
+    private IEnumerator ReturnToPose(Body body, MagnetPose pose)
+    {
+        var piece = body.Owner;
+        Vector3 from = piece.Position;
+        Quaternion fromRotation = piece.Rotation;
+        float elapsed = 0;
+        while (elapsed < duration)
+        {
+            if (piece.IsDestroyed) yield break;
+            float k = 1 - MathF.Pow(1 - elapsed / duration, 3);
+            piece.Position = Vector3.Lerp(from, pose.Position, k);
+            piece.Rotation = Quaternion.Slerp(fromRotation, pose.Rotation, k);
+            elapsed += GameTime.Delta;
+            yield return null;
+        }
+        piece.Position = pose.Position;
+        piece.Rotation = pose.Rotation;
+        var parent = pose.Parent != null && !pose.Parent.IsDestroyed ? pose.Parent : null;
+        piece.SetParent(parent, keepWorldPose: true);
+        body.IsKinematic = true;
+        body.DetectsCollisions = true;
+        var collider = piece.Get<Collider>();
+        if (collider != null) collider!.Enabled = true;
+        attachCoroutines.Remove(body);
+        junkBeingPulled.Remove(body);
+        originalTransforms.Remove(body);
+    }
+
+    // ---------------------------------------------------------------- shaking
+
+    /// <summary>Shakes a piece the magnet is too weak for; a piece already shaking is left alone.</summary>
+    public void VibrateJunk(Junk junk)
+    {
+        var body = junk?.rb;
+        if (body == null || junk!.vibrating) return;
+        junk.vibrating = true;
+        StartRoutine(Shake(junk, body));
+    }
+
+    private IEnumerator Shake(Junk junk, Body body)
+    {
+        Vector3 origin = body.Position;
+        float elapsed = 0;
+        while (elapsed < 0.5f)
+        {
+            if (body.IsDestroyed) yield break;
+            float now = GameTime.Now;
+            body.Position = origin + new Vector3(vibrateIntensity * MathF.Sin(now * vibrateSpeed), 0,
+                vibrateIntensity * MathF.Sin(0.5f + now * vibrateSpeed));
+            elapsed += GameTime.Delta;
+            yield return null;
+        }
+        if (!body.IsDestroyed) body.Position = origin;
+        junk.vibrating = false;
+    }
+
+    // ---------------------------------------------------------------- settling
+
+    private Vector3 RandomOffset()
+    {
+        var part = _Magnets.Find(m => m != null && m.Owner.ActiveInHierarchy);
+        if (part != null) return part.RandomOffset();
+        if (!reportedNoActiveModel)
+        {
+            reportedNoActiveModel = true;
+            Logger.LogWarning($"{Name} has no active magnet model; pulled junk settles in the default box.", this);
+        }
+        return new Vector3(Rng.Range(DefaultMinOffset.X, DefaultMaxOffset.X), Rng.Range(DefaultMinOffset.Y, DefaultMaxOffset.Y),
+            Rng.Range(DefaultMinOffset.Z, DefaultMaxOffset.Z));
+    }
+
+    private Quaternion RandomTilt() => Rotations.Euler(
+        Rng.Range(-randomRotationOffset, randomRotationOffset),
+        Rng.Range(-randomRotationOffset, randomRotationOffset),
+        Rng.Range(-randomRotationOffset, randomRotationOffset));
+
+    /// <summary>Shows "+1" or "+2" floating above a piece.</summary>
+    public void AnimateCount(SceneObject junk)
+    {
+        var controller = GameController.Instance;
+        if (controller == null || junk == null) return;
+        var label = controller!.SpawnObjFromPool(controller._MatPlaceMoneyFeedback);
+        if (label == null) return;
+        label!.Position = junk.Position + junk.Forward * 0.5f + new Vector3(0, 2, 0);
+        var text = label.GetInChildren<WorldLabel>(includeInactive: true);
+        if (text != null) text!.Text = "+" + Rng.Range(1, 3);
+        label.SetActive(true);
+    }
+
+    private static int ClampToInt(long v) => v > int.MaxValue ? int.MaxValue : v < int.MinValue ? int.MinValue : (int)v;
+}
