@@ -61,6 +61,8 @@ public static class Level1Scene
         controller._MainCam = camera;
         controller._UIManager = ui;
         controller._MatPlaceMoneyFeedback = WorldMoneyLabel(worldPool.Owner);
+
+        Level1Crane.Build(camera, controller);
     }
 
     /// <summary>The "+$" text that floats up where a material lands, kept in the world pool.</summary>

@@ -1,0 +1,177 @@
+using static Content.SceneKit;
+using System.Numerics;
+using Platform;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Content.Levels;
+
+/// <summary>
+/// The first level's crane, built of primitives: tracked chassis with wheels, cab, a boom with its
+/// cable and the magnet hanging ahead of the cab, whose trigger lifts junk. The camera rig follows
+/// it. Speeds are tuned so a full drag crosses the yard in about four seconds.
+/// </summary>
+public static class Level1Crane
+{
+    public static readonly Vector3 Start = new(0, 0, -2);
+
+    private static readonly Colour Paint = new(1f, 0.72f, 0.1f);
+    private static readonly Colour Steel = new(0.32f, 0.34f, 0.4f);
+    private static readonly Colour Rubber = new(0.13f, 0.13f, 0.15f);
+    private static readonly Colour Glass = new(0.55f, 0.8f, 0.95f);
+    private static readonly Colour MagnetRed = new(0.86f, 0.18f, 0.16f);
+
+    /// <summary>Builds the crane, hands it to the level controller and points the camera rig at it.</summary>
+    public static CraneController Build(Camera camera, GameController controller)
+    {
+        new SceneObject("TouchManager").Add<TouchManager>();
+
+        var root = new SceneObject("Crane") { Tag = "Player", Position = Start };
+        var body = root.Add<Body>();
+        body.Locks = BodyLocks.PositionY | BodyLocks.RotationX | BodyLocks.RotationZ;
+        var hull = root.Add<BoxCollider>();
+        hull.Size = new Vector3(1.8f, 1.4f, 2.4f);
+        hull.Centre = new Vector3(0, 0.7f, 0);
+
+        var model = new SceneObject("Model", root);
+        var trackMat = new Material("Tracks", Rubber, TexturePattern.Tread);
+        Solid("Chassis", PrimitiveKind.Box, new Vector3(0, 0.55f, 0), new Vector3(1.5f, 0.45f, 2.2f), Paint, model);
+        foreach (float side in new[] { -0.85f, 0.85f })
+        {
+            var track = Solid("Track", PrimitiveKind.Box, new Vector3(side, 0.3f, 0), new Vector3(0.35f, 0.5f, 2.4f), Rubber, model);
+            track.Get<MeshRenderer>()!.SharedMaterial = trackMat;
+        }
+
+        var crane = root.Add<CraneController>();
+        foreach (float side in new[] { -1.06f, 1.06f })
+            foreach (float z in new[] { -0.8f, 0f, 0.8f })
+            {
+                var wheel = Solid("Wheel", PrimitiveKind.Cylinder, new Vector3(side, 0.3f, z), new Vector3(0.42f, 0.08f, 0.42f), Steel, model);
+                wheel.LocalEulerAngles = new Vector3(0, 0, 90);
+                var tyre = wheel.Add<Tyre>();
+                tyre._VehicleController = crane;
+                tyre._Axis = Vector3.UnitY;
+            }
+
+        var cab = Solid("Cab", PrimitiveKind.Box, new Vector3(-0.3f, 1.25f, -0.55f), new Vector3(0.8f, 0.95f, 0.9f), Paint, model);
+        Solid("Window", PrimitiveKind.Box, new Vector3(0, 0.12f, 0.51f), new Vector3(0.8f, 0.45f, 0.05f), Glass, cab);
+        Solid("Counterweight", PrimitiveKind.Box, new Vector3(0.35f, 1.0f, -0.85f), new Vector3(0.6f, 0.5f, 0.45f), Steel, model);
+
+        // The boom leans forward from its pivot on the deck; the cable drops from its tip to the magnet.
+        var pivot = new SceneObject("Boom pivot", model) { LocalPosition = new Vector3(0.35f, 0.9f, -0.4f), LocalEulerAngles = new Vector3(-38, 0, 0) };
+        Solid("Boom", PrimitiveKind.Box, new Vector3(0, 0, 1.55f), new Vector3(0.26f, 0.26f, 3.1f), Paint, pivot);
+        Solid("Boom tip", PrimitiveKind.Box, new Vector3(0, 0, 3.1f), new Vector3(0.34f, 0.34f, 0.34f), Steel, pivot);
+        var tip = pivot.TransformPoint(new Vector3(0, 0, 3.1f)) - root.Position;
+        var magnetAt = new Vector3(tip.X, 1.15f, tip.Z);
+        float cable = tip.Y - magnetAt.Y;
+        Solid("Cable", PrimitiveKind.Box, new Vector3(tip.X, magnetAt.Y + cable / 2, tip.Z), new Vector3(0.05f, cable, 0.05f), Rubber, model);
+
+        var magnet = BuildMagnet(root, magnetAt);
+
+        var full = new SceneObject("FullText", root) { LocalPosition = new Vector3(0, 3.4f, 0) };
+        var label = full.Add<WorldLabel>();
+        label.Text = "FULL";
+        label.Size = 0.9f;
+        label.Colour = new Colour(1f, 0.3f, 0.25f);
+        full.SetActive(false);
+
+        crane._VehicleParent = model;
+        crane._VehicleModel = model;
+        crane._CraneMagnet = magnet;
+        crane._FullText = full;
+        crane._TyreMat = trackMat;
+        crane._TyreMatSpeedMulti = 0.5f;
+        crane._CraneHandle = pivot;
+        crane.cam = camera;
+        crane._VehicleCapacity = 5;
+        crane._ForwardSpeed = 7;
+        crane._MaxSpeed = 9;
+        crane._SpeedPerScreenWidth = 0.08f;
+        crane._HarvesterIdleSound = new SceneObject("Engine", root).Add<Platform.Audio.SoundSource>();
+
+        FollowWithCamera(camera.Owner, root);
+        controller._CamFollow = camera.Owner.Get<Follow>();
+        return crane;
+    }
+
+    /// <summary>The magnet: trigger, attach point and one model per magnet level, the first shown.</summary>
+    private static CraneMagnet BuildMagnet(SceneObject root, Vector3 at)
+    {
+        var obj = new SceneObject("Magnet", root) { LocalPosition = at };
+        var trigger = obj.Add<SphereCollider>();
+        trigger.IsTrigger = true;
+        trigger.Radius = 1.4f;
+        var magnet = obj.Add<CraneMagnet>();
+        magnet.magnetAttachPoint = new SceneObject("Attach point", obj) { LocalPosition = new Vector3(0, -0.2f, 0) };
+
+        var looks = new (string name, PrimitiveKind kind, Vector3 scale, Colour colour)[]
+        {
+            ("Magnet model 1", PrimitiveKind.Cylinder, new Vector3(0.9f, 0.14f, 0.9f), MagnetRed),
+            ("Magnet model 2", PrimitiveKind.Cylinder, new Vector3(1.2f, 0.18f, 1.2f), new Colour(0.2f, 0.45f, 0.95f)),
+            ("Magnet model 3", PrimitiveKind.Box, new Vector3(1.4f, 0.22f, 1.4f), new Colour(0.6f, 0.25f, 0.85f)),
+        };
+        foreach (var look in looks)
+        {
+            var holder = new SceneObject(look.name, obj);
+            Solid("Plate", look.kind, Vector3.Zero, look.scale, look.colour, holder);
+            var part = holder.Add<MagnetPart>();
+            // Pieces hang in a loose bunch under the plate.
+            part.minOffset = new Vector3(-0.35f, -0.7f, -0.35f);
+            part.maxOffset = new Vector3(0.35f, -0.3f, 0.35f);
+            magnet._Magnets.Add(part);
+            holder.SetActive(magnet._Magnets.Count == 1);
+        }
+        obj.Add<MagnetModels>().Magnet = magnet;
+        return magnet;
+    }
+
+    /// <summary>The camera rig follows the crane after each frame; its offset presets are placed around it.</summary>
+    private static void FollowWithCamera(SceneObject eye, SceneObject target)
+    {
+        eye.Position = target.Position + new Vector3(0, 15, -12);
+        eye.LookAt(target.Position + new Vector3(0, 0, 1.5f));
+        var follow = eye.Add<Follow>();
+        follow._Target = target;
+        follow._Mode = FollowMode.AfterFrame;
+        follow._Lerp = true;
+        follow.smoothSpeed = 0.15f;
+
+        var upgrades = new SceneObject("Upgrades camera") { Position = target.Position + new Vector3(0, 9, -8) };
+        upgrades.LookAt(target.Position + new Vector3(0, 0.5f, 0));
+        follow._UpgradesOffsetRef = upgrades;
+
+        var auction = new SceneObject("Auction camera") { LocalPosition = new Vector3(0, 12, -11), LocalEulerAngles = new Vector3(45, 0, 0) };
+        follow._HouseAuctionOffset = auction;
+
+        // The construction and garden views keep the camera this far above and behind their reference point.
+        follow._ConstructionRef = new SceneObject("Construction camera ref") { Position = eye.Position - new Vector3(0, 12, -10) };
+        follow._VillaFurnishingRef = new SceneObject("Garden camera ref") { Position = eye.Position - new Vector3(0, 11, -9) };
+    }
+
+    /// <summary>Shows the magnet model of the magnet's power level (the last one beyond it).</summary>
+    private sealed class MagnetModels : Component
+    {
+        public CraneMagnet? Magnet;
+
+        protected override void OnEnabled()
+        {
+            GlobalEventManager.OnSaveFileLoaded += Refresh;
+            GlobalEventManager.OnMagnetPowerIncreased += Refresh;
+        }
+
+        protected override void OnDisabled()
+        {
+            GlobalEventManager.OnSaveFileLoaded -= Refresh;
+            GlobalEventManager.OnMagnetPowerIncreased -= Refresh;
+        }
+
+        private void Refresh()
+        {
+            if (Magnet == null || Magnet._Magnets.Count == 0) return;
+            int level = GameSaveHelper.Instance != null ? GameSaveHelper.Instance!._SavedData._MagnetPowerLevel : 0;
+            int shown = Math.Clamp(level, 0, Magnet._Magnets.Count - 1);
+            for (int i = 0; i < Magnet._Magnets.Count; i++)
+                if (Magnet._Magnets[i] != null) Magnet._Magnets[i].Owner.SetActive(i == shown);
+        }
+    }
+}
