@@ -61,6 +61,7 @@ public static class Level1Scene
         controller._MainCam = camera;
         controller._UIManager = ui;
         controller._MatPlaceMoneyFeedback = WorldMoneyLabel(worldPool.Owner);
+        Level1Junk.Build(controller);
     }
 
     /// <summary>The "+$" text that floats up where a material lands, kept in the world pool.</summary>
