@@ -61,6 +61,7 @@ public static class Level1Scene
         controller._MainCam = camera;
         controller._UIManager = ui;
         controller._MatPlaceMoneyFeedback = WorldMoneyLabel(worldPool.Owner);
+        Level1Junk.Build(controller);
 
         Level1Crane.Build(camera, controller);
     }

@@ -1,0 +1,150 @@
+using static Content.SceneKit;
+using System.Numerics;
+using Platform;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Content.Levels;
+
+/// <summary>
+/// The junk of the first level: plot areas beside the road, each covered with a pile of tyres,
+/// barrels, crates and scrap. Heavier kinds and farther plots need a stronger magnet and pay more.
+/// </summary>
+public static class Level1Junk
+{
+    private static readonly Colour Dirt = new(0.62f, 0.5f, 0.37f);
+    private static readonly Colour Rubber = new(0.13f, 0.13f, 0.14f);
+    private static readonly Colour Rim = new(0.72f, 0.74f, 0.78f);
+    private static readonly Colour[] Drums = { new(0.86f, 0.24f, 0.16f), new(0.18f, 0.42f, 0.82f), new(0.24f, 0.62f, 0.3f) };
+    private static readonly Colour Wood = new(0.8f, 0.58f, 0.3f);
+    private static readonly Colour Board = new(0.55f, 0.36f, 0.18f);
+    private static readonly Colour Metal = new(0.5f, 0.54f, 0.6f);
+    private static readonly Colour Rust = new(0.66f, 0.33f, 0.16f);
+
+    /// <summary>The look of junk the crane cannot lift yet: dull and dark.</summary>
+    private static readonly Colour Unavailable = new(0.3f, 0.3f, 0.33f);
+
+    private enum Kind { Tyre, Barrel, Crate, Scrap }
+
+    /// <summary>Tier, lifting power and selling price of each kind on the nearest plot.</summary>
+    private static (JunkTier Tier, float Power, int Price) Stats(Kind kind) => kind switch
+    {
+        Kind.Tyre => (JunkTier.One, 5, 10),
+        Kind.Barrel => (JunkTier.Two, 10, 20),
+        Kind.Crate => (JunkTier.Three, 15, 35),
+        _ => (JunkTier.Five, 25, 60),
+    };
+
+    /// <summary>Centre and size of each plot area, nearest the sell pad first.</summary>
+    private static readonly (Vector3 Centre, Vector2 Size)[] Plots =
+    {
+        (new Vector3(7, 0, -2.5f), new Vector2(6, 4.5f)),
+        (new Vector3(-8.5f, 0, 0.4f), new Vector2(5.6f, 3.2f)),
+        (new Vector3(7.5f, 0, 11.6f), new Vector2(6, 4.4f)),
+        (new Vector3(-8, 0, 11.6f), new Vector2(6, 4.4f)),
+    };
+
+    /// <summary>Lays the plot areas with their piles; junk too heavy for the crane takes the controller's unavailable look.</summary>
+    public static void Build(GameController? controller)
+    {
+        if (controller != null && controller!._JunkUnavailableMat == null)
+            controller!._JunkUnavailableMat = new Material("JunkUnavailable", Unavailable);
+
+        for (int i = 0; i < Plots.Length; i++)
+        {
+            var (centre, size) = Plots[i];
+            var plot = new SceneObject($"Plot {i + 1}") { Position = centre };
+            plot.Add<ConstructionPlot>();
+            Solid("Plot ground", PrimitiveKind.Box, new Vector3(0, 0.04f, 0), new Vector3(size.X, 0.08f, size.Y), Dirt, plot);
+            var junks = new SceneObject("Junks", plot).Add<JunksParent>();
+            Pile(junks.Owner, size, i);
+        }
+    }
+
+    /// <summary>A bottom layer over the whole area and a smaller layer on top of its middle.</summary>
+    private static void Pile(SceneObject group, Vector2 size, int plotIndex)
+    {
+        var random = new Random(17 + plotIndex);
+        const float spacing = 1.05f;
+        int n = 0;
+        for (int layer = 0; layer < 2; layer++)
+        {
+            float width = size.X - 0.9f - layer * 2.2f, depth = size.Y - 0.9f - layer * 1.8f;
+            if (width <= 0 || depth <= 0) continue;
+            int cols = (int)(width / spacing) + 1, rows = (int)(depth / spacing) + 1;
+            for (int r = 0; r < rows; r++)
+                for (int c = 0; c < cols; c++)
+                {
+                    float x = cols == 1 ? 0 : -width / 2 + c * width / (cols - 1);
+                    float z = rows == 1 ? 0 : -depth / 2 + r * depth / (rows - 1);
+                    var at = new Vector3(x + Jitter(random, 0.18f), 0.08f + layer * 0.5f, z + Jitter(random, 0.18f));
+                    // Farther plots lean to the heavier kinds.
+                    var kind = (Kind)Math.Min(3, (int)(random.NextDouble() * (3 + 0.5 * plotIndex)));
+                    Piece(group, $"{kind} {++n}", kind, at, random, plotIndex);
+                }
+        }
+    }
+
+    private static float Jitter(Random random, float amount) => ((float)random.NextDouble() * 2 - 1) * amount;
+
+    /// <summary>
+    /// One piece: an unscaled root with its body, collider and junk data, and the shapes as children,
+    /// the first of them the body whose look shows whether it can be lifted.
+    /// </summary>
+    private static void Piece(SceneObject group, string name, Kind kind, Vector3 at, Random random, int plotIndex)
+    {
+        var root = new SceneObject(name, group) { LocalPosition = at };
+        root.LocalRotation = Rotations.Euler(0, random.Next(0, 360), 0);
+        var body = root.Add<Body>();
+        body.IsKinematic = true;
+
+        switch (kind)
+        {
+            case Kind.Tyre:
+                bool onEdge = random.Next(3) == 0;
+                var tyre = new SceneObject("Tyre", root) { LocalPosition = new Vector3(0, onEdge ? 0.45f : 0.15f, 0) };
+                if (onEdge) tyre.LocalRotation = Rotations.Euler(0, 0, 90);
+                var tread = Solid("Tread", PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.9f, 0.15f, 0.9f), Rubber, tyre);
+                tread.Get<MeshRenderer>()!.SharedMaterial!.Texture = TexturePattern.Tread;
+                Solid("Rim", PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.42f, 0.16f, 0.42f), Rim, tyre);
+                root.Add<SphereCollider>().Radius = 0.45f;
+                break;
+            case Kind.Barrel:
+                var colour = Drums[random.Next(Drums.Length)];
+                bool lying = random.Next(3) == 0;
+                var barrel = new SceneObject("Barrel", root) { LocalPosition = new Vector3(0, lying ? 0.3f : 0.45f, 0) };
+                if (lying) barrel.LocalRotation = Rotations.Euler(90, 0, 0);
+                Solid("Drum", PrimitiveKind.Cylinder, Vector3.Zero, new Vector3(0.6f, 0.45f, 0.6f), colour, barrel);
+                var band = new Colour(colour.R * 0.6f, colour.G * 0.6f, colour.B * 0.6f);
+                Solid("Band", PrimitiveKind.Cylinder, new Vector3(0, 0.22f, 0), new Vector3(0.63f, 0.03f, 0.63f), band, barrel);
+                Solid("Band", PrimitiveKind.Cylinder, new Vector3(0, -0.22f, 0), new Vector3(0.63f, 0.03f, 0.63f), band, barrel);
+                root.Add<BoxCollider>().Size = lying ? new Vector3(0.6f, 0.6f, 0.9f) : new Vector3(0.6f, 0.9f, 0.6f);
+                break;
+            case Kind.Crate:
+                var box = Solid("Box", PrimitiveKind.Box, new Vector3(0, 0.4f, 0), new Vector3(0.8f, 0.8f, 0.8f), Wood, root);
+                box.Get<MeshRenderer>()!.SharedMaterial!.Texture = TexturePattern.Stripes;
+                Solid("Board", PrimitiveKind.Box, new Vector3(0, 0.78f, 0), new Vector3(0.84f, 0.08f, 0.84f), Board, root);
+                Solid("Board", PrimitiveKind.Box, new Vector3(0, 0.04f, 0), new Vector3(0.84f, 0.08f, 0.84f), Board, root);
+                Solid("Board", PrimitiveKind.Box, new Vector3(0, 0.4f, 0), new Vector3(0.84f, 0.1f, 0.1f), Board, root);
+                root.Add<BoxCollider>().Size = new Vector3(0.84f, 0.84f, 0.84f);
+                break;
+            default:
+                var plate = Solid("Plate", PrimitiveKind.Box, new Vector3(0, 0.2f, 0), new Vector3(1f, 0.35f, 0.7f), Metal, root);
+                plate.LocalRotation = Rotations.Euler(0, 0, 8);
+                var pipe = Solid("Pipe", PrimitiveKind.Cylinder, new Vector3(0.1f, 0.5f, 0.05f), new Vector3(0.2f, 0.4f, 0.2f), Rust, root);
+                pipe.LocalRotation = Rotations.Euler(0, 30, 75);
+                Solid("Bolt", PrimitiveKind.Sphere, new Vector3(-0.3f, 0.45f, -0.15f), new Vector3(0.3f, 0.3f, 0.3f), Rust, root);
+                Solid("Spike", PrimitiveKind.Cone, new Vector3(0.3f, 0.45f, -0.2f), new Vector3(0.25f, 0.35f, 0.25f), Metal, root);
+                root.Add<BoxCollider>().Size = new Vector3(1.1f, 0.8f, 0.9f);
+                break;
+        }
+        var collider = root.Get<Collider>()!;
+        collider.Centre = new Vector3(0, 0.4f, 0);
+
+        var (tier, power, price) = Stats(kind);
+        var junk = root.Add<Junk>();
+        junk._JunkTier = (JunkTier)Math.Min((int)JunkTier.Ten, (int)tier + plotIndex);
+        junk._Power = power * (1 + 0.5f * plotIndex);
+        junk._SellingPrice = (int)(price * (1 + 0.5f * plotIndex));
+    }
+}
