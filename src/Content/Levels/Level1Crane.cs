@@ -100,7 +100,7 @@ public static class Level1Crane
         var obj = new SceneObject("Magnet", root) { LocalPosition = at };
         var trigger = obj.Add<SphereCollider>();
         trigger.IsTrigger = true;
-        trigger.Radius = 1.4f;
+        trigger.Radius = 1.8f;
         var magnet = obj.Add<CraneMagnet>();
         magnet.magnetAttachPoint = new SceneObject("Attach point", obj) { LocalPosition = new Vector3(0, -0.2f, 0) };
 
