@@ -197,4 +197,22 @@ public class CraneTests : EngineTest
         Assert.False(rig.Crane._Dragging);
         Assert.Equal(0, rig.Crane.touchMoveSpeed);
     }
+
+    [Fact]
+    public void ACraneMissingItsBodyAndMagnetLogsAtSetUpAndStillParksAndWakes()
+    {
+        CraneController crane = null!;
+        OpenScene(() => crane = new SceneObject("Bare crane").Add<CraneController>());
+        Frames(2);
+
+        crane.DeactivateThisVehicle();
+        crane.ActivateThisVehicle();
+        GlobalEventManager.OnSaveFileLoaded?.Invoke();
+
+        Assert.Contains(Logs.Messages(LogKind.Error), m => m.Contains("has no rigid body"));
+        Assert.Contains(Logs.Messages(LogKind.Error), m => m.Contains("has no magnet"));
+        Assert.DoesNotContain(Logs.Entries, e => e.Kind == LogKind.Exception);
+        Assert.False(crane.IsFull());
+        Assert.Null(crane.GetLastItem());
+    }
 }
