@@ -85,4 +85,22 @@ public class CraneLevelTests : EngineTest
         Assert.NotEmpty(crane._CraneMagnet!.attachedJunks);
         Assert.All(crane._CraneMagnet.attachedJunks, b => Assert.Same(crane._CraneMagnet.magnetAttachPoint, b.Owner.Parent));
     }
+
+    [Fact]
+    public void TheJunkShowsWhatTheCranesCurrentPowerCanLiftAndFollowsItWhenThePowerChanges()
+    {
+        var crane = OpenLevel();
+        var unavailable = GameController.Instance!._JunkUnavailableMat;
+        var pieces = SceneObject.FindAll<Junk>();
+        bool Greyed(Junk j) => ReferenceEquals(j._Rend!.SharedMaterial, unavailable);
+
+        int power = crane.GetCurrentPower();
+        Assert.All(pieces, j => Assert.Equal(power <= j._Power * crane._CraneMagnet!.minPowerRatio, Greyed(j)));
+        Assert.Contains(pieces, Greyed);
+
+        MachineUpgrades.GetTotalUpgradedPower = () => 1000;
+        crane.UpdateMagnetPower();
+
+        Assert.DoesNotContain(pieces, Greyed);
+    }
 }

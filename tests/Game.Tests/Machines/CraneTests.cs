@@ -215,4 +215,23 @@ public class CraneTests : EngineTest
         Assert.False(crane.IsFull());
         Assert.Null(crane.GetLastItem());
     }
+
+    [Fact]
+    public void TheEngineRunsLouderWhileDrivingAndFallsSilentWithSoundEffectsOff()
+    {
+        var rig = Started(r => r.Crane._HarvesterIdleSound = new SceneObject("Engine", r.Crane.Owner).Add<Platform.Audio.SoundSource>());
+        var engine = rig.Crane._HarvesterIdleSound!;
+        rig.Crane.OnSFXVolumeSwitched(true);
+        Frames(4);
+        Assert.Equal(0.25f, engine.Volume, 4);
+
+        Touches.UseScript().Press(new Vector2(640, 360)).MoveTo(new Vector2(740, 360)).Hold(20);
+        Frames(8);
+        Assert.Equal(0.5f, engine.Volume, 4);
+
+        rig.Crane.OnSFXVolumeSwitched(false);
+        Assert.Equal(0f, engine.Volume);
+        Frames(4);
+        Assert.Equal(0f, engine.Volume);
+    }
 }
