@@ -21,6 +21,9 @@ public sealed record HostArguments
     /// <summary>A scripted mouse gesture played instead of the real mouse ("drag"), for window tests.</summary>
     public string? Autopilot { get; init; }
 
+    /// <summary>A tap the autopilot makes at frame 10, in engine pixels (x, y from the bottom-left), before its drag.</summary>
+    public System.Numerics.Vector2? Tap { get; init; }
+
     /// <summary>Ask the window to close after this many frames, as a close button would.</summary>
     public int? CloseAfter { get; init; }
 
@@ -58,6 +61,10 @@ public sealed record HostArguments
                 case "--autopilot" when i + 1 < args.Count && args[i + 1] == "drag":
                     result = result with { Autopilot = args[++i] };
                     break;
+                case "--tap" when i + 1 < args.Count && TryParsePoint(args[i + 1], out var tap):
+                    result = result with { Tap = tap };
+                    i++;
+                    break;
                 case "--close-after" when i + 1 < args.Count && int.TryParse(args[i + 1], out int close) && close > 0:
                     result = result with { CloseAfter = close };
                     i++;
@@ -69,7 +76,7 @@ public sealed record HostArguments
                     result = result with { Track = args[++i] };
                     break;
                 default:
-                    error = args[i] is "--screenshot" or "--frames" or "--scene" or "--autopilot" or "--close-after" or "--report" or "--track"
+                    error = args[i] is "--screenshot" or "--frames" or "--scene" or "--autopilot" or "--tap" or "--close-after" or "--report" or "--track"
                         ? $"{args[i]} needs a valid value."
                         : $"Unknown option '{args[i]}'.";
                     return null;
@@ -79,7 +86,19 @@ public sealed record HostArguments
         return result;
     }
 
+    private static bool TryParsePoint(string text, out System.Numerics.Vector2 point)
+    {
+        point = default;
+        var parts = text.Split(',');
+        if (parts.Length != 2) return false;
+        var style = System.Globalization.NumberStyles.Float;
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        if (!float.TryParse(parts[0], style, culture, out float x) || !float.TryParse(parts[1], style, culture, out float y)) return false;
+        point = new System.Numerics.Vector2(x, y);
+        return true;
+    }
+
     public const string Usage =
-        "Options: [--scene NAME] [--screenshot PATH] [--frames N] [--close-after N] [--autopilot drag] [--report PATH] [--track NAME]" +
+        "Options: [--scene NAME] [--screenshot PATH] [--frames N] [--close-after N] [--autopilot drag [--tap X,Y]] [--report PATH] [--track NAME]" +
         " | --toolkit-demo | --scene-demo";
 }

@@ -56,7 +56,7 @@ public static class GameHost
         SceneObject? tracked = arguments.Track != null ? SceneObject.FindByName(arguments.Track) : null;
         if (tracked != null) report.TrackedStart = RunReport.Of(tracked.Position);
 
-        var autopilot = arguments.Autopilot == "drag" ? new Autopilot() : null;
+        var autopilot = arguments.Autopilot == "drag" ? new Autopilot(arguments.Tap) : null;
         bool fixedFrames = arguments.Frames != null || arguments.CloseAfter != null;
         int frame = 0;
         while (!window.Lifecycle.IsQuitting)
