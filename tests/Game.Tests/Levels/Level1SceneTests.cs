@@ -25,13 +25,7 @@ public class Level1SceneTests : EngineTest
 
     private static UIManager OpenLevel()
     {
-        // The analytics suite is up before any level, as the start-up chain leaves it.
-        ServiceHub.UseFakes();
-        AnalyticsSuiteHelper.Initialize();
-        Frames(1);
-        ContentScenes.RegisterAll();
-        Assert.True(SceneDirector.Open(ContentScenes.StartScene));
-        Frames(2);
+        LevelOpening.OpenStartLevel();
         return GameController.Instance!._UIManager!;
     }
 

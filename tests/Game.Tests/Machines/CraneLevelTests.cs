@@ -1,3 +1,4 @@
+using Game.Tests.Levels;
 using Content;
 using Platform;
 using Platform.Input;
@@ -14,12 +15,7 @@ public class CraneLevelTests : EngineTest
 {
     private static CraneController OpenLevel()
     {
-        ServiceHub.UseFakes();
-        AnalyticsSuiteHelper.Initialize();
-        Frames(1);
-        ContentScenes.RegisterAll();
-        Assert.True(SceneDirector.Open(ContentScenes.StartScene));
-        Frames(3);
+        LevelOpening.OpenStartLevel(3);
         var crane = CraneController.GetInstance();
         Assert.NotNull(crane);
         return crane!;

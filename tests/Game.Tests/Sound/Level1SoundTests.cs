@@ -1,3 +1,4 @@
+using Game.Tests.Levels;
 using Content;
 using Content.Sound;
 using Platform;
@@ -14,12 +15,7 @@ public class Level1SoundTests : EngineTest
     [Fact]
     public void TheLevelOpensWithItsMusicLoopingAndEveryClipInPlace()
     {
-        ServiceHub.UseFakes();
-        AnalyticsSuiteHelper.Initialize();
-        Frames(1);
-        ContentScenes.RegisterAll();
-        Assert.True(SceneDirector.Open(ContentScenes.StartScene));
-        Frames(2);
+        LevelOpening.OpenStartLevel();
 
         var sound = SoundManager.Instance!;
         SoundClip?[] clips =

@@ -1,3 +1,4 @@
+using Game.Tests.Levels;
 using Content;
 using Platform;
 using Platform.Physics;
@@ -13,12 +14,7 @@ public class Level1JunkTests : EngineTest
 {
     private static void OpenLevel()
     {
-        ServiceHub.UseFakes();
-        AnalyticsSuiteHelper.Initialize();
-        Frames(1);
-        ContentScenes.RegisterAll();
-        Assert.True(SceneDirector.Open(ContentScenes.StartScene));
-        Frames(2);
+        LevelOpening.OpenStartLevel();
     }
 
     [Fact]

@@ -1,0 +1,21 @@
+using Content;
+using Platform;
+using Platform.Scenes;
+using Platform.Services;
+
+namespace Game.Tests.Levels;
+
+/// <summary>Opens the start level the way the game does: the outside services already up, then the level and its record load.</summary>
+internal static class LevelOpening
+{
+    /// <summary>Starts the services on fakes (as the start-up chain leaves them), opens the start level and runs <paramref name="frames"/> frames.</summary>
+    public static void OpenStartLevel(int frames = 2)
+    {
+        ServiceHub.UseFakes();
+        AnalyticsSuiteHelper.Initialize();
+        EngineRuntime.Frame(1f / 64f);
+        ContentScenes.RegisterAll();
+        Assert.True(SceneDirector.Open(ContentScenes.StartScene));
+        for (int i = 0; i < frames; i++) EngineRuntime.Frame(1f / 64f);
+    }
+}
