@@ -204,18 +204,24 @@ public class CraneController : VehicleControllerBase
 
     // ---------------------------------------------------------------- stats
 
-    public void UpdateSpeed() => _ForwardSpeed = UpgradedSpeed();
+    public void UpdateSpeed()
+    {
+        _ForwardSpeed = UpgradedSpeed();
+        ShowUpgradeOnModel(IncrementValueType.CraneSpeed);
+    }
 
     public void UpdateMagnetCapacity()
     {
         int c = baseCapacity + (int)MachineUpgrades.GetValue(IncrementValueType.MagnetCapacity);
         _VehicleCapacity = c;
         if (_CraneMagnet != null) _CraneMagnet!.maxCapacity = c;
+        ShowUpgradeOnModel(IncrementValueType.MagnetCapacity);
         RefreshFullFeedback();
     }
 
     public void UpdateMagnetRange()
     {
+        ShowUpgradeOnModel(IncrementValueType.MagnetRange);
         if (_CraneMagnet == null) return;
         float scale = (1 + 0.1f * MachineUpgrades.GetValue(IncrementValueType.MagnetRange)) * MachineBoosts.Range();
         Tweens.Scale(_CraneMagnet!.Owner, scale, 0.2f);
@@ -227,8 +233,14 @@ public class CraneController : VehicleControllerBase
 
     public void UpdateMagnetPower()
     {
+        ShowUpgradeOnModel(IncrementValueType.MagnetPower);
         if (_CraneMagnet != null) _CraneMagnet!._Power = basePower + MachineUpgrades.GetTotalUpgradedPower();
         GlobalEventManager.OnPowerChanged?.Invoke();
+    }
+
+    private void ShowUpgradeOnModel(IncrementValueType type)
+    {
+        if (_VehicleModSystem != null) _VehicleModSystem!.SetUpgradeObjs(type);
     }
 
     /// <summary>The magnet's power with the power booster.</summary>
@@ -394,6 +406,37 @@ public class CraneController : VehicleControllerBase
     }
 
     // ---------------------------------------------------------------- tutorials
+
+    /// <summary>
+    /// Aims the guide arrow for a tutorial step: most kinds point at the step's target object (or
+    /// keep the previous target when it has none) and show the arrow; other kinds change nothing.
+    /// </summary>
+    public void ShowTutorial(TutorialStepInfo step)
+    {
+        if (step == null) return;
+        switch (step.step)
+        {
+            case TutorialStep.CollectJunk:
+                // Aiming at the nearest junk of an unlocked plot comes with the plots and the main
+                // tutorial; until then the arrow is left as it is.
+                return;
+            case TutorialStep.SellJunk:
+            case TutorialStep.Upgrade:
+            case TutorialStep.SwitchVehicle:
+            case TutorialStep.UnlockTrolley:
+            case TutorialStep.GoToNextLevel:
+            case TutorialStep.VehicleUpgrade:
+                if (step._TargetObj != null) _ArrowTarget = step._TargetObj;
+                break;
+            case TutorialStep.BuyPlot:
+                // The main tutorial's current target goes here once it exists; the previous one stays.
+                break;
+            default:
+                return;
+        }
+        showTutorialArrow = true;
+        if (_Arrow != null) _Arrow!.SetActive(true);
+    }
 
     /// <summary>The guide arrow is put away.</summary>
     public void CompleteTutorial()

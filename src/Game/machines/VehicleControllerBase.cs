@@ -34,7 +34,7 @@ public class VehicleControllerBase : Component
     public int baseCapacity;
 
     /// <summary>The vehicle's modification system, told of every stat change.</summary>
-    public Component? _VehicleModSystem;
+    public VehicleModularSystemBase? _VehicleModSystem;
 
     /// <summary>Camera through which the interface projects world positions for its flying rewards.</summary>
     public Camera? cam;
