@@ -159,7 +159,7 @@ public class VehicleControllerBase : Component
     public bool IsUIOpen;
 
     /// <summary>The carried items in stack order, top = last.</summary>
-    public List<Component> _CollectedItems = new();
+    public List<UsableItemBase> _CollectedItems = new();
 
     // ---------------------------------------------------------------- what each vehicle fills in
 
@@ -415,7 +415,7 @@ public class VehicleControllerBase : Component
     /// keeping its world pose, then a jump onto the slot over the placing time. The owner decides
     /// beforehand whether to take it. False (and a log line) when there are no slot poses.
     /// </summary>
-    protected bool StackCarriedItem(Component item)
+    protected bool StackCarriedItem(UsableItemBase item)
     {
         if (_StackHorizontalPoses.Count == 0)
         {
@@ -448,7 +448,7 @@ public class VehicleControllerBase : Component
     /// Takes an item off the stack. Every item above it moves at once onto the slot of its new index.
     /// False when the item is not carried.
     /// </summary>
-    protected bool RemoveCarriedItem(Component item)
+    protected bool RemoveCarriedItem(UsableItemBase item)
     {
         int index = _CollectedItems.IndexOf(item);
         if (index < 0) return false;

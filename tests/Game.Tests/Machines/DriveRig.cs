@@ -18,9 +18,9 @@ public sealed class TestVehicle : VehicleControllerBase
 
     protected override void OnStart() => SetUpVehicle();
 
-    public bool Stack(Component item) => StackCarriedItem(item);
+    public bool Stack(UsableItemBase item) => StackCarriedItem(item);
 
-    public bool Unstack(Component item) => RemoveCarriedItem(item);
+    public bool Unstack(UsableItemBase item) => RemoveCarriedItem(item);
 
     public void ReadPoses() => ReadStackPoses();
 }

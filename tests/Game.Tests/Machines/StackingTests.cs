@@ -49,12 +49,12 @@ public class StackingTests : EngineTest
         Assert.Equal(0, layer);
     }
 
-    private static Junk Item(string name, Vector3 at)
+    private static UsableItemBase Item(string name, Vector3 at)
     {
         var obj = new SceneObject(name) { Position = at };
         obj.Add<Body>();
         obj.Add<BoxCollider>();
-        return obj.Add<Junk>();
+        return obj.Add<UsableItemBase>();
     }
 
     [Fact]
