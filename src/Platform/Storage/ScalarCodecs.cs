@@ -6,52 +6,31 @@ namespace Platform.Storage;
 // Codecs of single values. Reads are strict: a whole number is never read from text or from a
 // number with a fraction, so a changed field type shows up as an error instead of a silent guess.
 
-internal sealed class IntCodec() : ValueCodec(typeof(int))
+/// <summary>Reads one value of its kind from a JSON element; false when the element holds something else.</summary>
+internal delegate bool TryReadValue<T>(JsonElement json, out T value);
+
+/// <summary>A single value of one kind: how it is written, how it is read, and what a read expects.</summary>
+internal sealed class ScalarCodec<T>(Action<JsonOut, T> write, TryReadValue<T> tryRead, string expected) : ValueCodec(typeof(T))
 {
-    public override void Write(JsonOut json, object? value, int depth) => json.Int((int)value!);
+    public override void Write(JsonOut json, object? value, int depth) => write(json, (T)value!);
 
     public override PendingChange Read(JsonElement json, object? current, string path) =>
-        JsonValues.TryInt(json, out int v) ? PendingChange.Set(v) : throw new SaveFormatException(path, "a whole number", json);
+        tryRead(json, out T v) ? PendingChange.Set(v) : throw new SaveFormatException(path, expected, json);
 }
 
-internal sealed class LongCodec() : ValueCodec(typeof(long))
+/// <summary>The codecs of the plain value kinds a record can hold.</summary>
+internal static class ScalarCodecs
 {
-    public override void Write(JsonOut json, object? value, int depth) => json.Long((long)value!);
-
-    public override PendingChange Read(JsonElement json, object? current, string path) =>
-        JsonValues.TryLong(json, out long v) ? PendingChange.Set(v) : throw new SaveFormatException(path, "a whole number", json);
-}
-
-internal sealed class FloatCodec() : ValueCodec(typeof(float))
-{
-    public override void Write(JsonOut json, object? value, int depth) => json.Float((float)value!);
-
-    public override PendingChange Read(JsonElement json, object? current, string path) =>
-        JsonValues.TryFloat(json, out float v) ? PendingChange.Set(v) : throw new SaveFormatException(path, "a number", json);
-}
-
-internal sealed class DoubleCodec() : ValueCodec(typeof(double))
-{
-    public override void Write(JsonOut json, object? value, int depth) => json.Double((double)value!);
-
-    public override PendingChange Read(JsonElement json, object? current, string path) =>
-        JsonValues.TryDouble(json, out double v) ? PendingChange.Set(v) : throw new SaveFormatException(path, "a number", json);
-}
-
-internal sealed class BoolCodec() : ValueCodec(typeof(bool))
-{
-    public override void Write(JsonOut json, object? value, int depth) => json.Bool((bool)value!);
-
-    public override PendingChange Read(JsonElement json, object? current, string path) =>
-        JsonValues.TryBool(json, out bool v) ? PendingChange.Set(v) : throw new SaveFormatException(path, "true or false", json);
-}
-
-internal sealed class StringCodec() : ValueCodec(typeof(string))
-{
-    public override void Write(JsonOut json, object? value, int depth) => json.String((string?)value);
-
-    public override PendingChange Read(JsonElement json, object? current, string path) =>
-        JsonValues.TryString(json, out string? v) ? PendingChange.Set(v) : throw new SaveFormatException(path, "text", json);
+    public static ValueCodec? For(Type t)
+    {
+        if (t == typeof(int)) return new ScalarCodec<int>((j, v) => j.Int(v), JsonValues.TryInt, "a whole number");
+        if (t == typeof(long)) return new ScalarCodec<long>((j, v) => j.Long(v), JsonValues.TryLong, "a whole number");
+        if (t == typeof(float)) return new ScalarCodec<float>((j, v) => j.Float(v), JsonValues.TryFloat, "a number");
+        if (t == typeof(double)) return new ScalarCodec<double>((j, v) => j.Double(v), JsonValues.TryDouble, "a number");
+        if (t == typeof(bool)) return new ScalarCodec<bool>((j, v) => j.Bool(v), JsonValues.TryBool, "true or false");
+        if (t == typeof(string)) return new ScalarCodec<string?>((j, v) => j.String(v), JsonValues.TryString, "text");
+        return null;
+    }
 }
 
 /// <summary>Enums are stored as their integer values, so renaming a member keeps old saves valid.</summary>

@@ -75,12 +75,7 @@ internal abstract class ValueCodec
 
     private static ValueCodec? Create(Type t)
     {
-        if (t == typeof(int)) return new IntCodec();
-        if (t == typeof(long)) return new LongCodec();
-        if (t == typeof(float)) return new FloatCodec();
-        if (t == typeof(double)) return new DoubleCodec();
-        if (t == typeof(bool)) return new BoolCodec();
-        if (t == typeof(string)) return new StringCodec();
+        if (ScalarCodecs.For(t) is { } scalar) return scalar;
         if (t.IsEnum) return new EnumCodec(t);
         if (ElementTypeOf(t) is { } element)
             return For(element) is { } elementCodec ? new SequenceCodec(t, elementCodec) : null;
