@@ -35,18 +35,23 @@ namespace Platform.UI;
 public static class UIDrawList
 {
     /// <summary>Clears the list and fills it with this frame's interface, bottom first.</summary>
+    // Reused every frame so collecting the interface allocates nothing once warm (main thread only).
+    private static readonly Dictionary<UIGraphic, UIControl> targets = new();
+    private static readonly List<GraphicVisit> visits = new();
+
     public static void Collect(List<UIDrawItem> into)
     {
         into.Clear();
         UILayout.Refresh();
-        var targets = TargetsOfControls();
-        var visits = new List<GraphicVisit>();
+        FindTargetsOfControls();
         foreach (var canvas in UICanvas.InDrawOrder())
         {
             visits.Clear();
             UITree.Visit(canvas, visits);
-            foreach (var v in visits) Add(canvas, v, targets, into);
+            foreach (var v in visits) Add(canvas, v, into);
         }
+        targets.Clear(); // hold no interface objects between frames
+        visits.Clear();
     }
 
     /// <summary>This frame's interface as a new list.</summary>
@@ -57,15 +62,14 @@ public static class UIDrawList
         return list;
     }
 
-    private static Dictionary<UIGraphic, UIControl> TargetsOfControls()
+    private static void FindTargetsOfControls()
     {
-        var map = new Dictionary<UIGraphic, UIControl>();
+        targets.Clear();
         foreach (var s in UIControl.Live)
-            if (s.Target != null && s.IsActiveAndEnabled) map.TryAdd(s.Target, s);
-        return map;
+            if (s.Target != null && s.IsActiveAndEnabled) targets.TryAdd(s.Target, s);
     }
 
-    private static void Add(UICanvas canvas, GraphicVisit v, Dictionary<UIGraphic, UIControl> targets, List<UIDrawItem> into)
+    private static void Add(UICanvas canvas, GraphicVisit v, List<UIDrawItem> into)
     {
         var g = v.Graphic;
         Colour colour = g.Colour;
