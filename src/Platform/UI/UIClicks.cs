@@ -20,11 +20,25 @@ public static class UIClicks
     /// <summary>The control the current press began on, if any.</summary>
     public static UIControl? Held => held == null ? null : held;
 
+    // Reused by every hit test: a held press is tested every frame (main thread only).
+    private static readonly List<GraphicVisit> visits = new();
+
     /// <summary>The topmost click-catching graphic under a screen point, or null.</summary>
     public static UIGraphic? GraphicAt(Vector2 screenPoint)
     {
         var canvases = UICanvas.InDrawOrder();
-        var visits = new List<GraphicVisit>();
+        try
+        {
+            return TopmostAt(canvases, screenPoint);
+        }
+        finally
+        {
+            visits.Clear(); // hold no interface objects between calls
+        }
+    }
+
+    private static UIGraphic? TopmostAt(IReadOnlyList<UICanvas> canvases, Vector2 screenPoint)
+    {
         for (int c = canvases.Count - 1; c >= 0; c--)
         {
             var canvas = canvases[c];
