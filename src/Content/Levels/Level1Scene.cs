@@ -62,6 +62,7 @@ public static class Level1Scene
         controller._UIManager = ui;
         controller._MatPlaceMoneyFeedback = WorldMoneyLabel(worldPool.Owner);
         Level1Junk.Build(controller);
+        Level1SellArea.Build();
 
         Level1Crane.Build(camera, controller);
     }

@@ -9,6 +9,16 @@ public class ConstructionPlot : Component
     [NonSerialized]
     public PlotAction? HouseSold;
 
+    /// <summary>Raised when the plot goes on sale, and when a plot stored on sale or bought is loaded.</summary>
+    [NonSerialized]
+    public PlotAction? UnlockedOrBought;
+
+    /// <summary>Set in the scene only; the crane's tutorial arrow considers only plots where it is false.</summary>
+    public bool IsLocked;
+
+    /// <summary>Parent of the plot's junk pieces (direct children; child index = the piece's sibling index).</summary>
+    public SceneObject? _JunkParent;
+
     /// <summary>The magnet has taken one of the plot's junk pieces.</summary>
     public virtual void OnJunkCollected(Junk junk)
     {
