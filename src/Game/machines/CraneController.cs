@@ -417,9 +417,17 @@ public class CraneController : VehicleControllerBase
         switch (step.step)
         {
             case TutorialStep.CollectJunk:
-                // Aiming at the nearest junk of an unlocked plot comes with the plots and the main
-                // tutorial; until then the arrow is left as it is.
-                return;
+                var nearest = NearestJunkOfUnlockedPlots();
+                if (nearest == null)
+                {
+                    // Nothing left to point at: the running tutorial step is over.
+                    if (showTutorialArrow) return;
+                    if (MainTutorialManager.TutorialsComplete()) TrolleyTutorialManager.CompleteActiveTutorial();
+                    else MainTutorialManager.CompleteActiveTutorial();
+                    return;
+                }
+                _ArrowTarget = nearest!.Owner;
+                break;
             case TutorialStep.SellJunk:
             case TutorialStep.Upgrade:
             case TutorialStep.SwitchVehicle:
@@ -429,13 +437,48 @@ public class CraneController : VehicleControllerBase
                 if (step._TargetObj != null) _ArrowTarget = step._TargetObj;
                 break;
             case TutorialStep.BuyPlot:
-                // The main tutorial's current target goes here once it exists; the previous one stays.
+                var target = MainTutorialManager.Instance != null ? MainTutorialManager.Instance!._CurrentTarget : null;
+                if (target != null) _ArrowTarget = target;
                 break;
             default:
                 return;
         }
         showTutorialArrow = true;
         if (_Arrow != null) _Arrow!.SetActive(true);
+    }
+
+    /// <summary>
+    /// The active junk piece nearest to the crane in the nearest unlocked plot that still has any;
+    /// plots at equal distances keep the level's order. None when no unlocked plot has junk.
+    /// </summary>
+    private Junk? NearestJunkOfUnlockedPlots()
+    {
+        var controller = GameController.Instance;
+        if (controller == null) return null;
+        var here = Owner.Position;
+        var plots = new List<ConstructionPlot>();
+        foreach (var plot in controller!._Plots)
+            if (plot != null && !plot.IsLocked) plots.Add(plot);
+        // A stable sort, so equal distances keep the list order.
+        var ordered = plots.OrderBy(p => Vector3.DistanceSquared(p.Owner.Position, here));
+        foreach (var plot in ordered)
+        {
+            if (plot._JunkParent == null || !plot._JunkParent!.ActiveInHierarchy) continue;
+            Junk? best = null;
+            float bestDistance = float.MaxValue;
+            foreach (var junk in plot._JunkParent.GetAllInChildren<Junk>())
+            {
+                if (!junk.Enabled) continue;
+                float d = Vector3.DistanceSquared(junk.Owner.Position, here);
+                if (d < bestDistance)
+                {
+                    best = junk;
+                    bestDistance = d;
+                }
+            }
+            if (best != null) return best;
+        }
+        return null;
     }
 
     /// <summary>The guide arrow is put away.</summary>
