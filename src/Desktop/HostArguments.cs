@@ -24,6 +24,9 @@ public sealed record HostArguments
     /// <summary>A tap the autopilot makes at frame 10, in engine pixels (x, y from the bottom-left), before its drag.</summary>
     public System.Numerics.Vector2? Tap { get; init; }
 
+    /// <summary>A scripted mouse (see <see cref="Host.AutopilotScript"/>) played instead of the real mouse.</summary>
+    public Host.AutopilotScript? Script { get; init; }
+
     /// <summary>Ask the window to close after this many frames, as a close button would.</summary>
     public int? CloseAfter { get; init; }
 
@@ -65,6 +68,11 @@ public sealed record HostArguments
                     result = result with { Tap = tap };
                     i++;
                     break;
+                case "--script" when i + 1 < args.Count:
+                    var script = Host.AutopilotScript.Parse(args[++i], out error);
+                    if (script == null) return null;
+                    result = result with { Script = script };
+                    break;
                 case "--close-after" when i + 1 < args.Count && int.TryParse(args[i + 1], out int close) && close > 0:
                     result = result with { CloseAfter = close };
                     i++;
@@ -76,7 +84,7 @@ public sealed record HostArguments
                     result = result with { Track = args[++i] };
                     break;
                 default:
-                    error = args[i] is "--screenshot" or "--frames" or "--scene" or "--autopilot" or "--tap" or "--close-after" or "--report" or "--track"
+                    error = args[i] is "--screenshot" or "--frames" or "--scene" or "--autopilot" or "--tap" or "--script" or "--close-after" or "--report" or "--track"
                         ? $"{args[i]} needs a valid value."
                         : $"Unknown option '{args[i]}'.";
                     return null;
@@ -99,6 +107,6 @@ public sealed record HostArguments
     }
 
     public const string Usage =
-        "Options: [--scene NAME] [--screenshot PATH] [--frames N] [--close-after N] [--autopilot drag [--tap X,Y]] [--report PATH] [--track NAME]" +
+        "Options: [--scene NAME] [--screenshot PATH] [--frames N] [--close-after N] [--autopilot drag [--tap X,Y]] [--script \"tap X,Y; wait N; drag DX,DY N\"] [--report PATH] [--track NAME]" +
         " | --toolkit-demo | --scene-demo";
 }

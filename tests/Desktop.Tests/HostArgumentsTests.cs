@@ -23,6 +23,11 @@ public class HostArgumentsTests
     [InlineData("--frames", "many")]
     [InlineData("--screenshot")]
     [InlineData("--fullscreen")]
+    [InlineData("--script")]
+    [InlineData("--script", "tap 10")]
+    [InlineData("--script", "drag 10,10")]
+    [InlineData("--script", "wait 0")]
+    [InlineData("--script", "jump 3")]
     public void RejectsBadOptionsWithAReason(params string[] args)
     {
         Assert.Null(HostArguments.Parse(args, out string? error));

@@ -68,7 +68,7 @@ public static class GameHost
                 window.Poll();
             if (window.Lifecycle.IsQuitting) break;
 
-            FeedInput(autopilot, adverts, frame);
+            FeedInput(autopilot, arguments.Script, adverts, frame);
             EngineRuntime.BeginFrame(fixedFrames ? FixedFrame : window.FrameDelta);
             audio.Update();
             sound.Tidy();
@@ -103,12 +103,22 @@ public static class GameHost
     /// Hands the mouse to the game as the first touch, unless a simulated advert holds it: then the
     /// game sees focus lost, so a drag in progress is cancelled rather than turned into a click.
     /// </summary>
-    private static void FeedInput(Autopilot? autopilot, AdvertLayer adverts, int frame)
+    private static void FeedInput(Autopilot? autopilot, AutopilotScript? script, AdvertLayer adverts, int frame)
     {
         if (autopilot != null)
         {
             var (down, position) = autopilot.PointerAt(frame);
             Touches.HostPointer.Set(down, position, windowFocused: true);
+            return;
+        }
+        if (script != null)
+        {
+            // Scripted like a real mouse, so a simulated advert on screen takes the taps meant for it.
+            var (down, position) = script.PointerAt(frame);
+            bool wasDown = frame > 1 && script.PointerAt(frame - 1).Down;
+            var scripted = new PointerFrame(down, down && !wasDown, !down && wasDown, position, 0, Focused: true);
+            bool covered = adverts.HandlePointer(scripted);
+            Touches.HostPointer.Set(down && !covered, position, !covered);
             return;
         }
         PointerFrame pointer = InputReader.ReadPointer();

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Desktop.Host;
+using Platform;
+
+namespace Desktop.Tests;
+
+public class AutopilotScriptTests
+{
+    [Fact]
+    public void PlaysItsStepsInOrderThenLetsGo()
+    {
+        var script = AutopilotScript.Parse("tap 10,20; wait 3; drag 100,-50 20", out string? error)!;
+        Assert.Null(error);
+        var centre = new Vector2(ScreenInfo.Width / 2f, ScreenInfo.Height / 2f);
+
+        Assert.Equal((true, new Vector2(10, 20)), script.PointerAt(1));
+        Assert.Equal((false, new Vector2(10, 20)), script.PointerAt(2));
+        Assert.False(script.PointerAt(3).Down);
+        Assert.False(script.PointerAt(5).Down);
+
+        // The drag starts at the centre, slides out over ten frames and holds.
+        Assert.Equal((true, centre), script.PointerAt(6));
+        Assert.Equal((true, centre + new Vector2(50, -25)), script.PointerAt(11));
+        Assert.Equal((true, centre + new Vector2(100, -50)), script.PointerAt(25));
+        Assert.False(script.PointerAt(26).Down);
+        Assert.False(script.PointerAt(500).Down);
+    }
+}
