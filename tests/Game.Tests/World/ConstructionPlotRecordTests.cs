@@ -64,7 +64,7 @@ public class ConstructionPlotRecordTests : EngineTest
     {
         var rig = PlotRig.Loaded();
 
-        Assert.All(rig.Junks, j => Assert.True(j.Owner.ActiveSelf));
+        Assert.All(rig.Junks, j => Assert.True(j.Owner.ActiveSelf && rig.Plot.ContainsJunk(j)));
         Assert.False(rig.UnlockObj.ActiveSelf);
         Assert.Empty(rig.Events);
         Assert.Equal(2, rig.Rows.Count);

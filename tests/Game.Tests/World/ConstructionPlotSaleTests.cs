@@ -112,6 +112,7 @@ public class ConstructionPlotSaleTests : EngineTest
 
         Assert.True(rig.Plot.IsUnlocked);
         Assert.Equal(1, rig.Plot.totalJunkSold);
+        Assert.False(rig.Plot.ContainsJunk(stray));
         Assert.Empty(Logs.Problems);
     }
 
