@@ -3,12 +3,15 @@ using System.Numerics;
 using Platform;
 using Platform.Physics;
 using Platform.Rendering;
+using Platform.UI;
 
 namespace Content.Levels;
 
 /// <summary>
-/// The junk of the first level: plot areas beside the road, each covered with a pile of tyres,
+/// The plots of the first level: areas beside the road, each covered with a pile of tyres,
 /// barrels, crates and scrap. Heavier kinds and farther plots need a stronger magnet and pay more.
+/// Selling most of a plot's pile puts the plot on sale in a buy zone at its road side; a bought
+/// plot shows its foundation and a panel of the bricks and planks its house needs.
 /// </summary>
 public static class Level1Junk
 {
@@ -20,6 +23,11 @@ public static class Level1Junk
     private static readonly Colour Board = new(0.55f, 0.36f, 0.18f);
     private static readonly Colour Metal = new(0.5f, 0.54f, 0.6f);
     private static readonly Colour Rust = new(0.66f, 0.33f, 0.16f);
+
+    private static readonly Colour Concrete = new(0.74f, 0.74f, 0.72f);
+    private static readonly Colour Rebar = new(0.45f, 0.3f, 0.22f);
+    private static readonly Colour BrickRed = new(0.78f, 0.3f, 0.2f);
+    private static readonly Colour Ink = new(0.14f, 0.19f, 0.3f);
 
     /// <summary>The look of junk the crane cannot lift yet: dull and dark.</summary>
     private static readonly Colour Unavailable = new(0.3f, 0.3f, 0.33f);
@@ -44,22 +52,148 @@ public static class Level1Junk
         (new Vector3(-8, 0, 11.6f), new Vector2(6, 4.4f)),
     };
 
-    /// <summary>Lays the plot areas with their piles; junk too heavy for the crane takes the controller's unavailable look.</summary>
+    /// <summary>
+    /// Price of each plot, nearest first: the first is within reach of a new player's first sales,
+    /// each later one asks for a few more loads of the heavier junk.
+    /// </summary>
+    private static readonly int[] Prices = { 400, 900, 1800, 2800 };
+
+    /// <summary>Bricks (two wall steps in group 0) and planks (the roof, group 1) of each plot's house.</summary>
+    private static readonly (int Bricks, int Planks)[] Houses = { (12, 6), (16, 8), (20, 10), (24, 12) };
+
+    /// <summary>Percentage of a plot's pile to sell before the plot goes on sale.</summary>
+    public const float UnlockCutoff = 65;
+
+    /// <summary>Buy steps per purchase: a few seconds standing in the zone at its step interval.</summary>
+    private const int StepsPerPurchase = 25;
+
+    /// <summary>The following camera never turns, so the plots' panels face along its view once.</summary>
+    private static readonly Vector3 ViewForward = Vector3.Normalize(new Vector3(0, -15, 14.5f));
+
+    public static string ContentId(int plotIndex) => $"Plot_Level1_{plotIndex + 1}";
+
+    /// <summary>
+    /// Lays the plots with their piles, buy zones and foundations and hands them to the controller
+    /// with the material icons and the share of junk that opens a plot; junk too heavy for the crane
+    /// takes the controller's unavailable look.
+    /// </summary>
     public static void Build(GameController? controller)
     {
         if (controller != null && controller!._JunkUnavailableMat == null)
             controller!._JunkUnavailableMat = new Material("JunkUnavailable", Unavailable);
+        if (controller != null)
+        {
+            controller!._PlotUnlockLumberCutoff = UnlockCutoff;
+            controller._ItemIconsRefManager = MaterialIcons();
+        }
 
         for (int i = 0; i < Plots.Length; i++)
         {
             var (centre, size) = Plots[i];
             var plot = new SceneObject($"Plot {i + 1}") { Position = centre };
-            plot.Add<ConstructionPlot>();
+            var site = plot.Add<ConstructionPlot>();
             Solid("Plot ground", PrimitiveKind.Box, new Vector3(0, 0.04f, 0), new Vector3(size.X, 0.08f, size.Y), Dirt, plot);
             var junks = new SceneObject("Junks", plot).Add<JunksParent>();
             Pile(junks.Owner, size, i);
+
+            site._ContentID = ContentId(i);
+            site._JunkParent = junks.Owner;
+            site._PlotPrice = Prices[i];
+            BuyZone(site, centre, size);
+            Foundation(site, size);
+            Requirements(site, Houses[i].Bricks, Houses[i].Planks);
+            if (controller != null) controller!._Plots.Add(site);
         }
     }
+
+    private static ConstructionMatIconsRefManager MaterialIcons()
+    {
+        var icons = new SceneObject("ItemIcons").Add<ConstructionMatIconsRefManager>();
+        var plank = UISprite.Icon(DrawShape.RoundedRectangle, Wood);
+        plank.CornerRadius = 10;
+        icons._ItemIcons.Add(new MatIconTypePair { _Type = UsableItemType.Brick, _IconSprite = UISprite.Icon(DrawShape.Rectangle, BrickRed) });
+        icons._ItemIcons.Add(new MatIconTypePair { _Type = UsableItemType.Plank, _IconSprite = plank });
+        return icons;
+    }
+
+    /// <summary>The plot's buy zone on its road side, hidden until the plot goes on sale.</summary>
+    private static void BuyZone(ConstructionPlot site, Vector3 centre, Vector2 size)
+    {
+        float towardRoad = centre.X > 0 ? -1 : 1;
+        var at = new Vector3(towardRoad * (size.X / 2 - 1.3f), 0.1f, 0);
+        int step = Math.Max(1, site._PlotPrice / StepsPerPurchase);
+        var zone = BuyZonePad.Build(site.Owner, site._ContentID + "_BuyZone", at, site._PlotPrice, step, out var price);
+        site._BuyScript = zone;
+        site._PlotPriceTxt = price;
+        site._PlotUnlockObj = zone.Owner;
+        zone.Owner.SetActive(false);
+    }
+
+    /// <summary>The bought look: a concrete slab with rebar at its corners and the requirement panel over it.</summary>
+    private static void Foundation(ConstructionPlot site, Vector2 size)
+    {
+        var bought = new SceneObject("Foundation", site.Owner);
+        var slab = Solid("Slab", PrimitiveKind.Box, new Vector3(0, 0.2f, 0), new Vector3(size.X - 1.2f, 0.3f, size.Y - 1.2f), Concrete, bought);
+        float x = (size.X - 1.6f) / 2, z = (size.Y - 1.6f) / 2;
+        foreach (var (cx, cz) in new[] { (x, z), (-x, z), (x, -z), (-x, -z) })
+            Solid("Rebar", PrimitiveKind.Cylinder, new Vector3(cx, 0.65f, cz), new Vector3(0.12f, 0.3f, 0.12f), Rebar, bought);
+        site._BoughtObj = bought;
+        site._ItemsTarget = slab;
+        RequirementPanel(site, bought);
+        bought.SetActive(false);
+    }
+
+    /// <summary>A small world canvas over the slab: a white panel with one row template of an icon and a count.</summary>
+    private static void RequirementPanel(ConstructionPlot site, SceneObject bought)
+    {
+        var canvas = new SceneObject("Requirements", bought) { LocalPosition = new Vector3(0, 2.2f, 0), LocalScale = new Vector3(0.014f) }.Add<UICanvas>();
+        canvas.Placement = CanvasPlacement.World;
+        canvas.Owner.Forward = ViewForward;
+        canvas.Rect.SizeOffset = new Vector2(280, 220);
+
+        var panel = Element(canvas.Owner, "Panel", Anchors.Bottom, Vector2.Zero, new Vector2(260, 100));
+        var back = panel.Owner.Add<UIImage>();
+        back.Sprite = UISprite.Rounded(24);
+        back.Colour = new Colour(1, 1, 1, 0.92f);
+        back.CatchesClicks = false;
+
+        var row = Element(panel.Owner, "Row", Anchors.Bottom, Vector2.Zero, new Vector2(230, 80));
+        var icon = Element(row.Owner, "Icon", Anchors.Left, new Vector2(8, 0), new Vector2(64, 64)).Owner.Add<UIImage>();
+        icon.CatchesClicks = false;
+        var count = Element(row.Owner, "Count", Anchors.Right, new Vector2(-12, 0), new Vector2(130, 70)).Owner.Add<UIText>();
+        count.Text = "0";
+        count.FontSize = 52;
+        count.Bold = true;
+        count.AlignX = TextAlignX.Right;
+        count.Colour = Ink;
+
+        site._ConstructionReqs = canvas.Owner;
+        site._ReqPanelParent = panel;
+        site._ItemTypePrefab = row;
+        site._ItemHeight = 80;
+        site._ItemsSpace = 12;
+        site._TopPadding = 24;
+        site._BottomPadding = 12;
+    }
+
+    /// <summary>The house's materials: the brick walls in two steps of group 0, then the planks of the roof in group 1.</summary>
+    private static void Requirements(ConstructionPlot site, int bricks, int planks)
+    {
+        site._ConstructionItems = new List<ConstructionItem>
+        {
+            new(UsableItemType.Brick, bricks),
+            new(UsableItemType.Plank, planks),
+        };
+        site._ItemsNeededInOrder = Steps(bricks, planks);
+        site._UnchangedItemsNeededInOrder = Steps(bricks, planks);
+    }
+
+    private static List<ConstructionItem> Steps(int bricks, int planks) => new()
+    {
+        new(UsableItemType.Brick, bricks / 2) { orderNo = 0 },
+        new(UsableItemType.Brick, bricks - bricks / 2) { orderNo = 0 },
+        new(UsableItemType.Plank, planks) { orderNo = 1 },
+    };
 
     /// <summary>A bottom layer over the whole area and a smaller layer on top of its middle.</summary>
     private static void Pile(SceneObject group, Vector2 size, int plotIndex)

@@ -1,9 +1,31 @@
+using System.Collections;
+using System.Numerics;
 using Platform;
+using Platform.Rendering;
+using Platform.Storage;
+using Platform.Tweening;
+using Platform.UI;
 
-/// <summary>A house plot: its junk, buy zone, ordered material requirements, house and auction hand-off.</summary>
+/// <summary>
+/// A house plot. It owns a group of junk pieces; once enough of that junk is sold the plot goes
+/// on sale in its stand-to-buy zone, and once bought it shows its foundation and a panel of the
+/// materials the house still needs, group by group. The plot keeps its own record under its
+/// content id and is placed straight into its stored state when the level opens again.
+/// </summary>
 public class ConstructionPlot : Component
 {
     public delegate void PlotAction();
+
+    /// <summary>The fields of the plot's record, in the order they are written.</summary>
+    private static readonly string[] StoredFields =
+    {
+        nameof(IsBought), nameof(IsUnlocked), nameof(IsHouseCompleted), nameof(IsFirstJunkCollected), nameof(AutoBuild),
+        nameof(_JunkSold), nameof(totalJunkSold), nameof(IsHouseSold), nameof(_BuyerIndex),
+        nameof(_ConstructionItems), nameof(_ItemsNeededInOrder),
+    };
+
+    /// <summary>Alpha of a requirement row whose material is not wanted in the current group.</summary>
+    private const float WaitingRowAlpha = 0.25f;
 
     /// <summary>Raised when the plot's house is sold, and when a sold plot is loaded; the level controller counts it.</summary>
     [NonSerialized]
@@ -13,19 +35,500 @@ public class ConstructionPlot : Component
     [NonSerialized]
     public PlotAction? UnlockedOrBought;
 
+    // ---------------------------------------------------------------- stored state
+
+    public bool IsBought;
+
+    /// <summary>Enough junk sold: the plot is on sale (and stays so once bought).</summary>
+    public bool IsUnlocked;
+
+    /// <summary>Every per-type total is met.</summary>
+    public bool IsHouseCompleted;
+
+    /// <summary>True until the magnet takes the plot's first junk piece.</summary>
+    public bool IsFirstJunkCollected = true;
+
+    /// <summary>The house was completed at once; the truck delivers nothing more.</summary>
+    public bool AutoBuild;
+
+    /// <summary>Sibling indices of the sold junk pieces, in order of sale.</summary>
+    public List<int> _JunkSold = new();
+
+    /// <summary>Junk sales recorded.</summary>
+    public int totalJunkSold;
+
+    /// <summary>The house went at auction.</summary>
+    public bool IsHouseSold;
+
+    /// <summary>The auction character who bought the house.</summary>
+    public int _BuyerIndex;
+
+    /// <summary>One total per material type; feeds the requirement panel and decides completion.</summary>
+    public List<ConstructionItem> _ConstructionItems = new();
+
+    /// <summary>The ordered steps, each in its group; deliveries work through these.</summary>
+    public List<ConstructionItem> _ItemsNeededInOrder = new();
+
+    // ---------------------------------------------------------------- designer data
+
+    /// <summary>Key of the plot's record; also the advert placement suffix of the plot's best offer.</summary>
+    public string _ContentID = "";
+
     /// <summary>Set in the scene only; the crane's tutorial arrow considers only plots where it is false.</summary>
     public bool IsLocked;
+
+    /// <summary>The pristine ordered steps as designed; never changed at run time.</summary>
+    public List<ConstructionItem> _UnchangedItemsNeededInOrder = new();
+
+    /// <summary>Price; multiplied by the money multiplier at start.</summary>
+    public int _PlotPrice;
+
+    /// <summary>Shows "$" and the price still to pay.</summary>
+    public WorldLabel? _PlotPriceTxt;
+
+    /// <summary>The plot's stand-to-buy zone.</summary>
+    public BuyScript? _BuyScript;
+
+    /// <summary>The buy-zone object, shown while the plot is on sale; the tutorials point at it.</summary>
+    public SceneObject? _PlotUnlockObj;
+
+    /// <summary>Shown once the plot is bought.</summary>
+    public SceneObject? _BoughtObj;
+
+    /// <summary>Stash beside the plot, shown while the plot is bought; optional.</summary>
+    public StashArea? _StashArea;
 
     /// <summary>Parent of the plot's junk pieces (direct children; child index = the piece's sibling index).</summary>
     public SceneObject? _JunkParent;
 
+    /// <summary>Sibling indices of the pieces that reveal an item drop when lifted.</summary>
+    public List<int> _JunkDropIndeces = new();
+
+    /// <summary>The drop revealed for the index at the same position of <see cref="_JunkDropIndeces"/>.</summary>
+    public List<ItemDrops> _JunkDrops = new();
+
+    /// <summary>The house model.</summary>
+    public House? _HouseController;
+
+    /// <summary>Garden reveal, started when the house is complete.</summary>
+    public HouseFurnishingHelper? _HouseFurnishingHelper;
+
+    /// <summary>Shown at once when a completed house is restored.</summary>
+    public List<SceneObject> _AllFurnishingItems = new();
+
+    /// <summary>Extra wait before the completion sequence, seconds.</summary>
+    public float _HouseFurnishStartDelay = 0.5f;
+
+    /// <summary>Wait from completion to the auction, seconds.</summary>
+    public float _FurnishingDelay = 3;
+
+    /// <summary>Auction centre and camera target.</summary>
+    public SceneObject? _CamTargetForAuction;
+
+    /// <summary>Shown when the buyer celebrates.</summary>
+    public SceneObject? _Confetti;
+
+    public bool _CamFollowMatPlacement;
+    public bool _ChangeCamForFurnishing;
+
+    /// <summary>Camera smoothing while it follows placed parts.</summary>
+    public float _CamFollowLerpVal = 0.6f;
+
+    /// <summary>Ease of a delivered item's flight.</summary>
+    public Ease _UnloadEase;
+
+    /// <summary>Flight time of a delivered item; also the wait before a finished step's objects appear.</summary>
+    public float _UnloadTime = 0.5f;
+
+    /// <summary>Least time between two deliveries, seconds.</summary>
+    public float _LoadInterval = 0.1f;
+
+    /// <summary>Where the tutorials aim for delivery.</summary>
+    public SceneObject? _ItemsTarget;
+
+    /// <summary>Root of the requirement panel.</summary>
+    public SceneObject? _ConstructionReqs;
+
+    /// <summary>Panel background, resized to its rows.</summary>
+    public UIRect? _ReqPanelParent;
+
+    /// <summary>Row template (an icon image and a count text among its children); hidden at start.</summary>
+    public UIRect? _ItemTypePrefab;
+
+    public float _ItemHeight = 200;
+    public float _ItemsSpace = 24;
+    public float _TopPadding = 24;
+    public float _BottomPadding = 24;
+
+    // ---------------------------------------------------------------- run-time state
+
+    /// <summary>The plot's junk pieces that were active at start.</summary>
+    [NonSerialized]
+    public List<Junk> _Junks = new();
+
+    /// <summary>How many pieces <see cref="_Junks"/> held at start.</summary>
+    [NonSerialized]
+    public int _OgJunkCount;
+
+    /// <summary>The completion sequence has started.</summary>
+    [NonSerialized]
+    public bool furnishingComplete;
+
+    /// <summary>The requirement group now served.</summary>
+    [NonSerialized]
+    public int currentItemOrderNo;
+
+    /// <summary>Time of the last delivery.</summary>
+    [NonSerialized]
+    public float lastLoadTime;
+
+    /// <summary>The requirement panel's rows, in the order of <see cref="_ConstructionItems"/>.</summary>
+    [NonSerialized]
+    public List<UIRect> _ItemsList = new();
+
+    /// <summary>Scratch list of the house parts one delivered item reveals.</summary>
+    [NonSerialized]
+    public List<SceneObject> parts = new();
+
+    private Action? savePoint;
+
+    // ---------------------------------------------------------------- set-up
+
+    protected override void OnStart()
+    {
+        var controller = GameController.Instance;
+        int multiplier = controller != null ? controller!._MoneyMultiplier : 1;
+        _PlotPrice *= multiplier;
+        if (_BuyScript != null) _BuyScript!._MoneyDeductRate *= multiplier;
+
+        _Junks = GetAllInChildren<Junk>();
+        _OgJunkCount = _Junks.Count;
+
+        ReportDesignProblems();
+        LoadData();
+        savePoint = StoredRecord.Join(this, WriteRecord);
+
+        if (_BuyScript != null)
+        {
+            var zone = _BuyScript!;
+            zone._Price = _PlotPrice;
+            zone.Enabled = !IsBought;
+            zone.OnBought += Bought;
+            zone.OnDeductMoney += UpdateMoneyCount;
+            zone.UpdateBuyingProgress();
+        }
+        UpdateMoneyCount();
+        if (_ItemTypePrefab != null) _ItemTypePrefab!.Owner.SetActive(false);
+    }
+
+    protected override void OnPause(bool paused)
+    {
+        // Before the record was read, writing would put scene values over it.
+        if (paused && savePoint != null) WriteRecord();
+    }
+
+    protected override void OnDestroyed()
+    {
+        StoredRecord.Leave(savePoint);
+        savePoint = null;
+    }
+
+    private void WriteRecord() => SaveFile.WriteFields(_ContentID, this, StoredFields);
+
+    // ---------------------------------------------------------------- junk
+
     /// <summary>The magnet has taken one of the plot's junk pieces.</summary>
     public virtual void OnJunkCollected(Junk junk)
     {
+        if (junk == null || junk._SiblingIndex == -1) return;
+
+        int k = _JunkDropIndeces.IndexOf(junk._SiblingIndex);
+        if (k >= 0 && k < _JunkDrops.Count && _JunkDrops[k] != null)
+        {
+            var drop = _JunkDrops[k];
+            drop.Owner.SetActive(true);
+            var at = junk.Owner.Position;
+            drop.Owner.Position = new Vector3(at.X, drop.Owner.Position.Y, at.Z);
+            drop.ActivateItemDrop();
+        }
+
+        if (IsFirstJunkCollected)
+        {
+            GlobalEventManager.FirstJunkSold?.Invoke(this);
+            IsFirstJunkCollected = false;
+        }
+        GlobalEventManager.JunkCollected?.Invoke(junk);
     }
 
-    /// <summary>One of the plot's junk pieces was sold.</summary>
+    /// <summary>One of the plot's junk pieces was sold; enough sold puts the plot on sale.</summary>
     public virtual void OnJunkSold(SceneObject junk)
+    {
+        var piece = junk != null ? junk.Get<Junk>() : null;
+        if (piece == null || piece!._SiblingIndex == -1) return;
+
+        totalJunkSold++;
+        _JunkSold.Add(piece._SiblingIndex);
+        if (IsUnlocked) return;
+
+        if (SoldShare() >= UnlockCutoff()) OnRequiredJunkSold(false);
+    }
+
+    /// <summary>
+    /// Percentage of the plot's junk sold. A plot that counted no junk at start has nothing left
+    /// to sell once a sale arrives, so it reads as all sold.
+    /// </summary>
+    private float SoldShare() =>
+        _OgJunkCount > 0 ? Utilities.CalculatePercentage(_JunkSold.Count, _OgJunkCount) : 100f;
+
+    private static float UnlockCutoff()
+    {
+        var controller = GameController.Instance;
+        return controller != null ? controller!._PlotUnlockLumberCutoff : 1f;
+    }
+
+    /// <summary>Whether the piece is one of the plot's junk.</summary>
+    public bool ContainsJunk(Junk tree) => _Junks.Contains(tree);
+
+    // ---------------------------------------------------------------- sale and purchase
+
+    /// <summary>The plot goes on sale: its remaining junk disappears and the buy zone shows its price.</summary>
+    public void OnRequiredJunkSold(bool calledFromSaveData)
+    {
+        if (_JunkParent != null) _JunkParent!.SetActive(false);
+        IsUnlocked = true;
+        if (_PlotPriceTxt != null) _PlotPriceTxt!.Text = PriceText(_PlotPrice);
+        if (_PlotUnlockObj != null) _PlotUnlockObj!.SetActive(true);
+
+        GlobalEventManager.OnPlotAvailableToBuy?.Invoke();
+        UnlockedOrBought?.Invoke();
+        if (!calledFromSaveData) GlobalEventManager.AllJunksSold?.Invoke(this);
+    }
+
+    /// <summary>The buy zone reached the price; both flags are ignored.</summary>
+    public void Bought(bool rvUsed, bool second)
+    {
+        if (IsBought) return;
+        OnBought();
+        SaveFile.WriteBool(DataStrings._FirstHouseBought, true);
+
+        GlobalEventManager.OnHouseBought?.Invoke();
+        GlobalEventManager.OnPlotBought?.Invoke();
+        GlobalEventManager.PlotBought?.Invoke(this);
+
+        if (CustomEventManager.Instance != null)
+        {
+            var controller = GameController.Instance;
+            CustomEventManager.Instance!.HouseUnlock(_ContentID, 0, 0,
+                controller != null ? controller!._LevelID : "", controller != null ? controller!._LevelNumber : 0, 0, 0);
+        }
+    }
+
+    /// <summary>The bought look: the zone goes, the foundation and the stash show.</summary>
+    public void OnBought()
+    {
+        IsBought = true;
+        if (_BuyScript != null)
+        {
+            var zone = _BuyScript!;
+            zone.OnBought -= Bought;
+            zone.OnDeductMoney -= UpdateMoneyCount;
+            zone.Enabled = false;
+        }
+        if (_PlotUnlockObj != null) _PlotUnlockObj!.SetActive(false);
+        if (_BoughtObj != null) _BoughtObj!.SetActive(true);
+        if (_StashArea != null) _StashArea!.Owner.SetActive(true);
+    }
+
+    /// <summary>Shows the price still to pay.</summary>
+    public void UpdateMoneyCount()
+    {
+        if (_PlotPriceTxt == null) return;
+        int paid = _BuyScript != null ? _BuyScript!.moneyAlreadyDeducted : 0;
+        _PlotPriceTxt!.Text = PriceText(_PlotPrice - paid);
+    }
+
+    private static string PriceText(int amount) => "$" + AbbrevationUtility.AbbreviateNumberWithDecimal(amount);
+
+    // ---------------------------------------------------------------- requirement panel
+
+    /// <summary>Builds one panel row per material total, under the row template's parent.</summary>
+    public void CreateItemsList()
+    {
+        if (_ReqPanelParent != null)
+        {
+            var panel = _ReqPanelParent!;
+            panel.Size = new Vector2(panel.Size.X, _TopPadding + _BottomPadding + _ItemHeight * _ConstructionItems.Count);
+        }
+        if (_ItemTypePrefab == null) return;
+
+        var template = _ItemTypePrefab!;
+        float y = _BottomPadding;
+        bool anyOpen = false;
+        foreach (var item in _ConstructionItems)
+        {
+            var row = SceneObject.Clone(template.Owner, template.Owner.Parent).Get<UIRect>()!;
+            var count = row.Owner.GetInChildren<UIText>(includeInactive: true);
+            if (count != null) count!.Text = item._ReqNumber.ToString();
+            row.Owner.SetActive(true);
+            row.Offset = new Vector2(0, y);
+            y += _ItemHeight + _ItemsSpace;
+            SetRowIcon(row, item._ItemType);
+            _ItemsList.Add(row);
+            if (item._ReqNumber <= 0) row.Owner.SetActive(false);
+            else anyOpen = true;
+        }
+        if (!anyOpen && _ConstructionReqs != null) _ConstructionReqs!.SetActive(false);
+    }
+
+    /// <summary>The row's icon image (the first image below the row itself) takes the type's icon.</summary>
+    private static void SetRowIcon(UIRect row, UsableItemType type)
+    {
+        var controller = GameController.Instance;
+        var icons = controller != null ? controller!._ItemIconsRefManager : null;
+        UIImage? image = null;
+        foreach (var candidate in row.Owner.GetAllInChildren<UIImage>(includeInactive: true))
+            if (candidate.Owner != row.Owner)
+            {
+                image = candidate;
+                break;
+            }
+        if (icons == null || image == null)
+        {
+            Logger.LogError("Couldn't find the Icon for type : " + type);
+            return;
+        }
+        image!.Sprite = icons!.GetIconForType(type);
+    }
+
+    /// <summary>Every row shows its remaining count; with every total met the house is complete.</summary>
+    public void UpdateReqUI()
+    {
+        for (int i = 0; i < _ConstructionItems.Count && i < _ItemsList.Count; i++)
+        {
+            var count = _ItemsList[i].Owner.GetInChildren<UIText>(includeInactive: true);
+            if (count != null) count!.Text = _ConstructionItems[i]._ReqNumber.ToString();
+        }
+        if (_ConstructionItems.TrueForAll(item => item._ReqNumber <= 0)) IsHouseCompleted = true;
+    }
+
+    /// <summary>Rows wanted in the current group stand out; the panel goes once every group is served.</summary>
+    public void UpdateUIUsingOrder()
+    {
+        if (_ItemsNeededInOrder.Count == 0) return;
+        int lastGroup = _ItemsNeededInOrder.Max(step => step.orderNo);
+        if (lastGroup < currentItemOrderNo && _ConstructionReqs != null) _ConstructionReqs!.SetActive(false);
+
+        for (int i = 0; i < _ItemsList.Count && i < _ConstructionItems.Count; i++)
+        {
+            var type = _ConstructionItems[i]._ItemType;
+            bool wanted = _ItemsNeededInOrder.Exists(step =>
+                step.orderNo == currentItemOrderNo && step._ReqNumber > 0 && step._ItemType == type);
+            UIGraphic.SetAlphaInTree(_ItemsList[i].Owner, wanted ? 1f : WaitingRowAlpha);
+        }
+    }
+
+    /// <summary>Moves on to the next requirement group.</summary>
+    public void IncreaseCurrentItemOrder()
+    {
+        currentItemOrderNo++;
+        UpdateUIUsingOrder();
+    }
+
+    // ---------------------------------------------------------------- record
+
+    /// <summary>Reads the plot's record and places the plot into the stored state.</summary>
+    private void LoadData()
+    {
+        // A record that does not read whole is not applied: the plot goes on as a fresh one.
+        bool loaded = StoredRecord.Load(_ContentID, this, "ConstructionPlot " + _ContentID);
+        CreateItemsList();
+        UpdateReqUI();
+        UpdateUIUsingOrder();
+        if (!loaded) return;
+
+        if (IsHouseSold)
+        {
+            if (_StashArea != null) _StashArea!.Owner.SetActive(false);
+            HouseSold?.Invoke();
+        }
+
+        if (!IsUnlocked)
+        {
+            Logger.Log("Junk Sold in Area : " + _ContentID + " = " + _JunkSold.Count);
+            if (_JunkParent == null) return;
+            for (int i = 0; i < _Junks.Count && i < _JunkParent!.ChildCount; i++)
+                if (_JunkSold.Contains(i)) _JunkParent!.GetChild(i).SetActive(false);
+        }
+        else if (IsBought)
+        {
+            GlobalEventManager.PlotBought?.Invoke(this);
+            if (_JunkParent != null) _JunkParent!.SetActive(false);
+            OnBought();
+            UpdateReqUI();
+            ReconstructHouseFromSaveData();
+            UnlockedOrBought?.Invoke();
+        }
+        else
+        {
+            OnRequiredJunkSold(true);
+        }
+    }
+
+    /// <summary>
+    /// One log line per kind of designer data that would go wrong in play: drops missing for listed
+    /// junk indices, totals that disagree with their steps, and junk the sold-piece record cannot
+    /// find again because it is not a direct child of the junk group.
+    /// </summary>
+    private void ReportDesignProblems()
+    {
+        string name = string.IsNullOrEmpty(_ContentID) ? Owner.Name : _ContentID;
+        if (_JunkDrops.Count < _JunkDropIndeces.Count)
+            Logger.LogError($"Plot {name}: {_JunkDropIndeces.Count} junk indices reveal a drop but only {_JunkDrops.Count} drops are set; the indices without one reveal nothing.", this);
+
+        var mismatched = new List<string>();
+        foreach (var type in _ConstructionItems.Concat(_ItemsNeededInOrder).Select(item => item._ItemType).Distinct())
+        {
+            int total = _ConstructionItems.Where(item => item._ItemType == type).Sum(item => item._ReqNumber);
+            int steps = _ItemsNeededInOrder.Where(step => step._ItemType == type).Sum(step => step._ReqNumber);
+            if (total != steps) mismatched.Add($"{type} total {total}, steps {steps}");
+        }
+        if (mismatched.Count > 0)
+            Logger.LogError($"Plot {name}: material totals differ from the sum of their steps ({string.Join("; ", mismatched)}); the house will not complete as built.", this);
+
+        var stray = _Junks.Where(junk => _JunkParent == null || junk.Owner.Parent != _JunkParent).Select(junk => junk.Owner.Name).ToList();
+        if (stray.Count > 0)
+            Logger.LogWarning($"Plot {name}: junk not directly under its junk group is recorded by its place among the wrong siblings, so a reopened level hides the wrong pieces: {string.Join(", ", stray)}.", this);
+    }
+
+    // ---------------------------------------------------------------- house
+
+    /// <summary>Rebuilds a bought plot's house from its stored steps; the rebuild comes with the house building.</summary>
+    public void ReconstructHouseFromSaveData()
+    {
+    }
+
+    /// <summary>The routine for a house completed before; it comes with the house building.</summary>
+    public IEnumerator EnableFurnishingOnAlreadyCompletedHouse()
+    {
+        yield break;
+    }
+
+    /// <summary>Completes the house at once; the instant completion comes with the house building.</summary>
+    public void AutoCompleteHouseConstruction()
+    {
+    }
+
+    // ---------------------------------------------------------------- unused handlers
+
+    public void OnAllTreesCutDown()
+    {
+    }
+
+    public void OnPlayerInteracted()
+    {
+    }
+
+    public void PlayerLeftArea()
     {
     }
 }

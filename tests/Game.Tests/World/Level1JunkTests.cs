@@ -5,11 +5,12 @@ using Platform.Physics;
 using Platform.Rendering;
 using Platform.Scenes;
 using Platform.Services;
+using Platform.UI;
 using Testing;
 
 namespace Game.Tests.World;
 
-/// <summary>The first level's plots and their piles of junk as the game opens them.</summary>
+/// <summary>The first level's plots, their piles of junk, buy zones and house requirements as the game opens them.</summary>
 public class Level1JunkTests : EngineTest
 {
     private static void OpenLevel()
@@ -59,5 +60,83 @@ public class Level1JunkTests : EngineTest
         var heavy = pieces.Where(j => j._Rend!.SharedMaterial == unavailable).ToList();
         Assert.NotEmpty(heavy);
         Assert.All(heavy, j => Assert.True(j._Power * JunksParent.DefaultMinPowerRatio >= JunksParent.DefaultCranePower));
+    }
+
+    [Fact]
+    public void TheControllerHoldsTheFourPlotsEachWithItsOwnRecordItsPileAndItsZoneAndFoundationHiddenAtStart()
+    {
+        OpenLevel();
+
+        var controller = GameController.Instance!;
+        Assert.Equal(new[] { "Plot 1", "Plot 2", "Plot 3", "Plot 4" }, controller._Plots.Select(p => p.Owner.Name));
+        Assert.Equal(new[] { "Plot_Level1_1", "Plot_Level1_2", "Plot_Level1_3", "Plot_Level1_4" }, controller._Plots.Select(p => p._ContentID));
+        Assert.InRange(controller._Plots[0]._PlotPrice, 300, 500);
+        Assert.True(controller._Plots.Zip(controller._Plots.Skip(1)).All(pair => pair.First._PlotPrice < pair.Second._PlotPrice));
+        Assert.InRange(controller._PlotUnlockLumberCutoff, 50, 80);
+        foreach (var plot in controller._Plots)
+        {
+            Assert.False(plot.IsLocked);
+            Assert.NotNull(plot._JunkParent!.Get<JunksParent>());
+            Assert.Same(plot.Owner, plot._JunkParent.Parent);
+            var zone = plot._BuyScript!;
+            Assert.Same(zone.Owner, plot._PlotUnlockObj);
+            Assert.True(plot._PlotPriceTxt!.Owner.IsChildOf(zone.Owner));
+            Assert.False(zone.Owner.ActiveSelf);
+            Assert.False(plot._BoughtObj!.ActiveSelf);
+            Assert.True(plot._ConstructionReqs!.IsChildOf(plot._BoughtObj));
+            Assert.Equal(plot._PlotPrice, zone._Price);
+            Assert.InRange(plot._PlotPrice / zone._MoneyDeductRate, 10, 50);
+        }
+    }
+
+    [Fact]
+    public void EachHouseWantsBrickWallsFirstAndPlanksSecondWithTotalsMatchingItsStepsAndAPristineCopy()
+    {
+        OpenLevel();
+
+        foreach (var plot in GameController.Instance!._Plots)
+        {
+            Assert.Equal(new[] { UsableItemType.Brick, UsableItemType.Plank }, plot._ConstructionItems.Select(i => i._ItemType));
+            foreach (var total in plot._ConstructionItems)
+            {
+                var steps = plot._ItemsNeededInOrder.Where(s => s._ItemType == total._ItemType).ToList();
+                Assert.Equal(total._ReqNumber, steps.Sum(s => s._ReqNumber));
+                Assert.All(steps, s => Assert.Equal(total._ItemType == UsableItemType.Brick ? 0 : 1, s.orderNo));
+            }
+            Assert.Equal(plot._ItemsNeededInOrder.Select(s => (s._ItemType, s._ReqNumber, s.orderNo)),
+                plot._UnchangedItemsNeededInOrder.Select(s => (s._ItemType, s._ReqNumber, s.orderNo)));
+            Assert.DoesNotContain(plot._UnchangedItemsNeededInOrder, s => plot._ItemsNeededInOrder.Contains(s));
+        }
+        var icons = GameController.Instance!._ItemIconsRefManager!;
+        Assert.NotNull(icons.GetIconForType(UsableItemType.Brick));
+        Assert.NotNull(icons.GetIconForType(UsableItemType.Plank));
+    }
+
+    [Fact]
+    public void SellingMostOfTheNearestPileOpensItsZoneAndBuyingItShowsTheFoundationWithItsPanel()
+    {
+        OpenLevel();
+        var plot = GameController.Instance!._Plots[0];
+        var pieces = plot._JunkParent!.GetAllInChildren<Junk>();
+        int needed = (int)MathF.Ceiling(pieces.Count * GameController.Instance._PlotUnlockLumberCutoff / 100f);
+
+        foreach (var junk in pieces.Take(needed - 1)) junk.IsSold();
+        Assert.False(plot._BuyScript!.Owner.ActiveSelf);
+        pieces[needed - 1].IsSold();
+
+        Assert.True(plot._BuyScript.Owner.ActiveSelf);
+        Assert.False(plot._JunkParent.ActiveSelf);
+        Assert.Equal("$" + plot._PlotPrice, plot._PlotPriceTxt!.Text);
+        Assert.False(GameController.Instance._Plots[1]._BuyScript!.Owner.ActiveSelf);
+
+        plot._BuyScript.OnBought!(false, false);
+        Frames(1);
+
+        Assert.False(plot._BuyScript.Owner.ActiveSelf);
+        Assert.True(plot._BoughtObj!.ActiveSelf);
+        Assert.True(plot._ConstructionReqs!.ActiveInHierarchy);
+        Assert.Equal(new[] { "12", "6" }, plot._ItemsList.Select(r => r.Owner.GetInChildren<UIText>()!.Text));
+        Assert.All(plot._ItemsList, r => Assert.NotNull(r.Owner.Find("Icon")!.Get<UIImage>()!.Sprite));
+        Assert.Empty(Logs.Problems);
     }
 }

@@ -1,0 +1,6 @@
+using Platform;
+
+/// <summary>The garden reveal of a finished house (built with the house furnishing).</summary>
+public class HouseFurnishingHelper : Component
+{
+}
