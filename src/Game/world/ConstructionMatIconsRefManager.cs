@@ -22,10 +22,3 @@ public class ConstructionMatIconsRefManager : Component
         return null;
     }
 }
-
-/// <summary>One entry of the icon table: a material type and its icon.</summary>
-public class MatIconTypePair
-{
-    public UsableItemType _Type;
-    public UISprite? _IconSprite;
-}

@@ -42,7 +42,11 @@ public class Junk : Component
     [NonSerialized]
     public ConstructionPlot? _Plot;
 
-    /// <summary>The piece's index among its siblings in the junk group, taken at start.</summary>
+    /// <summary>
+    /// The piece's index among its siblings in the junk group, taken at start; -1 for a piece of a
+    /// plot that is not a direct child of the plot's junk group, which the plot then leaves out of
+    /// its record (its index would name another piece).
+    /// </summary>
     [NonSerialized]
     public int _SiblingIndex;
 
@@ -64,7 +68,8 @@ public class Junk : Component
 
     protected override void OnStart()
     {
-        _SiblingIndex = Owner.SiblingIndex;
+        bool outsideGroup = _Plot != null && _Plot!._JunkParent != null && Owner.Parent != _Plot._JunkParent;
+        _SiblingIndex = outsideGroup ? -1 : Owner.SiblingIndex;
         ogPos = Owner.Position;
     }
 

@@ -192,6 +192,26 @@ public class JunkTests : EngineTest
     }
 
     [Fact]
+    public void APieceOutsideItsPlotsJunkGroupTakesNoIndex()
+    {
+        Junk direct = null!, nested = null!;
+        OpenScene(() =>
+        {
+            Controller();
+            var plot = new SceneObject("Plot").Add<RecordingPlot>();
+            var group = new SceneObject("Junks", plot.Owner);
+            plot._JunkParent = group;
+            new SceneObject("Filler", group);
+            direct = Piece(group, 5);
+            nested = Piece(new SceneObject("Heap", group), 5);
+        });
+        Frames(1);
+
+        Assert.Equal(1, direct._SiblingIndex);
+        Assert.Equal(-1, nested._SiblingIndex);
+    }
+
+    [Fact]
     public void APieceStartsWithItsDesignedDefaults()
     {
         var junk = new Junk();
