@@ -83,19 +83,28 @@ public partial class UIManager
     // ---------------------------------------------------------------- last shown callbacks
 
     // What each dialog was last shown with. The choices act on their own offer, not on these.
-    [NonSerialized] public Action? materialBuildingUnlockSuccess;
-    [NonSerialized] public Action? materialBuildingUnlockFailure;
-    [NonSerialized] public Action? stashUnlockSuccess;
-    [NonSerialized] public Action? stashUnlockFailure;
-    [NonSerialized] public Action? mysteryBoxAccepted;
-    [NonSerialized] public Action? mysteryBoxRejected;
+    [NonSerialized]
+    public Action? materialBuildingUnlockSuccess;
+    [NonSerialized]
+    public Action? materialBuildingUnlockFailure;
+    [NonSerialized]
+    public Action? stashUnlockSuccess;
+    [NonSerialized]
+    public Action? stashUnlockFailure;
+    [NonSerialized]
+    public Action? mysteryBoxAccepted;
+    [NonSerialized]
+    public Action? mysteryBoxRejected;
 
     /// <summary>The item-drop and the helper-vehicle dialogs share this pair.</summary>
-    [NonSerialized] public Action? itemDropSuccess;
-    [NonSerialized] public Action? itemDropFailure;
+    [NonSerialized]
+    public Action? itemDropSuccess;
+    [NonSerialized]
+    public Action? itemDropFailure;
 
     /// <summary>The amount the extra-cash dialog was last shown with.</summary>
-    [NonSerialized] public int extraCashNeeded;
+    [NonSerialized]
+    public int extraCashNeeded;
 
     /// <summary>The offer each panel shows now; an older offer's late answer leaves the panel alone.</summary>
     private readonly Dictionary<SceneObject, DialogOffer> shownOffers = new();
