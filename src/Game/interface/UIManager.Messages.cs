@@ -1,0 +1,31 @@
+using Platform;
+
+/// <summary>The timed messages over the play screen: the no-advert message.</summary>
+public partial class UIManager
+{
+    /// <summary>No-advert message, up for <see cref="_NoAdsFeedbackTime"/> after an advert brought no reward.</summary>
+    public SceneObject? _NoAdsFeedback;
+
+    /// <summary>Seconds the no-advert message stays up.</summary>
+    public float _NoAdsFeedbackTime = 2.5f;
+
+    /// <summary>Game time of the latest no-advert request; far in the past until the first.</summary>
+    [NonSerialized]
+    public float lastNoAdFeedbackShown = -100;
+
+    /// <summary>An advert brought no reward: the no-advert message shows from now, while the level is in play.</summary>
+    public void AdNotAvailableFeedback() => lastNoAdFeedbackShown = GameTime.Now;
+
+    protected override void OnFrame()
+    {
+        // Outside play the messages keep whatever state they were left in.
+        var controller = GameController.Instance;
+        if (controller == null || controller!._State != GameState.Gameplay) return;
+
+        if (_NoAdsFeedback != null)
+        {
+            bool showing = _NoAdsFeedbackTime >= GameTime.Now - lastNoAdFeedbackShown;
+            if (_NoAdsFeedback!.ActiveSelf != showing) _NoAdsFeedback.SetActive(showing);
+        }
+    }
+}
