@@ -34,7 +34,7 @@ internal static class Level1SellArea
     private static readonly Colour MagnetRed = new(0.86f, 0.18f, 0.16f);
     private static readonly Colour FillGreen = new(0.35f, 0.9f, 0.4f);
 
-    /// <summary>Far end of the belt, relative to the pad; the grinders sit just past it.</summary>
+    /// <summary>Where the belt starts and ends along x, and the height of its top, relative to the pad; the grinders sit just past its end.</summary>
     private const float BeltStart = -3.3f, BeltEnd = -6.9f, BeltTop = 0.8f;
 
     private const float GrinderX = -7.6f;
