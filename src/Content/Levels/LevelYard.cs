@@ -6,7 +6,7 @@ using Platform.Rendering;
 
 namespace Content.Levels;
 
-/// <summary>The ground of a level: a yard fenced in by obstacles, with a road and a sell pad.</summary>
+/// <summary>The ground of a level: a yard fenced in by obstacles, with a road.</summary>
 internal static class LevelYard
 {
     public static readonly Colour Sky = new(0.62f, 0.83f, 1f);
@@ -22,7 +22,6 @@ internal static class LevelYard
         grass.MainTextureScale = new Vector2(50, 50);
 
         Solid("Road", PrimitiveKind.Box, new Vector3(0, 0.02f, -2), new Vector3(4, 0.04f, 40), Road);
-        Solid("Sell pad", PrimitiveKind.Box, new Vector3(-6, 0.05f, -4), new Vector3(3.5f, 0.1f, 3.5f), new Colour(0.98f, 0.78f, 0.2f));
 
         const float half = 15f;
         foreach (var (pos, size) in new[]
