@@ -17,9 +17,6 @@ internal static class Level1SellArea
     /// <summary>Centre of the sell pad.</summary>
     public static readonly Vector3 Centre = new(-6, 0, -5);
 
-    /// <summary>Centre of the magnet pad, in front of the belt.</summary>
-    public static readonly Vector3 MagnetPadCentre = new(-9.6f, 0, -8.4f);
-
     private const float PadSize = 4.2f;
 
     private static readonly Colour PadYellow = new(0.98f, 0.78f, 0.2f);
@@ -30,9 +27,6 @@ internal static class Level1SellArea
     private static readonly Colour Trim = new(0.95f, 0.5f, 0.12f);
     private static readonly Colour Blade = new(0.6f, 0.63f, 0.68f);
     private static readonly Colour SignBoard = new(0.2f, 0.55f, 0.25f);
-    private static readonly Colour MagnetBlue = new(0.3f, 0.52f, 0.92f);
-    private static readonly Colour MagnetRed = new(0.86f, 0.18f, 0.16f);
-    private static readonly Colour FillGreen = new(0.35f, 0.9f, 0.4f);
 
     /// <summary>Where the belt starts and ends along x, and the height of its top, relative to the pad; the grinders sit just past its end.</summary>
     private const float BeltStart = -3.3f, BeltEnd = -6.9f, BeltTop = 0.8f;
@@ -78,8 +72,6 @@ internal static class Level1SellArea
 
         area._Grinder.AddRange(Grinders(conveyor));
         area._GrindRotationSpeed = 240;
-
-        MagnetPad();
     }
 
     /// <summary>The yellow pad with a dark rim, level with the road.</summary>
@@ -168,41 +160,5 @@ internal static class Level1SellArea
             drums.Add(spin);
         }
         return drums;
-    }
-
-    /// <summary>A small blue pad with a magnet drawn on it and a bar behind it that fills while the crane stands on it.</summary>
-    private static void MagnetPad()
-    {
-        const float size = 2.4f;
-        var root = new SceneObject("Magnet pad") { Position = MagnetPadCentre };
-        var trigger = root.Add<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(size, 2, size);
-        trigger.Centre = new Vector3(0, 1, 0);
-        var area = root.Add<MagnetArea>();
-        area._Delay = 1.5f;
-
-        Solid("Pad", PrimitiveKind.Box, new Vector3(0, 0.05f, 0), new Vector3(size, 0.1f, size), MagnetBlue, root);
-        // A horseshoe magnet lying on the pad, its open end toward the belt.
-        Solid("Magnet bow", PrimitiveKind.Box, new Vector3(0, 0.13f, -0.45f), new Vector3(1.2f, 0.06f, 0.3f), MagnetRed, root);
-        foreach (float x in new[] { -0.45f, 0.45f })
-        {
-            Solid("Magnet arm", PrimitiveKind.Box, new Vector3(x, 0.13f, 0), new Vector3(0.3f, 0.06f, 0.9f), MagnetRed, root);
-            Solid("Magnet tip", PrimitiveKind.Box, new Vector3(x, 0.13f, 0.55f), new Vector3(0.3f, 0.06f, 0.22f), Blade, root);
-        }
-
-        // The bar lies flat along the pad's back edge; its own y axis points along the edge, so
-        // the fill grows from left to right.
-        var back = size / 2 + 0.3f;
-        Solid("Bar frame", PrimitiveKind.Box, new Vector3(0, 0.04f, back), new Vector3(size, 0.08f, 0.42f), DarkSteel, root);
-        var fill = new SceneObject("Progress fill", root)
-        {
-            LocalPosition = new Vector3(-size / 2 + 0.06f, 0.1f, back),
-            LocalEulerAngles = new Vector3(0, 0, -90),
-            LocalScale = new Vector3(1, 0, 1),
-        };
-        Solid("Fill", PrimitiveKind.Box, new Vector3(0, (size - 0.12f) / 2, 0), new Vector3(0.05f, size - 0.12f, 0.3f), FillGreen, fill);
-        fill.SetActive(false);
-        area._ProgressFill = fill;
     }
 }

@@ -97,10 +97,5 @@ public class Level1SellAreaTests : EngineTest
         Assert.NotNull(area._ConveyorMat);
         Assert.NotEqual(TexturePattern.Plain, area._ConveyorMat!.Texture);
         Assert.Contains(SceneObject.FindAll<WorldLabel>(), l => l.Text == "SELL" && Vector3.Distance(l.Owner.Position, centre) < 4);
-
-        var magnetPad = SceneObject.FindFirst<MagnetArea>();
-        Assert.NotNull(magnetPad);
-        Assert.NotNull(magnetPad!._ProgressFill);
-        Assert.True(Vector3.Distance(magnetPad.Owner.Position, centre) < 6);
     }
 }
