@@ -24,6 +24,9 @@ public static class Level1Scene
 
     public const string ControllerID = "GameController_Level_1";
 
+    /// <summary>Money in a brand-new player record.</summary>
+    public const int StartingMoney = 100;
+
     public static void Build()
     {
         LevelYard.Build();
@@ -35,7 +38,10 @@ public static class Level1Scene
         camera.ClearColour = LevelYard.Sky;
 
         new SceneObject("GlobalEventManager").Add<GlobalEventManager>();
-        new SceneObject("GameSaveHelper").Add<GameSaveHelper>();
+        var saves = new SceneObject("GameSaveHelper").Add<GameSaveHelper>();
+        // A new player starts with a little pocket money: selling junk is what buys the first plot.
+        saves._StartingMoney = StartingMoney;
+        saves._StartingMoneyInEditor = StartingMoney;
         new SceneObject("TimeManager").Add<TimeManager>()._ContentID = PlayClockID;
         new SceneObject("CustomEventManager").Add<CustomEventManager>();
         Level1Sound.Build();
