@@ -2,6 +2,7 @@ using Content;
 using Platform;
 using Platform.Scenes;
 using Platform.Services;
+using Platform.Services.Fakes;
 
 namespace Game.Tests.Levels;
 
@@ -9,13 +10,14 @@ namespace Game.Tests.Levels;
 internal static class LevelOpening
 {
     /// <summary>Starts the services on fakes (as the start-up chain leaves them), opens the start level and runs <paramref name="frames"/> frames.</summary>
-    public static void OpenStartLevel(int frames = 2)
+    public static FakeServices OpenStartLevel(int frames = 2)
     {
-        ServiceHub.UseFakes();
+        var fakes = ServiceHub.UseFakes();
         AnalyticsSuiteHelper.Initialize();
         EngineRuntime.Frame(1f / 64f);
         ContentScenes.RegisterAll();
         Assert.True(SceneDirector.Open(ContentScenes.StartScene));
         for (int i = 0; i < frames; i++) EngineRuntime.Frame(1f / 64f);
+        return fakes;
     }
 }
