@@ -83,7 +83,10 @@ internal static class LevelOverlay
         Image(bolt.Owner, UISprite.Icon(DrawShape.Bolt, new Colour(1f, 0.9f, 0.2f)), Colour.White);
     }
 
-    /// <summary>The floating "+$" label: rises from under the money counter and fades, then goes back to the pool.</summary>
+    /// <summary>
+    /// The floating "+$" label: rises quickly from under the money counter and fades, then goes back
+    /// to the pool; quick, so the labels of a buy zone's steps (ten a second) do not pile up.
+    /// </summary>
     private static SceneObject MoneyLabel(SceneObject pool)
     {
         var rect = Element(pool, "MoneyAcquireFeedback", Anchors.TopLeft, new Vector2(90, -96), new Vector2(260, 56));
@@ -99,8 +102,8 @@ internal static class LevelOverlay
         t.EffectColour = new Colour(0.08f, 0.25f, 0.1f, 0.9f);
         var rise = template.Add<AppearOnEnable>();
         rise.Kind = AppearKind.Rise;
-        rise.Duration = 0.9f;
-        rise.RiseBy = new Vector3(0, 70, 0);
+        rise.Duration = 0.6f;
+        rise.RiseBy = new Vector3(0, 90, 0);
         rise.ReturnToPool = UIPool;
         template.Add<FloatingLabelFade>();
         template.SetActive(false);
