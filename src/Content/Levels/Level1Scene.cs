@@ -69,6 +69,9 @@ public static class Level1Scene
         controller._MatPlaceMoneyFeedback = WorldMoneyLabel(worldPool.Owner);
         Level1Junk.Build(controller);
         Level1SellArea.Build();
+        Level1Factories.Build(controller);
+        Level1Truck.Build(controller);
+        Level1Auction.Build(controller);
 
         Level1Crane.Build(camera, controller);
     }

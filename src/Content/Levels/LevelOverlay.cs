@@ -38,6 +38,7 @@ internal static class LevelOverlay
         var uiPool = pool.Owner.Add<ObjectPool>();
         uiPool.PoolName = UIPool;
         ui._MoneyAcquireFeedback = MoneyLabel(pool.Owner);
+        LevelEndPanels.Build(canvas.Owner, ui);
         LevelDialogs.Build(canvas.Owner, ui);
         return ui;
     }
