@@ -194,16 +194,12 @@ public class TruckController : VehicleControllerBase
     /// </summary>
     public void AddItem(UsableItemBase item, out bool isAdded, bool ignoreCapacity, Action? act)
     {
+        isAdded = false;
+        if (item == null) return;
         if (!ignoreCapacity && IsFull())
         {
             ShowFullText(true);
             GlobalEventManager.OnBrickCollected?.Invoke();
-            isAdded = false;
-            return;
-        }
-        if (item == null)
-        {
-            isAdded = false;
             return;
         }
         isAdded = true;
