@@ -228,7 +228,7 @@ public class GameController : Component
 
     /// <summary>
     /// A plot's house was sold, or a plot restored a sold house. Each plot counts once: a plot that
-    /// reports again (restored, then sold at auction in the same visit) does not sell a second house.
+    /// reports again does not stand for a second house.
     /// </summary>
     public void OnHouseSold(ConstructionPlot plot)
     {
