@@ -13,6 +13,7 @@ public static class ContentScenes
     public static void RegisterAll()
     {
         SceneCatalog.Register(Level1Scene.Name, Level1Scene.BuildIndex, Level1Scene.Build);
+        SceneCatalog.Register(IntervalScene.Name, IntervalScene.BuildIndex, IntervalScene.Build);
         SceneCatalog.Register(ShowcaseScene.Name, ShowcaseScene.BuildIndex, ShowcaseScene.Build);
     }
 }

@@ -1,11 +1,215 @@
+using static Content.SceneKit;
+using System.Numerics;
 using Platform;
+using Platform.UI;
 
 namespace Content.Levels;
 
-/// <summary>The level's end panels on its overlay: level complete with Continue, level failed, more content.</summary>
+/// <summary>
+/// The level's end panels on its overlay: level complete with its stars, confetti and the green
+/// "CONTINUE" button, level failed, and the more-content card of the last level; and the general
+/// message, a dark pill under the top bar. All start hidden. The panels sit over the dialogs, and
+/// the level-complete panel comes up when a completed level waits for the player's Continue.
+/// </summary>
 internal static class LevelEndPanels
 {
+    private static readonly Colour Ink = new(0.14f, 0.19f, 0.3f);
+    private static readonly Colour Soft = new(0.36f, 0.42f, 0.52f);
+    private static readonly Colour Dim = new(0.03f, 0.06f, 0.14f, 0.5f);
+    private static readonly Colour CardShadow = new(0.02f, 0.05f, 0.12f, 0.3f);
+    private static readonly Colour Gold = new(1f, 0.78f, 0.12f);
+    private static readonly Colour GoldLip = new(0.86f, 0.56f, 0.05f);
+    private static readonly Colour ContinueGreen = new(0.24f, 0.8f, 0.36f);
+    private static readonly Colour ContinueGreenLip = new(0.13f, 0.56f, 0.24f);
+    private static readonly Colour FailRed = new(0.92f, 0.3f, 0.28f);
+    private static readonly Colour ComingBlue = new(0.24f, 0.55f, 1f);
+
+    private static readonly Colour[] Confetti =
+    {
+        new(0.98f, 0.36f, 0.55f), new(0.24f, 0.55f, 1f), new(1f, 0.78f, 0.12f), new(0.24f, 0.8f, 0.36f), new(0.58f, 0.36f, 0.95f),
+    };
+
+    private static readonly Vector2 CardSize = new(600, 420);
+
+    /// <summary>Builds the panels under <paramref name="canvas"/> and hands them to <paramref name="ui"/>.</summary>
     public static void Build(SceneObject canvas, UIManager ui)
     {
+        var layer = Element(canvas, "End panels", Anchors.Centre, Vector2.Zero, Vector2.Zero);
+        layer.FillParent();
+        layer.Owner.Add<EndPanelsLayer>().UI = ui;
+
+        LevelComplete(layer.Owner, ui);
+        ui._LevelFailPanel = LevelFailed(layer.Owner);
+        ui._MoreContentPanel = MoreContent(layer.Owner);
+        (ui._GeneralFeedbackPanel, ui._GeneralFeedbackTxt) = GeneralMessage(layer.Owner);
+    }
+
+    // ---------------------------------------------------------------- the panels
+
+    private static void LevelComplete(SceneObject layer, UIManager ui)
+    {
+        var (panel, card) = Panel(layer, "LevelCompletePanel", "Level Complete!", Ink);
+        ui._LevelCompletePanel = panel;
+
+        foreach (var (x, y, size, turn) in new[] { (-118f, 36f, 92f, 14f), (0f, 62f, 124f, 0f), (118f, 36f, 92f, -14f) })
+        {
+            var star = Element(card, "Star", Anchors.Top, new Vector2(x, y + 34), new Vector2(size, size));
+            star.Owner.LocalRotation = Rotations.Euler(0, 0, turn);
+            Image(star.Owner, UISprite.Icon(DrawShape.Star, GoldLip), Colour.White);
+            var face = Element(star.Owner, "Face", Anchors.Centre, new Vector2(0, 3), new Vector2(size - 10, size - 10));
+            Image(face.Owner, UISprite.Icon(DrawShape.Star, Gold), Colour.White);
+        }
+        ConfettiAround(panel);
+
+        var badge = Element(card, "Badge", Anchors.Centre, new Vector2(0, 34), new Vector2(104, 104));
+        Image(badge.Owner, UISprite.Circle(), ContinueGreen);
+        var tick = Element(badge.Owner, "Tick", Anchors.Centre, Vector2.Zero, new Vector2(60, 60));
+        Image(tick.Owner, UISprite.Icon(DrawShape.Check, Colour.White), Colour.White);
+        Text(card, "Content", "Every house is sold!", 32, Soft, Anchors.Centre, new Vector2(0, -48), new Vector2(540, 48));
+
+        var button = Button(card, "ContinueButton", new Vector2(0, 28), new Vector2(330, 96), ContinueGreen, ContinueGreenLip, Anchors.Bottom);
+        button.Wired.Add(new WiredCall(ui, nameof(UIManager.OnLevelContinue)));
+        Label(button.Owner, "CONTINUE", 46, new Vector2(-18, 0), new Vector2(240, 70));
+        var arrow = Element(button.Owner, "Arrow", Anchors.Right, new Vector2(-30, 3), new Vector2(40, 40));
+        Image(arrow.Owner, UISprite.Icon(DrawShape.Play, Colour.White), Colour.White);
+        ui._ContinueBtn = button.Owner;
+    }
+
+    private static SceneObject LevelFailed(SceneObject layer)
+    {
+        var (panel, card) = Panel(layer, "LevelFailPanel", "Level Failed", FailRed);
+        var badge = Element(card, "Badge", Anchors.Centre, new Vector2(0, 10), new Vector2(120, 120));
+        Image(badge.Owner, UISprite.Circle(), FailRed);
+        var cross = Element(badge.Owner, "Cross", Anchors.Centre, Vector2.Zero, new Vector2(64, 64));
+        Image(cross.Owner, UISprite.Icon(DrawShape.Cross, Colour.White), Colour.White);
+        Text(card, "Content", "Better luck next time", 32, Soft, Anchors.Bottom, new Vector2(0, 60), new Vector2(540, 56));
+        return panel;
+    }
+
+    private static SceneObject MoreContent(SceneObject layer)
+    {
+        var (panel, card) = Panel(layer, "MoreContentPanel", "More levels coming soon!", Ink, 42);
+        ConfettiAround(panel);
+        var badge = Element(card, "Badge", Anchors.Centre, new Vector2(0, 22), new Vector2(120, 120));
+        Image(badge.Owner, UISprite.Circle(), ComingBlue);
+        var gear = Element(badge.Owner, "Gear", Anchors.Centre, Vector2.Zero, new Vector2(70, 70));
+        Image(gear.Owner, UISprite.Icon(DrawShape.Gear, Colour.White), Colour.White);
+        Text(card, "Content", "You have built every town so far.", 30, Soft, Anchors.Bottom, new Vector2(0, 92), new Vector2(540, 50));
+        Text(card, "Thanks", "Thanks for playing!", 34, Ink, Anchors.Bottom, new Vector2(0, 40), new Vector2(540, 52)).Bold = true;
+        return panel;
+    }
+
+    /// <summary>A dark pill under the top bar, over play and never in its way.</summary>
+    private static (SceneObject, UIText) GeneralMessage(SceneObject layer)
+    {
+        var pill = Element(layer, "GeneralFeedbackPanel", Anchors.Top, new Vector2(0, -116), new Vector2(560, 68));
+        pill.Owner.Add<UIGroup>().CatchesClicks = false;
+        Image(pill.Owner, UISprite.Rounded(34), new Colour(0.1f, 0.13f, 0.2f, 0.88f));
+        var text = Text(pill.Owner, "Message", "", 32, Colour.White, Anchors.Centre, Vector2.Zero, new Vector2(520, 60));
+        text.Bold = true;
+        pill.Owner.SetActive(false);
+        return (pill.Owner, text);
+    }
+
+    // ---------------------------------------------------------------- the shared builder
+
+    /// <summary>
+    /// A hidden panel: a dim that only shades the level (play goes on under it, so drags still
+    /// steer), a white card with its shadow, and a header across the top of the card.
+    /// </summary>
+    private static (SceneObject Panel, SceneObject Card) Panel(SceneObject layer, string name, string header, Colour headerColour, float headerSize = 52)
+    {
+        var panel = Element(layer, name, Anchors.Centre, Vector2.Zero, Vector2.Zero);
+        panel.FillParent();
+        Image(panel.Owner, UISprite.Rectangle(), Dim).CatchesClicks = false;
+
+        var at = new Vector2(0, -20);
+        Image(Element(panel.Owner, "Card shadow", Anchors.Centre, at + new Vector2(0, -8), CardSize).Owner, UISprite.Rounded(44), CardShadow)
+            .CatchesClicks = false;
+        var card = Element(panel.Owner, "Card", Anchors.Centre, at, CardSize);
+        Image(card.Owner, UISprite.Rounded(44), Colour.White);
+        var title = Text(card.Owner, "Header", header, headerSize, headerColour, Anchors.Top, new Vector2(0, -58), new Vector2(560, 72));
+        title.Bold = true;
+
+        panel.Owner.SetActive(false);
+        return (panel.Owner, card.Owner);
+    }
+
+    /// <summary>Little tilted paper strips and dots scattered around the card.</summary>
+    private static void ConfettiAround(SceneObject panel)
+    {
+        var pieces = new (float x, float y, float turn, bool dot)[]
+        {
+            (-390, 170, 25, false), (-350, -40, -30, true), (-420, 40, 60, false), (-330, -170, 10, false), (-450, -110, -50, true),
+            (390, 180, -20, false), (360, -30, 35, true), (430, 70, -60, false), (340, -180, 15, true), (455, -90, 45, false),
+            (-220, 260, 40, true), (210, 265, -35, false), (-60, 290, 75, false), (90, 300, 20, true),
+        };
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            var (x, y, turn, dot) = pieces[i];
+            var piece = Element(panel, "Confetti", Anchors.Centre, new Vector2(x, y), dot ? new Vector2(18, 18) : new Vector2(34, 14));
+            piece.Owner.LocalRotation = Rotations.Euler(0, 0, turn);
+            Image(piece.Owner, dot ? UISprite.Circle() : UISprite.Rounded(4), Confetti[i % Confetti.Length]).CatchesClicks = false;
+        }
+    }
+
+    /// <summary>A rounded button with a darker lip under its face; the face is what a press tints.</summary>
+    private static UIButton Button(SceneObject parent, string name, Vector2 offset, Vector2 size, Colour face, Colour lip, Vector2 anchor)
+    {
+        var rect = Element(parent, name, anchor, offset, size);
+        Image(rect.Owner, UISprite.Rounded(size.Y / 2), lip);
+        var top = Element(rect.Owner, "Face", Anchors.Top, Vector2.Zero, size - new Vector2(0, 7));
+        var faceImage = Image(top.Owner, UISprite.Rounded(size.Y / 2), face);
+        var button = rect.Owner.Add<UIButton>();
+        button.Target = faceImage;
+        return button;
+    }
+
+    /// <summary>A white bold caption on a button face, lifted onto the face above the lip.</summary>
+    private static void Label(SceneObject button, string text, float size, Vector2 offset, Vector2 box)
+    {
+        var t = Text(button, "Caption", text, size, Colour.White, Anchors.Centre, offset + new Vector2(0, 3), box);
+        t.Bold = true;
+        t.Effect = TextEffect.Shadow;
+        t.EffectColour = new Colour(0.05f, 0.1f, 0.2f, 0.3f);
+    }
+
+    private static UIText Text(SceneObject parent, string name, string text, float size, Colour colour, Vector2 anchor, Vector2 offset, Vector2 box)
+    {
+        var t = Element(parent, name, anchor, offset, box).Owner.Add<UIText>();
+        t.Text = text;
+        t.FontSize = size;
+        t.Colour = colour;
+        return t;
+    }
+
+    private static UIImage Image(SceneObject owner, UISprite sprite, Colour colour)
+    {
+        var image = owner.Add<UIImage>();
+        image.Sprite = sprite;
+        image.Colour = colour;
+        return image;
+    }
+
+    /// <summary>
+    /// Keeps the end panels over the dialogs built after them, and brings up the level-complete
+    /// panel once a completed level waits for the player's Continue (a level that moves on by
+    /// itself, or the last level, shows its message instead).
+    /// </summary>
+    private sealed class EndPanelsLayer : Component
+    {
+        public UIManager? UI;
+
+        private bool completeShown;
+
+        protected override void OnCreate() => Owner.SiblingIndex = int.MaxValue;
+
+        protected override void OnFrame()
+        {
+            var controller = GameController.Instance;
+            if (completeShown || UI == null || controller == null || !controller!._FinishLineReached) return;
+            completeShown = true;
+            if (!controller._LoadNextLevelAfterCompletion && !controller._IsLastLevel) UI!.OnLevelCompleted();
+        }
     }
 }

@@ -4,6 +4,7 @@ using Platform;
 using Platform.Haptics;
 using Platform.Pooling;
 using Platform.Rendering;
+using Platform.Scenes;
 using Platform.Storage;
 
 /// <summary>
@@ -102,7 +103,30 @@ public class GameController : Component
     /// <summary>Houses sold in this scene; never stored.</summary>
     public int totalHousesSold;
 
-    private readonly List<ConstructionPlot> listenedPlots = new();
+    /// <summary>The message shown while a completed level moves on.</summary>
+    private const string LoadingNextLevelText = "Loading Next Level...";
+
+    /// <summary>The completion flags, in the order the game's levels are played.</summary>
+    private static readonly (SceneNumber Scene, string Flag)[] LevelOrder =
+    {
+        (SceneNumber.Level_1, DataStrings._Level_1),
+        (SceneNumber.Level_2, DataStrings._Level_2),
+        (SceneNumber.Level_3, DataStrings._Level_3),
+        (SceneNumber.Level_Mix, DataStrings._Level_Mix),
+        (SceneNumber.Level_Mix_1, DataStrings._Level_Mix_1),
+        (SceneNumber.Level_Mix_2, DataStrings._Level_Mix_2),
+        (SceneNumber.Level_4, DataStrings._Level_4),
+    };
+
+    /// <summary>Each listened plot with the handler that tells the controller which plot it was.</summary>
+    private readonly List<(ConstructionPlot Plot, ConstructionPlot.PlotAction Handler)> listenedPlots = new();
+
+    /// <summary>Plots whose house has been counted as sold; a plot that reports again is not counted twice.</summary>
+    private readonly HashSet<ConstructionPlot> soldPlots = new(ReferenceEqualityComparer.Instance);
+
+    /// <summary>The completion routine runs once per scene, however many reports reach the count.</summary>
+    private bool levelCompletionStarted;
+
     private Action? savePoint;
 
     static GameController() => EngineRuntime.RegisterResetHook(() => Instance = null);
@@ -123,8 +147,10 @@ public class GameController : Component
         foreach (var plot in _Plots)
         {
             if (plot == null) continue;
-            plot!.HouseSold += OnHouseSold;
-            listenedPlots.Add(plot);
+            var soldPlot = plot!;
+            ConstructionPlot.PlotAction handler = () => OnHouseSold(soldPlot);
+            soldPlot.HouseSold += handler;
+            listenedPlots.Add((soldPlot, handler));
         }
     }
 
@@ -132,7 +158,7 @@ public class GameController : Component
     {
         GlobalEventManager.OnAdShown -= ShowingISAd;
         GlobalEventManager.OnSaveFileLoaded -= OnSaveFileLoaded;
-        foreach (var plot in listenedPlots) plot.HouseSold -= OnHouseSold;
+        foreach (var (plot, handler) in listenedPlots) plot.HouseSold -= handler;
         listenedPlots.Clear();
     }
 
@@ -200,29 +226,105 @@ public class GameController : Component
         if (SoundManager.Instance != null && SoundManager.Instance!._Vibration) Util.Vibrate(HapticPattern.Failure);
     }
 
-    /// <summary>A plot's house was sold.</summary>
-    public void OnHouseSold()
+    /// <summary>
+    /// A plot's house was sold, or a plot restored a sold house. Each plot counts once: a plot that
+    /// reports again does not stand for a second house.
+    /// </summary>
+    public void OnHouseSold(ConstructionPlot plot)
     {
+        if (plot == null || !soldPlots.Add(plot)) return;
         totalHousesSold++;
         CheckForLevelCompletion();
     }
 
-    /// <summary>Starts the level-completion routine once every plot's house is sold.</summary>
+    /// <summary>
+    /// Starts the level-completion routine once every plot's house is sold. It starts once: restored
+    /// plots report their sold houses around the start callback's own check, and a second routine
+    /// would store, save and change scene all over again.
+    /// </summary>
     public void CheckForLevelCompletion()
     {
-        if (totalHousesSold >= _Plots.Count) StartRoutine(OnLevelComplete());
+        if (totalHousesSold < _Plots.Count || levelCompletionStarted) return;
+        levelCompletionStarted = true;
+        StartRoutine(OnLevelComplete());
     }
 
-    /// <summary>The level-completion routine; its steps come with the level completion and next level.</summary>
+    /// <summary>
+    /// Every house is sold: 2 s later the level and every earlier one are stored as done, the
+    /// completion is reported once, the player record saved and the fanfare played; 1 s after that
+    /// the level advances by itself, or on the last level shows the more-content panel, or waits for
+    /// the player's Continue while play goes on.
+    /// </summary>
     public IEnumerator OnLevelComplete()
     {
-        yield break;
+        if (_State == GameState.Completed) yield break;
+        yield return new WaitSeconds(2);
+
+        _FinishLineReached = true;
+        foreach (var flag in CompletionFlags(_SceneNumber)) SaveFile.WriteBool(flag, true);
+        var sound = SoundManager.Instance;
+        if (sound != null && sound!._Vibration) Util.Vibrate(HapticPattern.Success);
+        SendLevelCompleteEvent();
+        var saves = GameSaveHelper.Instance;
+        if (saves != null) saves!.SaveData();
+        if (sound != null) sound!.PlayClip(sound._LevelCompletion, 1);
+
+        yield return new WaitSeconds(1);
+        if (_LoadNextLevelAfterCompletion)
+        {
+            if (_UIManager != null) _UIManager!.ShowGeneralFeedback(LoadingNextLevelText);
+            yield return new WaitSeconds(_DelayForNextLevelActivation);
+            if (saves != null)
+            {
+                saves!.ResetUpgradeValues();
+                saves.SaveData();
+            }
+            StartRoutine(LoadIntervalScene());
+        }
+        else if (_IsLastLevel)
+        {
+            if (_UIManager != null) _UIManager!.ShowGeneralFeedback(LoadingNextLevelText);
+            yield return new WaitSeconds(_DelayForNextLevelActivation);
+            if (_UIManager != null && _UIManager!._MoreContentPanel != null) _UIManager._MoreContentPanel!.SetActive(true);
+        }
     }
 
-    /// <summary>The Continue routine; its steps come with the level completion and next level.</summary>
+    /// <summary>
+    /// The player's Continue: the upgrade levels go back to 0 and the money stays what it was when
+    /// Continue was pressed (a change in the frame before the save is undone); then the interval
+    /// scene loads. Run by the interface controller.
+    /// </summary>
     public IEnumerator GoToNextLevel()
     {
-        yield break;
+        var saves = GameSaveHelper.Instance;
+        int money = saves != null ? saves!._SavedData._InGameCurrency : 0;
+        int storedMoney = SaveFile.ReadInt(DataStrings._InGameCurrency, 0);
+        if (saves != null) saves!.ResetUpgradeValues();
+        yield return null;
+
+        SaveFile.WriteInt(DataStrings._InGameCurrency, storedMoney);
+        if (saves != null)
+        {
+            saves!._SavedData._InGameCurrency = money;
+            saves.SaveData();
+        }
+        StartRoutine(LoadIntervalScene());
+    }
+
+    /// <summary>Leaves the level for the interval scene, a frame and a memory clean-up later.</summary>
+    public IEnumerator LoadIntervalScene()
+    {
+        yield return null;
+        ClearMemory();
+        yield return new WaitSeconds(1);
+        SceneDirector.Load(_LevelIntervalIndex);
+    }
+
+    /// <summary>The completion flags a level stores: its own and those of every level played before it; none for any other value.</summary>
+    public static IReadOnlyList<string> CompletionFlags(SceneNumber scene)
+    {
+        int last = Array.FindIndex(LevelOrder, entry => entry.Scene == scene);
+        return last < 0 ? Array.Empty<string>() : LevelOrder.Take(last + 1).Select(entry => entry.Flag).ToArray();
     }
 
     /// <summary>An advert is about to show: both vehicles drop a running drag.</summary>
@@ -377,6 +479,17 @@ public class GameController : Component
         if (SaveFile.ReadInt(key, 0) != 0 || CustomEventManager.Instance == null) return;
         var record = GameSaveHelper.Instance != null ? GameSaveHelper.Instance!._SavedData : null;
         bool sent = CustomEventManager.Instance!.LevelStartEvent(_LevelID, _LevelNumber, 0,
+            record == null ? 0 : record._SkipItsCount, record == null ? 0 : record._InGameCurrency);
+        if (sent) SaveFile.WriteInt(key, 1);
+    }
+
+    /// <summary>Sends the level-completion event once per level over the whole install; the flag is stored only when the event went out.</summary>
+    private void SendLevelCompleteEvent()
+    {
+        string key = CompleteOnceFlag(_SceneNumber);
+        if (SaveFile.ReadInt(key, 0) != 0 || CustomEventManager.Instance == null) return;
+        var record = GameSaveHelper.Instance != null ? GameSaveHelper.Instance!._SavedData : null;
+        bool sent = CustomEventManager.Instance!.LevelCompleteEvent(_LevelID, _LevelNumber, 0,
             record == null ? 0 : record._SkipItsCount, record == null ? 0 : record._InGameCurrency);
         if (sent) SaveFile.WriteInt(key, 1);
     }

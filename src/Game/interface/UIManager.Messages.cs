@@ -1,6 +1,6 @@
 using Platform;
 
-/// <summary>The timed messages over the play screen: the no-advert message.</summary>
+/// <summary>The timed messages over the play screen: the no-advert message and the general message.</summary>
 public partial class UIManager
 {
     /// <summary>No-advert message, up for <see cref="_NoAdsFeedbackTime"/> after an advert brought no reward.</summary>
@@ -26,6 +26,12 @@ public partial class UIManager
         {
             bool showing = _NoAdsFeedbackTime >= GameTime.Now - lastNoAdFeedbackShown;
             if (_NoAdsFeedback!.ActiveSelf != showing) _NoAdsFeedback.SetActive(showing);
+        }
+
+        if (_GeneralFeedbackPanel != null)
+        {
+            bool showing = _GeneralFeedbackShowTime >= GameTime.Now - lastGeneralFeedbackShowTime;
+            if (_GeneralFeedbackPanel!.ActiveSelf != showing) _GeneralFeedbackPanel.SetActive(showing);
         }
     }
 }

@@ -2,7 +2,10 @@ using System.Globalization;
 using Platform;
 using Platform.UI;
 
-/// <summary>The screen furniture of a level: the start screen and the panels the level controller reads or opens.</summary>
+/// <summary>
+/// The screen furniture of a level: the start screen, the level end panels, the general message and
+/// the panels the level controller reads or opens.
+/// </summary>
 public partial class UIManager
 {
     /// <summary>Start screen, up when the level opens until the start button is pressed.</summary>
@@ -12,6 +15,26 @@ public partial class UIManager
     public UIText? _CurrentLevelInProgress;
 
     public SceneObject? _LevelFailPanel;
+
+    /// <summary>Level-complete panel, with the Continue button that leaves the level.</summary>
+    public SceneObject? _LevelCompletePanel;
+
+    public SceneObject? _ContinueBtn;
+
+    /// <summary>Shown on the last level once it is complete, in place of a next level.</summary>
+    public SceneObject? _MoreContentPanel;
+
+    /// <summary>General message, up for <see cref="_GeneralFeedbackShowTime"/> after each request.</summary>
+    public SceneObject? _GeneralFeedbackPanel;
+
+    public UIText? _GeneralFeedbackTxt;
+
+    /// <summary>Seconds the general message stays up.</summary>
+    public float _GeneralFeedbackShowTime = 1.5f;
+
+    /// <summary>Game time of the latest general message; far in the past until the first.</summary>
+    [NonSerialized]
+    public float lastGeneralFeedbackShowTime = -100;
 
     /// <summary>No-internet blocker.</summary>
     public SceneObject? _NoInternetPanel;
@@ -52,6 +75,33 @@ public partial class UIManager
     public void OnLevelFailed()
     {
         if (_LevelFailPanel != null) _LevelFailPanel!.SetActive(true);
+    }
+
+    /// <summary>Shows the level-complete panel with its Continue button.</summary>
+    public void OnLevelCompleted()
+    {
+        if (_ContinueBtn != null) _ContinueBtn!.SetActive(false);
+        ShowLevelComplete();
+        if (_ContinueBtn != null) _ContinueBtn!.SetActive(true);
+    }
+
+    public void ShowLevelComplete()
+    {
+        if (_LevelCompletePanel != null) _LevelCompletePanel!.SetActive(true);
+    }
+
+    /// <summary>The Continue button: the level controller leaves for the next level, in a routine run here.</summary>
+    public void OnLevelContinue()
+    {
+        var controller = GameController.Instance;
+        if (controller != null) StartRoutine(controller!.GoToNextLevel());
+    }
+
+    /// <summary>Shows <paramref name="feedback"/> as the general message from now; a newer message replaces it and starts its time again.</summary>
+    public void ShowGeneralFeedback(string feedback)
+    {
+        if (_GeneralFeedbackTxt != null) _GeneralFeedbackTxt!.Text = feedback;
+        lastGeneralFeedbackShowTime = GameTime.Now;
     }
 
     /// <summary>Too few skip-its: the shop opens on its skip-it tab.</summary>
