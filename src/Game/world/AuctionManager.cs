@@ -233,6 +233,8 @@ public class AuctionManager : Component
         {
             var buyer = _CharsInThisAuction[j];
             if (buyer == null) continue;
+            // A long walk-in may still be under way; the step up replaces it.
+            Tweens.StopAll(buyer);
             Trigger(buyer, AuctionCharacter.WalkTrigger);
             Tweens.Move(buyer, p + WorldRight * _GapBWChars * (j - charIndex), _WalkAnimTime).WhenDone(() => StepUpArrived(buyer));
         }
