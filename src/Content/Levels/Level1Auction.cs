@@ -1,11 +1,255 @@
+using static Content.SceneKit;
+using System.Numerics;
 using Platform;
+using Platform.Animation;
+using Platform.Rendering;
+using Platform.UI;
 
 namespace Content.Levels;
 
-/// <summary>The first level's house auction: its manager, buyers and offer panel.</summary>
+/// <summary>
+/// The first level's house auction: the manager with each plot's price range, three buyers built of
+/// primitives (a body, a head, arms and legs, each buyer in its own colours) that walk, idle and
+/// cheer, each plot's auction centre in front of its house and its confetti, and the offer panel at
+/// the bottom of the overlay: a white card with the offer, a grey Reject, a green Accept and the blue
+/// best-offer advert button with its price.
+/// </summary>
 internal static class Level1Auction
 {
+    private static readonly Colour Soft = new(0.36f, 0.42f, 0.52f);
+    private static readonly Colour CardWhite = Colour.White;
+    private static readonly Colour CardShadow = new(0.02f, 0.05f, 0.12f, 0.3f);
+    private static readonly Colour AcceptGreen = new(0.24f, 0.8f, 0.36f);
+    private static readonly Colour AcceptGreenLip = new(0.13f, 0.56f, 0.24f);
+    private static readonly Colour AdvertBlue = new(0.24f, 0.55f, 1f);
+    private static readonly Colour AdvertBlueLip = new(0.13f, 0.36f, 0.76f);
+    private static readonly Colour RejectGrey = new(0.6f, 0.64f, 0.7f);
+    private static readonly Colour RejectGreyLip = new(0.44f, 0.48f, 0.55f);
+    private static readonly Colour CashGreen = new(0.18f, 0.68f, 0.3f);
+
+    /// <summary>
+    /// What each plot's house fetches, nearest plot first (the plots cost 400, 900, 1800 and 2800): a
+    /// first level's houses pay well, so every sale buys the next plot with money to spare.
+    /// </summary>
+    private static readonly MinMaxInt[] HousePrices =
+    {
+        new(900, 1300),
+        new(1600, 2200),
+        new(2600, 3400),
+        new(3600, 4600),
+    };
+
+    /// <summary>
+    /// Each plot's auction centre relative to the plot: in front of the house on the camera's side and
+    /// one gap to the left, so the line of three buyers stands centred before it. The second plot's
+    /// front is taken by the sell pad, so its buyers wait in the strip between the two.
+    /// </summary>
+    private static readonly Vector3[] AuctionCentres =
+    {
+        new(-2.5f, 0, -6.75f),
+        new(-2.5f, 0, -2.8f),
+        new(-2.5f, 0, -6.7f),
+        new(-2.5f, 0, -6.7f),
+    };
+
+    /// <summary>The buyers' walks along the line, seconds: just as long as the wait before the first offer, so they arrive as it shows.</summary>
+    private const float WalkTime = 1f;
+
+    private static readonly Colour[] ConfettiColours =
+    {
+        new(1f, 0.3f, 0.35f), new(1f, 0.8f, 0.15f), new(0.3f, 0.75f, 1f), new(0.45f, 0.9f, 0.4f), new(0.85f, 0.45f, 1f),
+    };
+
+    private enum Hat { None, SunHat, Cap }
+
+    /// <summary>One buyer's look: clothes, skin, legs, and the hat it wears.</summary>
+    private sealed record BuyerLook(string Name, Colour Top, Colour Skin, Colour Legs, Hat Hat = Hat.None, Colour HatColour = default);
+
+    private static readonly BuyerLook[] Buyers =
+    {
+        new("Buyer in a suit", new Colour(0.2f, 0.28f, 0.55f), new Colour(0.96f, 0.8f, 0.66f), new Colour(0.16f, 0.18f, 0.26f)),
+        new("Buyer in a sun hat", new Colour(0.98f, 0.55f, 0.2f), new Colour(0.76f, 0.55f, 0.4f), new Colour(0.3f, 0.5f, 0.85f), Hat.SunHat, new Colour(0.95f, 0.85f, 0.5f)),
+        new("Buyer in a cap", new Colour(0.3f, 0.72f, 0.45f), new Colour(0.55f, 0.38f, 0.27f), new Colour(0.42f, 0.32f, 0.25f), Hat.Cap, new Colour(0.85f, 0.22f, 0.25f)),
+    };
+
     public static void Build(GameController controller)
     {
+        var owner = new SceneObject("AuctionManager");
+        var manager = owner.Add<AuctionManager>();
+        // The camera rig is put on the camera with the crane, after this is built; it is handed over as the level wakes.
+        owner.Add<CameraRigHandOver>().Controller = controller;
+        manager._Plots = new List<ConstructionPlot>(controller._Plots);
+        manager._HousePricesPerPlot = new List<MinMaxInt>(HousePrices);
+        manager._GapBWChars = 2.5f;
+        manager._WalkAnimTime = WalkTime;
+
+        var templates = new SceneObject("Buyer templates", owner);
+        foreach (var look in Buyers) manager._Characters.Add(Buyer(templates, look));
+
+        for (int i = 0; i < manager._Plots.Count && i < AuctionCentres.Length; i++) AuctionSpot(manager._Plots[i], AuctionCentres[i]);
+
+        if (controller._UIManager != null) OfferPanel(controller._UIManager!.Owner, manager);
+    }
+
+    /// <summary>Hands the level controller's camera rig to the auction once the whole level exists.</summary>
+    private sealed class CameraRigHandOver : Component
+    {
+        public GameController? Controller;
+
+        protected override void OnCreate()
+        {
+            var manager = Get<AuctionManager>();
+            if (manager != null && manager._CamFollow == null && Controller != null) manager._CamFollow = Controller._CamFollow;
+        }
+    }
+
+    // ---------------------------------------------------------------- the plots' auction spots
+
+    /// <summary>The plot's auction centre and its confetti over the house, unless the plot has its own.</summary>
+    private static void AuctionSpot(ConstructionPlot plot, Vector3 centre)
+    {
+        if (plot == null) return;
+        plot._CamTargetForAuction ??= new SceneObject("Auction centre", plot.Owner) { LocalPosition = centre };
+        if (plot._Confetti != null) return;
+        var confetti = new SceneObject("Confetti", plot.Owner) { LocalPosition = new Vector3(0, 4, -1) };
+        var burst = confetti.Add<ParticleEmitter>();
+        burst.BurstCount = 90;
+        burst.Palette = ConfettiColours;
+        burst.Speed = 6;
+        burst.Lifetime = 2.5f;
+        burst.Size = 0.16f;
+        burst.GravityScale = 0.5f;
+        confetti.SetActive(false);
+        plot._Confetti = confetti;
+    }
+
+    // ---------------------------------------------------------------- buyers
+
+    /// <summary>
+    /// A hidden buyer template facing +z: legs from the hips, a body with the head and the arms hanging
+    /// from the shoulders, an animator that starts idle and the motion that plays its three states.
+    /// </summary>
+    private static SceneObject Buyer(SceneObject parent, BuyerLook look)
+    {
+        var root = new SceneObject(look.Name, parent) { LocalScale = new Vector3(1.25f) };
+        root.Add<Animator>();
+        var character = root.Add<AuctionCharacter>();
+
+        var leftLeg = Limb(root, "LeftLeg", new Vector3(-0.14f, 0.85f, 0), new Vector3(0.2f, 0.85f, 0.22f), look.Legs);
+        var rightLeg = Limb(root, "RightLeg", new Vector3(0.14f, 0.85f, 0), new Vector3(0.2f, 0.85f, 0.22f), look.Legs);
+
+        var body = new SceneObject("Body", root) { LocalPosition = new Vector3(0, 0.85f, 0) };
+        Solid("Torso", PrimitiveKind.Box, new Vector3(0, 0.33f, 0), new Vector3(0.56f, 0.68f, 0.32f), look.Top, body);
+        var head = Solid("Head", PrimitiveKind.Sphere, new Vector3(0, 0.9f, 0), new Vector3(0.4f, 0.42f, 0.4f), look.Skin, body);
+        Solid("Nose", PrimitiveKind.Sphere, new Vector3(0, -0.02f, 0.48f), new Vector3(0.2f, 0.2f, 0.2f), look.Skin, head);
+        if (look.Hat == Hat.SunHat)
+        {
+            Solid("Brim", PrimitiveKind.Cylinder, new Vector3(0, 0.28f, 0), new Vector3(1.7f, 0.03f, 1.7f), look.HatColour, head);
+            Solid("Crown", PrimitiveKind.Cylinder, new Vector3(0, 0.4f, 0), new Vector3(0.9f, 0.14f, 0.9f), look.HatColour, head);
+        }
+        else if (look.Hat == Hat.Cap)
+        {
+            Solid("Cap", PrimitiveKind.Sphere, new Vector3(0, 0.25f, 0), new Vector3(1.04f, 0.62f, 1.04f), look.HatColour, head);
+            Solid("Peak", PrimitiveKind.Box, new Vector3(0, 0.22f, 0.5f), new Vector3(0.8f, 0.06f, 0.5f), look.HatColour, head);
+        }
+        var leftArm = Limb(body, "LeftArm", new Vector3(-0.36f, 0.62f, 0), new Vector3(0.15f, 0.6f, 0.16f), look.Top, look.Skin);
+        var rightArm = Limb(body, "RightArm", new Vector3(0.36f, 0.62f, 0), new Vector3(0.15f, 0.6f, 0.16f), look.Top, look.Skin);
+
+        var motion = root.Add<FigureMotion>();
+        motion.Body = body;
+        motion.LeftArm = leftArm;
+        motion.RightArm = rightArm;
+        motion.LeftLeg = leftLeg;
+        motion.RightLeg = rightLeg;
+        motion.StridesPerSecond = 2.5f;
+        motion.LegSwing = 35;
+        motion.ArmSwing = 30;
+        character._Animator = root.Get<Animator>();
+
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>A limb hanging from its pivot: one block down from it and, for an arm, a hand at its end.</summary>
+    private static SceneObject Limb(SceneObject parent, string name, Vector3 pivot, Vector3 size, Colour colour, Colour? hand = null)
+    {
+        var joint = new SceneObject(name, parent) { LocalPosition = pivot };
+        Solid(name + " block", PrimitiveKind.Box, new Vector3(0, -size.Y / 2, 0), size, colour, joint);
+        if (hand is Colour skin) Solid("Hand", PrimitiveKind.Sphere, new Vector3(0, -size.Y - 0.05f, 0), new Vector3(0.17f, 0.17f, 0.17f), skin, joint);
+        return joint;
+    }
+
+    // ---------------------------------------------------------------- offer panel
+
+    /// <summary>The offer card low on the overlay, clear of the house and the buyers; hidden until an offer is made.</summary>
+    private static void OfferPanel(SceneObject canvas, AuctionManager manager)
+    {
+        var size = new Vector2(780, 250);
+        var panel = Element(canvas, "HouseAuctionPanel", Anchors.Bottom, new Vector2(0, 56), size);
+        Image(Element(panel.Owner, "Card shadow", Anchors.Centre, new Vector2(0, -8), size).Owner, UISprite.Rounded(40), CardShadow);
+        var card = Element(panel.Owner, "Card", Anchors.Centre, Vector2.Zero, size);
+        Image(card.Owner, UISprite.Rounded(40), CardWhite);
+
+        var header = Text(card.Owner, "Header", "Buyer's offer", 30, Soft, Anchors.Top, new Vector2(0, -18), new Vector2(600, 44));
+        header.Bold = true;
+        var price = Text(card.Owner, "Price", "$0", 66, CashGreen, Anchors.Top, new Vector2(0, -58), new Vector2(600, 80));
+        price.Bold = true;
+        manager._PriceTxt = price;
+
+        manager._RejectBtn = Button(card.Owner, "RejectButton", new Vector2(-262, 28), new Vector2(200, 92), RejectGrey, RejectGreyLip);
+        Label(manager._RejectBtn.Owner, "Caption", "REJECT", 36, Vector2.Zero, new Vector2(180, 60));
+
+        manager._AcceptBtn = Button(card.Owner, "AcceptButton", new Vector2(-22, 28), new Vector2(240, 92), AcceptGreen, AcceptGreenLip);
+        Label(manager._AcceptBtn.Owner, "Caption", "ACCEPT", 40, Vector2.Zero, new Vector2(220, 64));
+
+        var best = Button(card.Owner, "BestOfferButton", new Vector2(240, 28), new Vector2(260, 92), AdvertBlue, AdvertBlueLip);
+        var film = Element(best.Owner, "Film", Anchors.Left, new Vector2(16, 3), new Vector2(56, 56));
+        Image(film.Owner, UISprite.Circle(), Colour.White);
+        var play = Element(film.Owner, "Play", Anchors.Centre, new Vector2(3, 0), new Vector2(28, 28));
+        Image(play.Owner, UISprite.Icon(DrawShape.Play, AdvertBlue), Colour.White);
+        manager._BestBidBtn = best;
+        manager._BestBidPriceTxt = Label(best.Owner, "Price", "Best Offer\n$0", 26, new Vector2(34, 0), new Vector2(180, 80));
+
+        panel.Owner.SetActive(false);
+        manager._SellUIParent = panel.Owner;
+    }
+
+    /// <summary>A rounded button on the card's bottom edge with a darker lip under its face; the face is what a press tints.</summary>
+    private static UIButton Button(SceneObject card, string name, Vector2 offset, Vector2 size, Colour face, Colour lip)
+    {
+        var rect = Element(card, name, Anchors.Bottom, offset, size);
+        Image(rect.Owner, UISprite.Rounded(size.Y / 2), lip);
+        var top = Element(rect.Owner, "Face", Anchors.Top, Vector2.Zero, size - new Vector2(0, 7));
+        var faceImage = Image(top.Owner, UISprite.Rounded(size.Y / 2), face);
+        var button = rect.Owner.Add<UIButton>();
+        button.Target = faceImage;
+        return button;
+    }
+
+    /// <summary>A white bold caption on a button face, lifted onto the face above the lip.</summary>
+    private static UIText Label(SceneObject button, string name, string text, float size, Vector2 offset, Vector2 box)
+    {
+        var t = Text(button, name, text, size, Colour.White, Anchors.Centre, offset + new Vector2(0, 3), box);
+        t.Bold = true;
+        t.Effect = TextEffect.Shadow;
+        t.EffectColour = new Colour(0.05f, 0.1f, 0.2f, 0.3f);
+        return t;
+    }
+
+    private static UIText Text(SceneObject parent, string name, string text, float size, Colour colour, Vector2 anchor, Vector2 offset, Vector2 box)
+    {
+        var t = Element(parent, name, anchor, offset, box).Owner.Add<UIText>();
+        t.Text = text;
+        t.FontSize = size;
+        t.Colour = colour;
+        return t;
+    }
+
+    private static UIImage Image(SceneObject owner, UISprite sprite, Colour colour)
+    {
+        var image = owner.Add<UIImage>();
+        image.Sprite = sprite;
+        image.Colour = colour;
+        return image;
     }
 }
