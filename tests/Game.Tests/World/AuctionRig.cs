@@ -100,6 +100,8 @@ public sealed class AuctionRig
         truckObj.Add<Body>();
         Truck = truckObj.Add<TruckController>();
         Truck.IsActiveVehicle = setup.TruckDriven;
+        Truck._StackPosesParent = new SceneObject("Bed", truckObj);
+        new SceneObject("Bed slot", Truck._StackPosesParent);
 
         var eye = new SceneObject("Camera") { Position = new Vector3(0, 10, -10) };
         Camera = eye.Add<Follow>();
