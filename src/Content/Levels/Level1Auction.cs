@@ -76,8 +76,7 @@ internal static class Level1Auction
     {
         var owner = new SceneObject("AuctionManager");
         var manager = owner.Add<AuctionManager>();
-        // The camera rig is put on the camera with the crane, after this is built; it is handed over as the level wakes.
-        owner.Add<CameraRigHandOver>().Controller = controller;
+        manager._CamFollow = controller._CamFollow;
         manager._Plots = new List<ConstructionPlot>(controller._Plots);
         manager._HousePricesPerPlot = new List<MinMaxInt>(HousePrices);
         manager._GapBWChars = 2.5f;
@@ -89,18 +88,6 @@ internal static class Level1Auction
         for (int i = 0; i < manager._Plots.Count && i < AuctionCentres.Length; i++) AuctionSpot(manager._Plots[i], AuctionCentres[i]);
 
         if (controller._UIManager != null) OfferPanel(controller._UIManager!.Owner, manager);
-    }
-
-    /// <summary>Hands the level controller's camera rig to the auction once the whole level exists.</summary>
-    private sealed class CameraRigHandOver : Component
-    {
-        public GameController? Controller;
-
-        protected override void OnCreate()
-        {
-            var manager = Get<AuctionManager>();
-            if (manager != null && manager._CamFollow == null && Controller != null) manager._CamFollow = Controller._CamFollow;
-        }
     }
 
     // ---------------------------------------------------------------- the plots' auction spots

@@ -71,9 +71,10 @@ public static class Level1Scene
         Level1SellArea.Build();
         Level1Factories.Build(controller);
         Level1Truck.Build(controller);
-        Level1Auction.Build(controller);
 
         Level1Crane.Build(camera, controller);
+        // After the crane, whose build puts the camera rig on the controller.
+        Level1Auction.Build(controller);
     }
 
     /// <summary>The "+$" text that floats up where a material lands, kept in the world pool.</summary>

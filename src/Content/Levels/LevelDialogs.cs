@@ -40,6 +40,8 @@ internal static class LevelDialogs
     {
         var layer = Element(canvas, "Dialogs", Anchors.Centre, Vector2.Zero, Vector2.Zero);
         layer.FillParent();
+        // The offers step aside while a house is auctioned.
+        ui._PopupOffersParent = layer.Owner;
 
         MaterialFactory(layer.Owner, ui);
         Stash(layer.Owner, ui);

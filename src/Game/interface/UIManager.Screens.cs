@@ -45,6 +45,21 @@ public partial class UIManager
     /// <summary>Shop panel; drags do not steer while it is scaled open.</summary>
     public SceneObject? _ShopUI;
 
+    /// <summary>The pop-up offers' layer, hidden while a house is auctioned.</summary>
+    public SceneObject? _PopupOffersParent;
+
+    /// <summary>A house auction began: the pop-up offers step aside.</summary>
+    public void HouseAuctionStarted()
+    {
+        if (_PopupOffersParent != null) _PopupOffersParent!.SetActive(false);
+    }
+
+    /// <summary>The auction is over: the pop-up offers come back.</summary>
+    public void HouseAuctionConcluded()
+    {
+        if (_PopupOffersParent != null) _PopupOffersParent!.SetActive(true);
+    }
+
     /// <summary>The start button: hides the start screen and starts play, unless play already runs.</summary>
     public void StartLevel()
     {

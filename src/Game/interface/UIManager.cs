@@ -33,11 +33,15 @@ public partial class UIManager : Component
     protected override void OnEnabled()
     {
         GlobalEventManager.OnSaveFileLoaded += OnSaveFileLoaded;
+        GlobalEventManager.AuctionStarted += HouseAuctionStarted;
+        GlobalEventManager.AuctionFinished += HouseAuctionConcluded;
     }
 
     protected override void OnDisabled()
     {
         GlobalEventManager.OnSaveFileLoaded -= OnSaveFileLoaded;
+        GlobalEventManager.AuctionStarted -= HouseAuctionStarted;
+        GlobalEventManager.AuctionFinished -= HouseAuctionConcluded;
     }
 
     protected override void OnStart()
