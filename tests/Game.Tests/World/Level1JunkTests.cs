@@ -135,7 +135,7 @@ public class Level1JunkTests : EngineTest
         Assert.False(plot._BuyScript.Owner.ActiveSelf);
         Assert.True(plot._BoughtObj!.ActiveSelf);
         Assert.True(plot._ConstructionReqs!.ActiveInHierarchy);
-        Assert.Equal(new[] { "12", "6" }, plot._ItemsList.Select(r => r.Owner.GetInChildren<UIText>()!.Text));
+        Assert.Equal(new[] { "8", "4" }, plot._ItemsList.Select(r => r.Owner.GetInChildren<UIText>()!.Text));
         Assert.All(plot._ItemsList, r => Assert.NotNull(r.Owner.Find("Icon")!.Get<UIImage>()!.Sprite));
         Assert.Empty(Logs.Problems);
     }
