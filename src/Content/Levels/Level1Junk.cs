@@ -167,10 +167,10 @@ public static class Level1Junk
         bought.SetActive(false);
     }
 
-    /// <summary>A small world canvas over the slab: a white panel with one row template of an icon and a count.</summary>
+    /// <summary>A small world canvas high over the back of the slab, clear of the rising house: a white panel with one row template of an icon and a count.</summary>
     private static void RequirementPanel(ConstructionPlot site, SceneObject bought)
     {
-        var canvas = new SceneObject("Requirements", bought) { LocalPosition = new Vector3(0, 2.2f, 0), LocalScale = new Vector3(0.014f) }.Add<UICanvas>();
+        var canvas = new SceneObject("Requirements", bought) { LocalPosition = new Vector3(0, 4.8f, 1f), LocalScale = new Vector3(0.012f) }.Add<UICanvas>();
         canvas.Placement = CanvasPlacement.World;
         canvas.Owner.Forward = ViewForward;
         canvas.Rect.SizeOffset = new Vector2(280, 220);
