@@ -117,6 +117,7 @@ public sealed class PlotRig
 
     private void Build(LevelRig level, Setup setup)
     {
+        Level = level; // a configuring test reaches the level while the scene is built
         var controller = level.Controller;
         controller._PlotUnlockLumberCutoff = setup.Cutoff;
         controller._MoneyMultiplier = setup.MoneyMultiplier;
