@@ -29,8 +29,8 @@ public sealed class DeliveryRig
     public ConstructionPlot Site => Plot.Plot;
     public int Money => Plot.Level.Record._InGameCurrency;
 
-    /// <summary>The rig after its first frame, the plot bought; <paramref name="setup"/> and <paramref name="configure"/> change it before it wakes.</summary>
-    public static DeliveryRig Open(PlotRig.Setup? setup = null, Action<DeliveryRig>? configure = null)
+    /// <summary>The rig after its first frame, the plot bought unless told otherwise; <paramref name="setup"/> and <paramref name="configure"/> change it before it wakes.</summary>
+    public static DeliveryRig Open(PlotRig.Setup? setup = null, Action<DeliveryRig>? configure = null, bool bought = true)
     {
         GameTime.FixedStep = 1f / 64f;
         var rig = new DeliveryRig();
@@ -46,7 +46,7 @@ public sealed class DeliveryRig
         PlotRig.Loaded(setup);
         rig.WorldPool = Pools.Find("World")!;
         rig.Site.standInLoad = rig.Load;
-        rig.Plot.CompletePurchase();
+        if (bought) rig.Plot.CompletePurchase();
         GlobalEventManager.OnBrickPlaced += rig.NoteDelivery;
         return rig;
     }
