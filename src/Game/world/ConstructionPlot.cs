@@ -757,7 +757,7 @@ public class ConstructionPlot : Component
     {
         if (standInLoad != null) return standInLoad!.Count > 0;
         var truck = TruckController.GetInstance();
-        return truck != null && truck!._CollectedItems.Count > 0;
+        return truck != null && truck!.GetLastItemFromCollection() != null;
     }
 
     private UsableItemBase? CarriedOfType(UsableItemType type)
