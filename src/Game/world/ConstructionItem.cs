@@ -36,4 +36,16 @@ public class ConstructionItem
         _ItemType = type;
         _ReqNumber = count;
     }
+
+    /// <summary>
+    /// A separate requirement with the same values and lists of its own that hold the same scene
+    /// objects, so counting down one never changes the other.
+    /// </summary>
+    public ConstructionItem Copy() => new(_ItemType, _ReqNumber)
+    {
+        orderNo = orderNo,
+        _AnimateEnabledObj = _AnimateEnabledObj,
+        _EnableObjects = new List<SceneObject>(_EnableObjects),
+        _DisableObjects = new List<SceneObject>(_DisableObjects),
+    };
 }

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using Platform;
+using Platform.Physics;
 using Platform.Rendering;
 using Platform.Storage;
 using Platform.Tweening;
@@ -189,6 +190,17 @@ public class ConstructionPlot : Component
     /// <summary>Scratch list of the house parts one delivered item reveals.</summary>
     [NonSerialized]
     public List<SceneObject> parts = new();
+
+    /// <summary>
+    /// A carried load that stands in for the truck's stack (top = last) when set: deliveries take
+    /// from it instead of the level's truck. Lets a rig without a working truck feed the plot.
+    /// </summary>
+    [NonSerialized]
+    internal List<UsableItemBase>? standInLoad;
+
+    /// <summary>The latest wrong-material text of this truck visit; cleared when the truck drives on.</summary>
+    [NonSerialized]
+    internal string? lastWrongMatFeedback;
 
     private Action? savePoint;
 
@@ -476,8 +488,9 @@ public class ConstructionPlot : Component
 
     /// <summary>
     /// One log line per kind of designer data that would go wrong in play: drops missing for listed
-    /// junk indices, totals that disagree with their steps, and junk the sold-piece record cannot
-    /// find again because it is not a direct child of the junk group.
+    /// junk indices, totals that disagree with their steps, materials the house has no parts for,
+    /// and junk the sold-piece record cannot find again because it is not a direct child of the
+    /// junk group.
     /// </summary>
     private void ReportDesignProblems()
     {
@@ -495,9 +508,274 @@ public class ConstructionPlot : Component
         if (mismatched.Count > 0)
             Logger.LogError($"Plot {name}: material totals differ from the sum of their steps ({string.Join("; ", mismatched)}); the house will not complete as built.", this);
 
+        var missingParts = _ItemsNeededInOrder
+            .Where(step => step != null && step._ReqNumber > 0)
+            .Select(step => step._ItemType).Distinct()
+            .Where(type => _HouseController == null || !_HouseController!.HasPartsFor(type))
+            .ToList();
+        if (missingParts.Count > 0)
+            Logger.LogError($"Plot {name}: the house has no parts for {string.Join(", ", missingParts)}; those materials are still taken and counted, but fly to the delivery point and show nothing.", this);
+
         var stray = _Junks.Where(junk => _JunkParent == null || junk.Owner.Parent != _JunkParent).Select(junk => junk.Owner.Name).ToList();
         if (stray.Count > 0)
             Logger.LogWarning($"Plot {name}: junk not directly under its junk group is recorded by its place among the wrong siblings, so a reopened level hides the wrong pieces: {string.Join(", ", stray)}.", this);
+    }
+
+    // ---------------------------------------------------------------- delivery
+
+    protected override void OnContactBegin(Collider other)
+    {
+        if (IsTruckBody(other)) OnTruckInteracted();
+    }
+
+    protected override void OnContactStay(Collider other)
+    {
+        if (IsTruckBody(other)) OnTruckStayedInArea();
+    }
+
+    protected override void OnContactEnd(Collider other)
+    {
+        if (IsTruckBody(other)) OnTruckLeftArea();
+    }
+
+    /// <summary>The truck's body (not one of its triggers), while the level is in play.</summary>
+    private static bool IsTruckBody(Collider other)
+    {
+        var controller = GameController.Instance;
+        if (controller == null || controller!._State != GameState.Gameplay) return false;
+        return !other.IsTrigger && other.Owner.Tag == ColliderTags.Truck;
+    }
+
+    /// <summary>The truck drove on: with a load for an unfinished house the camera takes the construction view.</summary>
+    public void OnTruckInteracted()
+    {
+        lastWrongMatFeedback = null;
+        if (AutoBuild || IsHouseCompleted || _CamFollowMatPlacement || !CarriesAny()) return;
+        var follow = CamFollow();
+        if (follow != null) follow!.PlacingMaterials();
+    }
+
+    /// <summary>The truck drove off, or has nothing this plot can take now: the camera goes back to it.</summary>
+    public void OnTruckLeftArea()
+    {
+        var follow = CamFollow();
+        if (follow == null) return;
+        if (_CamFollowMatPlacement)
+        {
+            FollowTruck(follow!);
+            follow!.ResetSmoothSpeed();
+        }
+        follow!.StoppedPlacingMaterials();
+    }
+
+    /// <summary>
+    /// One delivery step while the truck stands on the plot: at most one material per load interval,
+    /// the newest carried one that an open step of the current group wants, steps taken in list order.
+    /// </summary>
+    public void OnTruckStayedInArea()
+    {
+        if (!IsBought || AutoBuild || GameTime.Now - lastLoadTime < _LoadInterval) return;
+        if (!CarriesAny())
+        {
+            OnTruckLeftArea();
+            return;
+        }
+        lastLoadTime = GameTime.Now;
+
+        var group = OpenStepsOfCurrentGroup();
+        if (group.Count == 0)
+        {
+            // Nothing open in this group: the next one is tried at the next interval.
+            currentItemOrderNo++;
+            UpdateUIUsingOrder();
+            return;
+        }
+
+        foreach (var step in group)
+        {
+            var item = CarriedOfType(step._ItemType);
+            if (item == null) continue;
+            Deliver(step, item!, group);
+            return;
+        }
+
+        ShowWrongMatFeedback("Need " + string.Join(", ", group.Select(step => step._ItemType).Distinct()));
+        OnTruckLeftArea();
+    }
+
+    /// <summary>The steps of the current group still wanting material, in list order.</summary>
+    private List<ConstructionItem> OpenStepsOfCurrentGroup() =>
+        _ItemsNeededInOrder.Where(step => step != null && step.orderNo == currentItemOrderNo && step._ReqNumber > 0).ToList();
+
+    /// <summary>One item leaves the truck for <paramref name="step"/>: the counts go down, it flies to its part, and a finished step moves the group on.</summary>
+    private void Deliver(ConstructionItem step, UsableItemBase item, List<ConstructionItem> group)
+    {
+        // Where the item goes is settled before it leaves the truck: a house without a part for it
+        // still takes it, to the delivery point, and nothing is left half counted.
+        parts.Clear();
+        if (_HouseController != null) _HouseController!.GetParts(step._ItemType, parts);
+        SceneObject? aim = parts.Count > 0 ? parts[0] : _ItemsTarget;
+        if (parts.Count == 0) Logger.LogError("It shouldn't be null. Something went wrong!", this);
+        Vector3 target = aim != null ? aim!.Position : Owner.Position;
+        var revealed = new List<SceneObject>(parts);
+
+        if (SoundManager.Instance != null) SoundManager.Instance!.PlayAllySound();
+        GiveUp(item);
+
+        step._ReqNumber = Math.Max(0, step._ReqNumber - 1);
+        GlobalEventManager.OnBrickPlaced?.Invoke();
+        var total = _ConstructionItems.Find(entry => entry != null && entry._ItemType == step._ItemType);
+        if (total != null) total._ReqNumber = Math.Max(0, total._ReqNumber - 1);
+
+        var follow = CamFollow();
+        if (_CamFollowMatPlacement && follow != null && aim != null)
+        {
+            follow!.ChangeSmoothSpeed(_CamFollowLerpVal);
+            follow._Target = aim;
+        }
+
+        var flying = item.Owner;
+        Tweens.Move(flying, target, _UnloadTime).WithEase(_UnloadEase).WhenDone(() => OnItemLanded(flying, target, revealed));
+
+        if (step._ReqNumber <= 0)
+        {
+            StartRoutine(AnimateEnabledObjects(step));
+            group.RemoveAll(open => open._ReqNumber <= 0);
+            if (group.Count == 0) currentItemOrderNo++;
+            UpdateUIUsingOrder();
+        }
+        UpdateReqUI();
+        StartRoutine(CheckForHouseCompletion());
+    }
+
+    /// <summary>A delivered item reached its part: it goes back to the pool, pays the placement reward and its parts show.</summary>
+    private static void OnItemLanded(SceneObject item, Vector3 at, List<SceneObject> revealed)
+    {
+        var controller = GameController.Instance;
+        if (controller != null)
+        {
+            controller!.DespawnObj(item);
+            controller.OnMaterialPlaced(at);
+        }
+        foreach (var part in revealed)
+            if (part != null) part.SetActive(true);
+    }
+
+    /// <summary>A finished step's objects: after the flight time they appear (popping in when animated), and its disable objects go.</summary>
+    public IEnumerator AnimateEnabledObjects(ConstructionItem step)
+    {
+        yield return new WaitSeconds(_UnloadTime);
+        foreach (var obj in step._EnableObjects)
+        {
+            if (obj == null) continue;
+            if (!step._AnimateEnabledObj)
+            {
+                obj.SetActive(true);
+                continue;
+            }
+            var shown = obj;
+            var scale = shown.LocalScale;
+            float growTime = _UnloadTime;
+            Tweens.Scale(shown, Vector3.Zero, GameTime.Delta).WhenDone(() =>
+            {
+                shown.SetActive(true);
+                Tweens.Scale(shown, scale, growTime).WithEase(Ease.OutBack);
+            });
+        }
+        foreach (var obj in step._DisableObjects)
+            if (obj != null) obj.SetActive(false);
+    }
+
+    /// <summary>Once every total is met: the stash goes, and after the last flight and a short pause the house is complete. Runs once.</summary>
+    public IEnumerator CheckForHouseCompletion()
+    {
+        if (!IsHouseCompleted || furnishingComplete) yield break;
+        if (_StashArea != null) _StashArea!.Owner.SetActive(false);
+        if (_ChangeCamForFurnishing)
+        {
+            var follow = CamFollow();
+            if (follow != null)
+            {
+                FollowTruck(follow!);
+                follow!.StartFurnishing();
+            }
+        }
+        furnishingComplete = true;
+        yield return new WaitSeconds(_UnloadTime + _HouseFurnishStartDelay);
+        OnHouseConstructionComplete();
+    }
+
+    /// <summary>The house is finished: the garden reveal starts, the hub hears of it, and the auction follows after the furnishing delay.</summary>
+    public void OnHouseConstructionComplete()
+    {
+        if (_HouseFurnishingHelper != null) _HouseFurnishingHelper!.Owner.SetActive(true);
+        GlobalEventManager.HouseCompleted?.Invoke(this);
+        CallLater(nameof(StartHouseAuction), _FurnishingDelay);
+    }
+
+    /// <summary>Hands the finished house to the auction, which queues it.</summary>
+    public void StartHouseAuction()
+    {
+        if (_ChangeCamForFurnishing)
+        {
+            var follow = CamFollow();
+            if (follow != null)
+            {
+                follow!.StopFurnishing();
+                follow.ResetSmoothSpeed();
+            }
+        }
+        if (AuctionManager.Instance != null) AuctionManager.Instance!.StartHouseAuction(this, true);
+    }
+
+    /// <summary>
+    /// Tells the player which materials the plot wants now. The interface's message line for it is
+    /// not in place yet, so the request goes to the log, once per text and truck visit.
+    /// </summary>
+    private void ShowWrongMatFeedback(string text)
+    {
+        if (text == lastWrongMatFeedback) return;
+        lastWrongMatFeedback = text;
+        Logger.Log(text, this);
+    }
+
+    private static Follow? CamFollow()
+    {
+        var controller = GameController.Instance;
+        return controller != null ? controller!._CamFollow : null;
+    }
+
+    private static void FollowTruck(Follow follow)
+    {
+        var truck = TruckController.GetInstance();
+        if (truck != null) follow._Target = truck!.Owner;
+    }
+
+    // The carried load: the truck's stack, or the stand-in load when one is set.
+
+    private bool CarriesAny()
+    {
+        if (standInLoad != null) return standInLoad!.Count > 0;
+        var truck = TruckController.GetInstance();
+        return truck != null && truck!.GetLastItemFromCollection() != null;
+    }
+
+    private UsableItemBase? CarriedOfType(UsableItemType type)
+    {
+        if (standInLoad != null) return standInLoad!.FindLast(item => item != null && item._ItemType == type);
+        var truck = TruckController.GetInstance();
+        return truck != null ? truck!.GetItemOfTypeFromCollection(type) : null;
+    }
+
+    private void GiveUp(UsableItemBase item)
+    {
+        if (standInLoad != null)
+        {
+            standInLoad!.Remove(item);
+            return;
+        }
+        var truck = TruckController.GetInstance();
+        if (truck != null) truck!.RemoveItemFromCollection(item);
     }
 
     // ---------------------------------------------------------------- house

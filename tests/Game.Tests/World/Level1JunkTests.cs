@@ -135,8 +135,75 @@ public class Level1JunkTests : EngineTest
         Assert.False(plot._BuyScript.Owner.ActiveSelf);
         Assert.True(plot._BoughtObj!.ActiveSelf);
         Assert.True(plot._ConstructionReqs!.ActiveInHierarchy);
-        Assert.Equal(new[] { "12", "6" }, plot._ItemsList.Select(r => r.Owner.GetInChildren<UIText>()!.Text));
+        Assert.Equal(new[] { "8", "4" }, plot._ItemsList.Select(r => r.Owner.GetInChildren<UIText>()!.Text));
         Assert.All(plot._ItemsList, r => Assert.NotNull(r.Owner.Find("Icon")!.Get<UIImage>()!.Sprite));
         Assert.Empty(Logs.Problems);
+    }
+
+    [Fact]
+    public void EachPlotHasAHiddenHouseWithOnePartPerDeliveredItemATruckAreaAndItsAuctionPointConfettiAndGarden()
+    {
+        OpenLevel();
+
+        foreach (var plot in GameController.Instance!._Plots)
+        {
+            var house = plot._HouseController!;
+            Assert.True(house.Owner.IsChildOf(plot.Owner));
+            foreach (var total in plot._ConstructionItems)
+            {
+                var part = Assert.Single(house._HouseParts, p => p._Type == total._ItemType);
+                Assert.Equal(1f, part._PlacePartPerItem);
+                Assert.Equal(total._ReqNumber, part._Parts.Count);
+                Assert.All(part._Parts, piece => Assert.False(piece.ActiveSelf));
+            }
+            Assert.InRange(plot._ConstructionItems.Sum(t => t._ReqNumber), 8, 30);
+            foreach (var step in plot._ItemsNeededInOrder)
+                Assert.All(step._EnableObjects, o => Assert.False(o.ActiveSelf));
+            Assert.Contains(plot._ItemsNeededInOrder, step => step._EnableObjects.Count > 0);
+
+            var area = plot.Owner.Get<BoxCollider>()!;
+            Assert.True(area.IsTrigger);
+            Assert.True(area.Bounds.Contains(house.Owner.Position));
+            Assert.NotNull(plot._ItemsTarget);
+            Assert.True(plot._CamTargetForAuction!.Position.Z < house.Owner.Position.Z); // on the camera's side
+            Assert.False(plot._Confetti!.ActiveSelf);
+            Assert.False(plot._HouseFurnishingHelper!.Owner.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void TheNearestHouseRisesFromItsMaterialsToEveryPartAndItsOpeningsShown()
+    {
+        OpenLevel();
+        var controller = GameController.Instance!;
+        var plot = controller._Plots[0];
+        plot.Bought(false, false);
+        var template = new SceneObject("Material");
+        template.Add<BuildingMaterial>();
+        template.SetActive(false);
+        var load = new List<UsableItemBase>();
+        foreach (var total in plot._ConstructionItems)
+            for (int i = 0; i < total._ReqNumber; i++)
+            {
+                var item = controller.SpawnObjFromPool(template)!.Get<BuildingMaterial>()!;
+                item._ItemType = total._ItemType;
+                load.Insert(0, item); // the last material on top
+            }
+        plot.standInLoad = load;
+
+        for (int i = 0; i < 600 && load.Count > 0; i++)
+        {
+            plot.OnTruckStayedInArea();
+            Frames(1);
+        }
+        Frames(120);
+
+        Assert.True(plot.IsHouseCompleted);
+        Assert.All(plot._HouseController!._HouseParts.SelectMany(p => p._Parts), piece => Assert.True(piece.ActiveSelf));
+        Assert.All(plot._ItemsNeededInOrder.SelectMany(s => s._EnableObjects), o => Assert.True(o.ActiveSelf));
+        Assert.False(plot._ConstructionReqs!.ActiveSelf);
+        Assert.True(plot._HouseFurnishingHelper!.Owner.ActiveSelf);
+        Assert.Empty(Logs.Problems);
+        Assert.DoesNotContain(Logs.Messages(LogKind.Warning), m => m.Contains("pool"));
     }
 }

@@ -9,7 +9,8 @@ namespace Game.Tests.World;
 /// <summary>
 /// A level rig with one plot as a level lays it: a row of junk under its junk group, a buy zone
 /// with its price label, the bought foundation holding the requirement panel on a world canvas
-/// (bricks in group 0 as two steps, planks in group 1), and the controller's icon table. Every hub
+/// (bricks in group 0 as two steps, planks in group 1), the house with one hidden part per item the
+/// steps want of each material, and the controller's icon table. Every hub
 /// and plot event the plot raises is written to <see cref="Events"/> in order, with its argument.
 /// </summary>
 public sealed class PlotRig
@@ -24,6 +25,7 @@ public sealed class PlotRig
     public UIRect Panel = null!, RowTemplate = null!;
     public StashArea Stash = null!;
     public ConstructionMatIconsRefManager Icons = null!;
+    public House House = null!;
     public readonly UISprite BrickIcon = UISprite.Icon(DrawShape.Rectangle), PlankIcon = UISprite.Icon(DrawShape.RoundedRectangle);
     public readonly List<Junk> Junks = new();
     public readonly List<string> Events = new();
@@ -44,6 +46,12 @@ public sealed class PlotRig
 
         /// <summary>Ordered steps; null for bricks 3 + 3 in group 0 and planks 4 in group 1.</summary>
         public List<ConstructionItem>? Steps;
+
+        /// <summary>House parts per material; null for one part per item the steps want of each.</summary>
+        public Dictionary<UsableItemType, int>? HouseParts;
+
+        /// <summary>Without a house, deliveries have no part to go to.</summary>
+        public bool WithHouse = true;
 
         public Action<PlotRig>? Configure;
     }
@@ -109,6 +117,7 @@ public sealed class PlotRig
 
     private void Build(LevelRig level, Setup setup)
     {
+        Level = level; // a configuring test reaches the level while the scene is built
         var controller = level.Controller;
         controller._PlotUnlockLumberCutoff = setup.Cutoff;
         controller._MoneyMultiplier = setup.MoneyMultiplier;
@@ -158,7 +167,26 @@ public sealed class PlotRig
 
         Listen();
         setup.Configure?.Invoke(this);
+        if (setup.WithHouse) BuildHouse(root, setup.HouseParts);
     }
+
+    /// <summary>The house's parts of each material in a column of their own, named after the material and their place.</summary>
+    private void BuildHouse(SceneObject root, Dictionary<UsableItemType, int>? counts)
+    {
+        counts ??= Plot._ItemsNeededInOrder.GroupBy(step => step._ItemType).ToDictionary(g => g.Key, g => g.Sum(step => step._ReqNumber));
+        House = new SceneObject("House", root).Add<House>();
+        foreach (var (type, count) in counts)
+        {
+            var part = new HousePart { _Type = type };
+            for (int i = 0; i < count; i++)
+                part._Parts.Add(new SceneObject($"{type} {i}", House.Owner) { LocalPosition = new Vector3((int)type, i, 0) });
+            House._HouseParts.Add(part);
+        }
+        Plot._HouseController = House;
+    }
+
+    /// <summary>The house's parts of <paramref name="type"/>, in reveal order.</summary>
+    public List<SceneObject> PartsOf(UsableItemType type) => House._HouseParts.First(p => p._Type == type)._Parts;
 
     private void BuildPanel(bool withRowIcon)
     {
