@@ -191,13 +191,6 @@ public class ConstructionPlot : Component
     [NonSerialized]
     public List<SceneObject> parts = new();
 
-    /// <summary>
-    /// A carried load that stands in for the truck's stack (top = last) when set: deliveries take
-    /// from it instead of the level's truck. Lets a rig without a working truck feed the plot.
-    /// </summary>
-    [NonSerialized]
-    internal List<UsableItemBase>? standInLoad;
-
     /// <summary>The latest wrong-material text of this truck visit; cleared when the truck drives on.</summary>
     [NonSerialized]
     internal string? lastWrongMatFeedback;
@@ -755,25 +748,18 @@ public class ConstructionPlot : Component
 
     private bool CarriesAny()
     {
-        if (standInLoad != null) return standInLoad!.Count > 0;
         var truck = TruckController.GetInstance();
         return truck != null && truck!.GetLastItemFromCollection() != null;
     }
 
     private UsableItemBase? CarriedOfType(UsableItemType type)
     {
-        if (standInLoad != null) return standInLoad!.FindLast(item => item != null && item._ItemType == type);
         var truck = TruckController.GetInstance();
         return truck != null ? truck!.GetItemOfTypeFromCollection(type) : null;
     }
 
     private void GiveUp(UsableItemBase item)
     {
-        if (standInLoad != null)
-        {
-            standInLoad!.Remove(item);
-            return;
-        }
         var truck = TruckController.GetInstance();
         if (truck != null) truck!.RemoveItemFromCollection(item);
     }

@@ -22,7 +22,8 @@ public sealed class DeliveryRig
     public Follow Camera = null!;
     public SceneObject MaterialTemplate = null!;
     public ObjectPool WorldPool = null!;
-    public readonly List<UsableItemBase> Load = new();
+    /// <summary>What the truck carries, top last.</summary>
+    public List<UsableItemBase> Load => Truck._CollectedItems;
     public readonly List<(float At, UsableItemBase Item)> Delivered = new();
     private readonly List<UsableItemBase> loaded = new();
 
@@ -45,7 +46,6 @@ public sealed class DeliveryRig
         };
         PlotRig.Loaded(setup);
         rig.WorldPool = Pools.Find("World")!;
-        rig.Site.standInLoad = rig.Load;
         if (bought) rig.Plot.CompletePurchase();
         GlobalEventManager.OnBrickPlaced += rig.NoteDelivery;
         return rig;
@@ -64,6 +64,8 @@ public sealed class DeliveryRig
         truck.Add<Body>().Locks = BodyLocks.PositionY | BodyLocks.RotationX | BodyLocks.RotationZ;
         truck.Add<BoxCollider>().Size = new Vector3(1, 1, 2);
         Truck = truck.Add<TruckController>();
+        Truck._StackPosesParent = new SceneObject("Bed", truck) { LocalPosition = new Vector3(0, 1, 0) };
+        for (int i = 0; i < 6; i++) new SceneObject($"Slot {i}", Truck._StackPosesParent) { LocalPosition = new Vector3(i % 2 - 0.5f, 0, i / 2 - 1) };
 
         var eye = new SceneObject("Camera") { Position = Away + new Vector3(0, 10, -10) };
         Camera = eye.Add<Follow>();
@@ -88,7 +90,8 @@ public sealed class DeliveryRig
             copy.SetActive(true);
             var item = copy.Get<BuildingMaterial>()!;
             item._ItemType = type;
-            Load.Add(item);
+            Truck.AddItem(item, out bool carried, ignoreCapacity: true, null);
+            Assert.True(carried);
             loaded.Add(item);
             added.Add(item);
         }

@@ -181,15 +181,16 @@ public class Level1JunkTests : EngineTest
         var template = new SceneObject("Material");
         template.Add<BuildingMaterial>();
         template.SetActive(false);
-        var load = new List<UsableItemBase>();
+        var truck = TruckController.GetInstance()!;
         foreach (var total in plot._ConstructionItems)
             for (int i = 0; i < total._ReqNumber; i++)
             {
                 var item = controller.SpawnObjFromPool(template)!.Get<BuildingMaterial>()!;
                 item._ItemType = total._ItemType;
-                load.Insert(0, item); // the last material on top
+                truck.AddItem(item, out bool added, ignoreCapacity: true, null);
+                Assert.True(added);
             }
-        plot.standInLoad = load;
+        var load = truck._CollectedItems;
 
         for (int i = 0; i < 600 && load.Count > 0; i++)
         {
