@@ -87,10 +87,13 @@ internal static class Level1Factories
     /// <summary>The building's face toward the camera.</summary>
     private const float Front = HouseZ - HouseWidth / 2;
 
-    public static void Build(GameController controller)
+    /// <summary>Builds the factories, locked until the first house is bought, and returns them.</summary>
+    public static List<HouseMatArea> Build(GameController controller)
     {
         var pool = SceneObject.FindByName(Level1Scene.WorldPool);
-        foreach (var recipe in Recipes) Factory(recipe, pool);
+        var areas = new List<HouseMatArea>();
+        foreach (var recipe in Recipes) areas.Add(Factory(recipe, pool));
+        return areas;
     }
 
     private static HouseMatArea Factory(Recipe recipe, SceneObject? pool)

@@ -69,7 +69,9 @@ public static class Level1Scene
         controller._MatPlaceMoneyFeedback = WorldMoneyLabel(worldPool.Owner);
         Level1Junk.Build(controller);
         Level1SellArea.Build();
-        Level1Factories.Build(controller);
+        // The factories open once the first house is bought.
+        var flow = new SceneObject("GameFlowManager").Add<GameFlowManager>();
+        flow._Areas.AddRange(Level1Factories.Build(controller));
         Level1Truck.Build(controller);
 
         Level1Crane.Build(camera, controller);
