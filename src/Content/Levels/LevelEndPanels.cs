@@ -42,6 +42,7 @@ internal static class LevelEndPanels
         ui._LevelFailPanel = LevelFailed(layer.Owner);
         ui._MoreContentPanel = MoreContent(layer.Owner);
         (ui._GeneralFeedbackPanel, ui._GeneralFeedbackTxt) = GeneralMessage(layer.Owner);
+        (ui._WrongMaterialFeedbackObj, ui._WrongMaterialFeedbackTxt) = WrongMaterialMessage(layer.Owner);
     }
 
     // ---------------------------------------------------------------- the panels
@@ -106,6 +107,18 @@ internal static class LevelEndPanels
         pill.Owner.Add<UIGroup>().CatchesClicks = false;
         Image(pill.Owner, UISprite.Rounded(34), new Colour(0.1f, 0.13f, 0.2f, 0.88f));
         var text = Text(pill.Owner, "Message", "", 32, Colour.White, Anchors.Centre, Vector2.Zero, new Vector2(520, 60));
+        text.Bold = true;
+        pill.Owner.SetActive(false);
+        return (pill.Owner, text);
+    }
+
+    /// <summary>A red pill a little lower, naming the material a plot wants now.</summary>
+    private static (SceneObject, UIText) WrongMaterialMessage(SceneObject layer)
+    {
+        var pill = Element(layer, "WrongMaterialFeedback", Anchors.Top, new Vector2(0, -196), new Vector2(480, 68));
+        pill.Owner.Add<UIGroup>().CatchesClicks = false;
+        Image(pill.Owner, UISprite.Rounded(34), new Colour(0.86f, 0.24f, 0.2f, 0.92f));
+        var text = Text(pill.Owner, "Message", "", 32, Colour.White, Anchors.Centre, Vector2.Zero, new Vector2(440, 60));
         text.Bold = true;
         pill.Owner.SetActive(false);
         return (pill.Owner, text);

@@ -1,6 +1,8 @@
+using System.Collections;
 using Platform;
+using Platform.UI;
 
-/// <summary>The timed messages over the play screen: the no-advert message and the general message.</summary>
+/// <summary>The timed messages over the play screen: the no-advert message, the general message and the wrong-material message.</summary>
 public partial class UIManager
 {
     /// <summary>No-advert message, up for <see cref="_NoAdsFeedbackTime"/> after an advert brought no reward.</summary>
@@ -15,6 +17,30 @@ public partial class UIManager
 
     /// <summary>An advert brought no reward: the no-advert message shows from now, while the level is in play.</summary>
     public void AdNotAvailableFeedback() => lastNoAdFeedbackShown = GameTime.Now;
+
+    /// <summary>Wrong-material message, shown for <see cref="_AllFeedbackTime"/> when the truck brings what a plot cannot take now.</summary>
+    public SceneObject? _WrongMaterialFeedbackObj;
+
+    public UIText? _WrongMaterialFeedbackTxt;
+
+    /// <summary>Seconds a one-shot message stays up.</summary>
+    public float _AllFeedbackTime = 2.5f;
+
+    /// <summary>Shows the wrong-material message; a request while one still shows is dropped, not queued.</summary>
+    public void ShowWrongMatFeedback(string feedback)
+    {
+        if (_WrongMaterialFeedbackObj == null || _WrongMaterialFeedbackObj!.ActiveSelf) return;
+        if (_WrongMaterialFeedbackTxt != null) _WrongMaterialFeedbackTxt!.Text = feedback;
+        _WrongMaterialFeedbackObj.SetActive(true);
+        StartRoutine(DisableObjAfterTime(_WrongMaterialFeedbackObj, _AllFeedbackTime));
+    }
+
+    /// <summary>Waits <paramref name="time"/> seconds of game time, then hides <paramref name="obj"/>.</summary>
+    public IEnumerator DisableObjAfterTime(SceneObject obj, float time)
+    {
+        yield return new WaitSeconds(time);
+        if (obj != null) obj.SetActive(false);
+    }
 
     protected override void OnFrame()
     {

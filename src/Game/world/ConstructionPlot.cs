@@ -191,10 +191,6 @@ public class ConstructionPlot : Component
     [NonSerialized]
     public List<SceneObject> parts = new();
 
-    /// <summary>The latest wrong-material text of this truck visit; cleared when the truck drives on.</summary>
-    [NonSerialized]
-    internal string? lastWrongMatFeedback;
-
     private Action? savePoint;
 
     // ---------------------------------------------------------------- set-up
@@ -542,7 +538,6 @@ public class ConstructionPlot : Component
     /// <summary>The truck drove on: with a load for an unfinished house the camera takes the construction view.</summary>
     public void OnTruckInteracted()
     {
-        lastWrongMatFeedback = null;
         if (AutoBuild || IsHouseCompleted || _CamFollowMatPlacement || !CarriesAny()) return;
         var follow = CamFollow();
         if (follow != null) follow!.PlacingMaterials();
@@ -725,11 +720,10 @@ public class ConstructionPlot : Component
     /// Tells the player which materials the plot wants now. The interface's message line for it is
     /// not in place yet, so the request goes to the log, once per text and truck visit.
     /// </summary>
-    private void ShowWrongMatFeedback(string text)
+    private static void ShowWrongMatFeedback(string text)
     {
-        if (text == lastWrongMatFeedback) return;
-        lastWrongMatFeedback = text;
-        Logger.Log(text, this);
+        var controller = GameController.Instance;
+        if (controller != null && controller!._UIManager != null) controller._UIManager!.ShowWrongMatFeedback(text);
     }
 
     private static Follow? CamFollow()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform;
+using Platform.UI;
 using Platform.Physics;
 using Platform.Pooling;
 
@@ -22,6 +23,10 @@ public sealed class DeliveryRig
     public Follow Camera = null!;
     public SceneObject MaterialTemplate = null!;
     public ObjectPool WorldPool = null!;
+    /// <summary>The interface's wrong-material message and its text.</summary>
+    public SceneObject WrongMessage = null!;
+    public UIText WrongText = null!;
+
     /// <summary>What the truck carries, top last.</summary>
     public List<UsableItemBase> Load => Truck._CollectedItems;
     public readonly List<(float At, UsableItemBase Item)> Delivered = new();
@@ -54,6 +59,11 @@ public sealed class DeliveryRig
     private void Build(PlotRig plot)
     {
         plot.Level.Controller._State = GameState.Gameplay;
+        WrongMessage = new SceneObject("Wrong material", plot.Level.UI.Owner);
+        WrongText = WrongMessage.Add<UIText>();
+        WrongMessage.SetActive(false);
+        plot.Level.UI._WrongMaterialFeedbackObj = WrongMessage;
+        plot.Level.UI._WrongMaterialFeedbackTxt = WrongText;
         var area = plot.Plot.Owner.Add<BoxCollider>();
         area.IsTrigger = true;
         area.Size = new Vector3(6, 2, 6);

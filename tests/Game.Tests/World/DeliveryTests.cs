@@ -57,7 +57,8 @@ public class DeliveryTests : EngineTest
 
         Assert.Empty(rig.Delivered);
         Assert.Equal(4, rig.Load.Count);
-        Assert.Equal(new[] { "Need Brick" }, Logs.Messages(LogKind.Info).Where(m => m.StartsWith("Need")));
+        Assert.True(rig.WrongMessage.ActiveSelf);
+        Assert.Equal("Need Brick", rig.WrongText.Text);
 
         rig.Carry(B, B, B);
         RunWhile(() => rig.Load.Count > 0);
@@ -75,7 +76,7 @@ public class DeliveryTests : EngineTest
 
     [Theory]
     [MemberData(nameof(WrongLoads))]
-    public void ALoadWithNothingTheGroupWantsKeepsItsItemsAsksForTheGroupsMaterialsOncePerVisitAndTheCameraGoesBackToTheTruck(
+    public void ALoadWithNothingTheGroupWantsKeepsItsItemsAsksForTheGroupsMaterialsAndTheCameraGoesBackToTheTruck(
         UsableItemType[] carried, UsableItemType[] group, string text)
     {
         var steps = group.Select(type => new ConstructionItem(type, 2)).ToList();
@@ -92,12 +93,18 @@ public class DeliveryTests : EngineTest
 
         Assert.Empty(rig.Delivered);
         Assert.Equal(carried.Length, rig.Load.Count);
-        Assert.Equal(new[] { text }, Logs.Messages(LogKind.Info).Where(m => m.StartsWith("Need")));
+        Assert.True(rig.WrongMessage.ActiveSelf);
+        Assert.Equal(text, rig.WrongText.Text);
         Assert.False(rig.Camera.placingMats);
 
+        // The message stays its time, then goes; the next visit asks again.
         rig.DriveOff();
+        Frames(64 * 3);
+        Assert.False(rig.WrongMessage.ActiveSelf);
+        rig.WrongText.Text = "";
         rig.DriveOn(20);
-        Assert.Equal(2, Logs.Messages(LogKind.Info).Count(m => m == text));
+        Assert.True(rig.WrongMessage.ActiveSelf);
+        Assert.Equal(text, rig.WrongText.Text);
     }
 
     [Theory]
