@@ -59,16 +59,6 @@ public class CraneController : VehicleControllerBase
     /// <summary>Handle parts that flash while the magnet is full (their animators run exactly then).</summary>
     public List<Component> _CraneHandleEffectObs = new();
 
-    /// <summary>The "full" label shown while the magnet holds its capacity.</summary>
-    public SceneObject? _FullText;
-
-    public int score;
-
-    public LevelDetailScript? _CurrentLevelInfo;
-
-    /// <summary>Rest scale of <see cref="VehicleControllerBase._VehicleParent"/> for the upgrade pop.</summary>
-    public Vector3 defScale = Vector3.One;
-
     /// <summary>The level's crane; when none is known yet, the first found in the scene.</summary>
     public static CraneController? GetInstance()
     {
@@ -185,12 +175,6 @@ public class CraneController : VehicleControllerBase
     }
 
     // ---------------------------------------------------------------- level
-
-    /// <summary>Takes the level's data record from the level controller.</summary>
-    public void SetLevel()
-    {
-        if (GameController.Instance != null) _CurrentLevelInfo = GameController.Instance!._CurrentLevelInfo;
-    }
 
     /// <summary>The level starts: speed and capacity from the upgrade levels (the magnet's capacity is left as it is).</summary>
     public void OnStartLevel()
@@ -339,36 +323,10 @@ public class CraneController : VehicleControllerBase
             if (part != null) part.Enabled = full;
     }
 
-    private void ShowFullText(bool full)
-    {
-        if (_FullText != null) _FullText!.SetActive(full);
-    }
-
     private void RefreshFullFeedback()
     {
         ShowFullText(IsFull());
         SetCapacityEffectState();
-    }
-
-    // ---------------------------------------------------------------- upgrade pop
-
-    /// <summary>The model pops (to 1.1 times its rest scale and back) and the upgrade particles restart.</summary>
-    public void AnimateVehicleOnUpgrade()
-    {
-        if (_VehicleParent != null)
-        {
-            var model = _VehicleParent!;
-            Tweens.StopAll(model);
-            Tweens.Sequence()
-                .Then(Tweens.Scale(model, defScale, GameTime.FixedStep))
-                .Then(Tweens.Scale(model, defScale * 1.1f, 0.1f))
-                .Then(Tweens.Scale(model, defScale, 0.1f));
-        }
-        if (_UpgradeParticles != null)
-        {
-            _UpgradeParticles!.SetActive(false);
-            _UpgradeParticles.SetActive(true);
-        }
     }
 
     // ---------------------------------------------------------------- parking and waking
@@ -497,35 +455,6 @@ public class CraneController : VehicleControllerBase
     }
 
     // ---------------------------------------------------------------- bound in the scene
-
-    public void OnCloseTutorialClicked() => OnTouchDown(Vector3.Zero);
-
-    public void CoinAcquired()
-    {
-        score++;
-        GameController.Instance?._UIManager?.UpdateScore(score);
-        if (_ScoreAnim == null) return;
-        var pop = Platform.Pooling.Pools.Find(_UIPool)?.Take(_ScoreAnim!);
-        if (pop == null) return;
-        pop.Position = _ScoreAnim!.Position;
-        pop.SetActive(true);
-    }
-
-    public void ResetVel()
-    {
-        if (_Rb != null) _Rb!.Velocity = Vector3.Zero;
-    }
-
-    public void OnLevelComplete()
-    {
-        if (_Rb != null)
-        {
-            _Rb!.Velocity = Vector3.Zero;
-            _Rb.AngularVelocity = Vector3.Zero;
-            _Rb.Locks = BodyLocks.All;
-        }
-        _ForwardSpeed = 0;
-    }
 
     public void SellItem(Body item)
     {

@@ -30,16 +30,6 @@ public class TruckController : VehicleControllerBase
     /// <summary>Mirror of the effects setting.</summary>
     public bool _SFXEnabled;
 
-    /// <summary>The "full" label shown while the truck carries its capacity.</summary>
-    public SceneObject? _FullText;
-
-    public int score;
-
-    public LevelDetailScript? _CurrentLevelInfo;
-
-    /// <summary>Rest scale of <see cref="VehicleControllerBase._VehicleParent"/> for the upgrade pop.</summary>
-    public Vector3 defScale = Vector3.One;
-
     /// <summary>The level's truck, found in the scene when none has claimed it yet; null when there is none.</summary>
     public static TruckController? GetInstance()
     {
@@ -122,12 +112,6 @@ public class TruckController : VehicleControllerBase
 
     // ---------------------------------------------------------------- level
 
-    /// <summary>Takes the level's data record from the level controller.</summary>
-    public void SetLevel()
-    {
-        if (GameController.Instance != null) _CurrentLevelInfo = GameController.Instance!._CurrentLevelInfo;
-    }
-
     /// <summary>The truck starts: speed and capacity from the upgrade levels, without touching the model.</summary>
     public void OnStartLevel()
     {
@@ -158,25 +142,6 @@ public class TruckController : VehicleControllerBase
     private void ShowUpgradeOnModel(IncrementValueType type)
     {
         if (_VehicleModSystem != null) _VehicleModSystem!.SetUpgradeObjs(type);
-    }
-
-    /// <summary>The model pops (to 1.1 times its rest scale and back) and the upgrade particles restart.</summary>
-    public void AnimateVehicleOnUpgrade()
-    {
-        if (_VehicleParent != null)
-        {
-            var model = _VehicleParent!;
-            Tweens.StopAll(model);
-            Tweens.Sequence()
-                .Then(Tweens.Scale(model, defScale, GameTime.FixedStep))
-                .Then(Tweens.Scale(model, defScale * 1.1f, 0.1f))
-                .Then(Tweens.Scale(model, defScale, 0.1f));
-        }
-        if (_UpgradeParticles != null)
-        {
-            _UpgradeParticles!.SetActive(false);
-            _UpgradeParticles.SetActive(true);
-        }
     }
 
     // ---------------------------------------------------------------- loading
@@ -295,11 +260,6 @@ public class TruckController : VehicleControllerBase
         if (!IsFull()) ShowFullText(false);
     }
 
-    private void ShowFullText(bool full)
-    {
-        if (_FullText != null) _FullText!.SetActive(full);
-    }
-
     // ---------------------------------------------------------------- tutorials
 
     /// <summary>Ten items on the bed are enough for the tutorials to move on, whatever the capacity.</summary>
@@ -411,35 +371,6 @@ public class TruckController : VehicleControllerBase
     }
 
     // ---------------------------------------------------------------- bound in the scene
-
-    public void OnCloseTutorialClicked() => OnTouchDown(Vector3.Zero);
-
-    public void CoinAcquired()
-    {
-        score++;
-        GameController.Instance?._UIManager?.UpdateScore(score);
-        if (_ScoreAnim == null) return;
-        var pop = Platform.Pooling.Pools.Find(_UIPool)?.Take(_ScoreAnim!);
-        if (pop == null) return;
-        pop.Position = _ScoreAnim!.Position;
-        pop.SetActive(true);
-    }
-
-    public void ResetVel()
-    {
-        if (_Rb != null) _Rb!.Velocity = Vector3.Zero;
-    }
-
-    public void OnLevelComplete()
-    {
-        if (_Rb != null)
-        {
-            _Rb!.Velocity = Vector3.Zero;
-            _Rb.AngularVelocity = Vector3.Zero;
-            _Rb.Locks = BodyLocks.All;
-        }
-        _ForwardSpeed = 0;
-    }
 
     public void ActivateMagnet()
     {

@@ -106,6 +106,17 @@ public class VehicleControllerBase : Component
 
     public SceneObject? _ScoreAnim;
 
+    /// <summary>The "full" label shown while the vehicle carries its capacity.</summary>
+    public SceneObject? _FullText;
+
+    /// <summary>Coins picked up, shown by the score label.</summary>
+    public int score;
+
+    public LevelDetailScript? _CurrentLevelInfo;
+
+    /// <summary>Rest scale of <see cref="_VehicleParent"/> for the upgrade pop.</summary>
+    public Vector3 defScale = Vector3.One;
+
     /// <summary>Speed per pixel of drag length; every scene sets it.</summary>
     public float _SpeedPerScreenWidth;
 
@@ -462,5 +473,68 @@ public class VehicleControllerBase : Component
             later.LocalEulerAngles = euler;
         }
         return true;
+    }
+
+    // ---------------------------------------------------------------- shared by both vehicles
+
+    protected void ShowFullText(bool full)
+    {
+        if (_FullText != null) _FullText!.SetActive(full);
+    }
+
+    /// <summary>Takes the level's data record from the level controller.</summary>
+    public void SetLevel()
+    {
+        if (GameController.Instance != null) _CurrentLevelInfo = GameController.Instance!._CurrentLevelInfo;
+    }
+
+    /// <summary>The model pops (to 1.1 times its rest scale and back) and the upgrade particles restart.</summary>
+    public void AnimateVehicleOnUpgrade()
+    {
+        if (_VehicleParent != null)
+        {
+            var model = _VehicleParent!;
+            Tweens.StopAll(model);
+            Tweens.Sequence()
+                .Then(Tweens.Scale(model, defScale, GameTime.FixedStep))
+                .Then(Tweens.Scale(model, defScale * 1.1f, 0.1f))
+                .Then(Tweens.Scale(model, defScale, 0.1f));
+        }
+        if (_UpgradeParticles != null)
+        {
+            _UpgradeParticles!.SetActive(false);
+            _UpgradeParticles.SetActive(true);
+        }
+    }
+
+    public void OnCloseTutorialClicked() => OnTouchDown(Vector3.Zero);
+
+    /// <summary>A coin was picked up: the score goes up and its pop plays.</summary>
+    public void CoinAcquired()
+    {
+        score++;
+        GameController.Instance?._UIManager?.UpdateScore(score);
+        if (_ScoreAnim == null) return;
+        var pop = Platform.Pooling.Pools.Find(_UIPool)?.Take(_ScoreAnim!);
+        if (pop == null) return;
+        pop.Position = _ScoreAnim!.Position;
+        pop.SetActive(true);
+    }
+
+    public void ResetVel()
+    {
+        if (_Rb != null) _Rb!.Velocity = Vector3.Zero;
+    }
+
+    /// <summary>The level is over: the vehicle stops where it is, frozen.</summary>
+    public void OnLevelComplete()
+    {
+        if (_Rb != null)
+        {
+            _Rb!.Velocity = Vector3.Zero;
+            _Rb.AngularVelocity = Vector3.Zero;
+            _Rb.Locks = BodyLocks.All;
+        }
+        _ForwardSpeed = 0;
     }
 }
