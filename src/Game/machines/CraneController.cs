@@ -352,15 +352,7 @@ public class CraneController : VehicleControllerBase
         if (_Rb == null) _Rb = Get<Body>();
         if (_HarvesterIdleSound != null) _HarvesterIdleSound!.Volume = 0;
         IsActiveVehicle = false;
-        if (_Rb != null)
-        {
-            _Rb!.Velocity = Vector3.Zero;
-            _Rb.AngularVelocity = Vector3.Zero;
-            _Rb.Locks = BodyLocks.All;
-        }
-        if (_Arrow != null) _Arrow!.SetActive(false);
-        _TyreRotationSpeed = 0;
-        CancelInput();
+        Park();
     }
 
     // ---------------------------------------------------------------- tutorials

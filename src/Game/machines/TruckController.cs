@@ -351,15 +351,7 @@ public class TruckController : VehicleControllerBase
         if (_TruckIdleSound != null) _TruckIdleSound!.Volume = 0;
         IsActiveVehicle = false;
         Enabled = false;
-        if (_Rb != null)
-        {
-            _Rb!.Velocity = Vector3.Zero;
-            _Rb.AngularVelocity = Vector3.Zero;
-            _Rb.Locks = BodyLocks.All;
-        }
-        if (_Arrow != null) _Arrow!.SetActive(false);
-        _TyreRotationSpeed = 0;
-        CancelInput();
+        Park();
     }
 
     // ---------------------------------------------------------------- sound

@@ -477,6 +477,20 @@ public class VehicleControllerBase : Component
 
     // ---------------------------------------------------------------- shared by both vehicles
 
+    /// <summary>Stands the vehicle still where it is: body frozen, arrow hidden, tyres stopped, a running drag ended.</summary>
+    protected void Park()
+    {
+        if (_Rb != null)
+        {
+            _Rb!.Velocity = Vector3.Zero;
+            _Rb.AngularVelocity = Vector3.Zero;
+            _Rb.Locks = BodyLocks.All;
+        }
+        if (_Arrow != null) _Arrow!.SetActive(false);
+        _TyreRotationSpeed = 0;
+        CancelInput();
+    }
+
     protected void ShowFullText(bool full)
     {
         if (_FullText != null) _FullText!.SetActive(full);
