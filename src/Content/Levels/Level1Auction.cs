@@ -1,3 +1,4 @@
+using static Content.OverlayKit;
 using static Content.SceneKit;
 using System.Numerics;
 using Platform;
@@ -183,13 +184,13 @@ internal static class Level1Auction
         price.Bold = true;
         manager._PriceTxt = price;
 
-        manager._RejectBtn = Button(card.Owner, "RejectButton", new Vector2(-262, 28), new Vector2(200, 92), RejectGrey, RejectGreyLip);
+        manager._RejectBtn = Button(card.Owner, "RejectButton", new Vector2(-262, 28), new Vector2(200, 92), RejectGrey, RejectGreyLip, Anchors.Bottom);
         Label(manager._RejectBtn.Owner, "Caption", "REJECT", 36, Vector2.Zero, new Vector2(180, 60));
 
-        manager._AcceptBtn = Button(card.Owner, "AcceptButton", new Vector2(-22, 28), new Vector2(240, 92), AcceptGreen, AcceptGreenLip);
+        manager._AcceptBtn = Button(card.Owner, "AcceptButton", new Vector2(-22, 28), new Vector2(240, 92), AcceptGreen, AcceptGreenLip, Anchors.Bottom);
         Label(manager._AcceptBtn.Owner, "Caption", "ACCEPT", 40, Vector2.Zero, new Vector2(220, 64));
 
-        var best = Button(card.Owner, "BestOfferButton", new Vector2(240, 28), new Vector2(260, 92), AdvertBlue, AdvertBlueLip);
+        var best = Button(card.Owner, "BestOfferButton", new Vector2(240, 28), new Vector2(260, 92), AdvertBlue, AdvertBlueLip, Anchors.Bottom);
         var film = Element(best.Owner, "Film", Anchors.Left, new Vector2(16, 3), new Vector2(56, 56));
         Image(film.Owner, UISprite.Circle(), Colour.White);
         var play = Element(film.Owner, "Play", Anchors.Centre, new Vector2(3, 0), new Vector2(28, 28));
@@ -201,42 +202,4 @@ internal static class Level1Auction
         manager._SellUIParent = panel.Owner;
     }
 
-    /// <summary>A rounded button on the card's bottom edge with a darker lip under its face; the face is what a press tints.</summary>
-    private static UIButton Button(SceneObject card, string name, Vector2 offset, Vector2 size, Colour face, Colour lip)
-    {
-        var rect = Element(card, name, Anchors.Bottom, offset, size);
-        Image(rect.Owner, UISprite.Rounded(size.Y / 2), lip);
-        var top = Element(rect.Owner, "Face", Anchors.Top, Vector2.Zero, size - new Vector2(0, 7));
-        var faceImage = Image(top.Owner, UISprite.Rounded(size.Y / 2), face);
-        var button = rect.Owner.Add<UIButton>();
-        button.Target = faceImage;
-        return button;
-    }
-
-    /// <summary>A white bold caption on a button face, lifted onto the face above the lip.</summary>
-    private static UIText Label(SceneObject button, string name, string text, float size, Vector2 offset, Vector2 box)
-    {
-        var t = Text(button, name, text, size, Colour.White, Anchors.Centre, offset + new Vector2(0, 3), box);
-        t.Bold = true;
-        t.Effect = TextEffect.Shadow;
-        t.EffectColour = new Colour(0.05f, 0.1f, 0.2f, 0.3f);
-        return t;
-    }
-
-    private static UIText Text(SceneObject parent, string name, string text, float size, Colour colour, Vector2 anchor, Vector2 offset, Vector2 box)
-    {
-        var t = Element(parent, name, anchor, offset, box).Owner.Add<UIText>();
-        t.Text = text;
-        t.FontSize = size;
-        t.Colour = colour;
-        return t;
-    }
-
-    private static UIImage Image(SceneObject owner, UISprite sprite, Colour colour)
-    {
-        var image = owner.Add<UIImage>();
-        image.Sprite = sprite;
-        image.Colour = colour;
-        return image;
-    }
 }

@@ -1,3 +1,4 @@
+using static Content.OverlayKit;
 using static Content.SceneKit;
 using System.Numerics;
 using Platform;
@@ -175,17 +176,17 @@ internal static class LevelDialogs
         var title = Text(card.Owner, "Header", header, 44, Ink, Anchors.Top, new Vector2(0, -26), new Vector2(520, 64));
         title.Bold = true;
 
-        var free = Button(card.Owner, "FreeButton", Vector2.Zero, new Vector2(300, 92), FreeGreen, FreeGreenLip, Anchors.Bottom, 34);
+        var free = Button(card.Owner, "FreeButton", new Vector2(0, 34), new Vector2(300, 92), FreeGreen, FreeGreenLip, Anchors.Bottom);
         Label(free.Owner, "Caption", "FREE", 46, Vector2.Zero, new Vector2(260, 70));
 
-        var advert = Button(card.Owner, "AdvertButton", new Vector2(-107, 0), new Vector2(290, 92), AdvertBlue, AdvertBlueLip, Anchors.Bottom, 34);
+        var advert = Button(card.Owner, "AdvertButton", new Vector2(-107, 34), new Vector2(290, 92), AdvertBlue, AdvertBlueLip, Anchors.Bottom);
         var film = Element(advert.Owner, "Film", Anchors.Left, new Vector2(20, 3), new Vector2(56, 56));
         Image(film.Owner, UISprite.Circle(), Colour.White);
         var play = Element(film.Owner, "Play", Anchors.Centre, new Vector2(3, 0), new Vector2(28, 28));
         Image(play.Owner, UISprite.Icon(DrawShape.Play, AdvertBlue), Colour.White);
         Label(advert.Owner, "Caption", "WATCH AD", 34, new Vector2(36, 0), new Vector2(200, 60));
 
-        var skipIt = Button(card.Owner, "SkipItButton", new Vector2(157, 0), new Vector2(190, 92), TicketPink, TicketPinkLip, Anchors.Bottom, 34);
+        var skipIt = Button(card.Owner, "SkipItButton", new Vector2(157, 34), new Vector2(190, 92), TicketPink, TicketPinkLip, Anchors.Bottom);
         var ticket = Element(skipIt.Owner, "Ticket", Anchors.Centre, new Vector2(-30, 3), new Vector2(58, 40));
         ticket.Owner.LocalRotation = Rotations.Euler(0, 0, 12);
         Image(ticket.Owner, UISprite.Rounded(8), Colour.White);
@@ -219,30 +220,6 @@ internal static class LevelDialogs
     private static UIText Caption(SceneObject card, string text, float y) =>
         Text(card, "Content", text, 32, Soft, Anchors.Centre, new Vector2(0, y), new Vector2(520, 60));
 
-    /// <summary>A rounded button with a darker lip under its face; the face is what a press tints.</summary>
-    private static UIButton Button(SceneObject parent, string name, Vector2 offset, Vector2 size, Colour face, Colour lip,
-        Vector2? anchor = null, float fromEdge = 0)
-    {
-        var at = anchor ?? Anchors.Centre;
-        var rect = Element(parent, name, at, offset + new Vector2(0, fromEdge), size);
-        Image(rect.Owner, UISprite.Rounded(size.Y / 2), lip);
-        var top = Element(rect.Owner, "Face", Anchors.Top, Vector2.Zero, size - new Vector2(0, 7));
-        var faceImage = Image(top.Owner, UISprite.Rounded(size.Y / 2), face);
-        var button = rect.Owner.Add<UIButton>();
-        button.Target = faceImage;
-        return button;
-    }
-
-    /// <summary>A white bold caption on a button face, lifted onto the face above the lip.</summary>
-    private static UIText Label(SceneObject button, string name, string text, float size, Vector2 offset, Vector2 box)
-    {
-        var t = Text(button, name, text, size, Colour.White, Anchors.Centre, offset + new Vector2(0, 3), box);
-        t.Bold = true;
-        t.Effect = TextEffect.Shadow;
-        t.EffectColour = new Colour(0.05f, 0.1f, 0.2f, 0.3f);
-        return t;
-    }
-
     /// <summary>A stash button's caption with an arrow turned down (into the stash) or up (out of it).</summary>
     private static void ArrowLabel(SceneObject button, string caption, float turn)
     {
@@ -262,20 +239,4 @@ internal static class LevelDialogs
         return hand.Owner;
     }
 
-    private static UIText Text(SceneObject parent, string name, string text, float size, Colour colour, Vector2 anchor, Vector2 offset, Vector2 box)
-    {
-        var t = Element(parent, name, anchor, offset, box).Owner.Add<UIText>();
-        t.Text = text;
-        t.FontSize = size;
-        t.Colour = colour;
-        return t;
-    }
-
-    private static UIImage Image(SceneObject owner, UISprite sprite, Colour colour)
-    {
-        var image = owner.Add<UIImage>();
-        image.Sprite = sprite;
-        image.Colour = colour;
-        return image;
-    }
 }

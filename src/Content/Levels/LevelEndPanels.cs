@@ -1,3 +1,4 @@
+using static Content.OverlayKit;
 using static Content.SceneKit;
 using System.Numerics;
 using Platform;
@@ -70,7 +71,7 @@ internal static class LevelEndPanels
 
         var button = Button(card, "ContinueButton", new Vector2(0, 28), new Vector2(330, 96), ContinueGreen, ContinueGreenLip, Anchors.Bottom);
         button.Wired.Add(new WiredCall(ui, nameof(UIManager.OnLevelContinue)));
-        Label(button.Owner, "CONTINUE", 46, new Vector2(-18, 0), new Vector2(240, 70));
+        Label(button.Owner, "Caption", "CONTINUE", 46, new Vector2(-18, 0), new Vector2(240, 70));
         var arrow = Element(button.Owner, "Arrow", Anchors.Right, new Vector2(-30, 3), new Vector2(40, 40));
         Image(arrow.Owner, UISprite.Icon(DrawShape.Play, Colour.White), Colour.White);
         ui._ContinueBtn = button.Owner;
@@ -164,44 +165,6 @@ internal static class LevelEndPanels
             piece.Owner.LocalRotation = Rotations.Euler(0, 0, turn);
             Image(piece.Owner, dot ? UISprite.Circle() : UISprite.Rounded(4), Confetti[i % Confetti.Length]).CatchesClicks = false;
         }
-    }
-
-    /// <summary>A rounded button with a darker lip under its face; the face is what a press tints.</summary>
-    private static UIButton Button(SceneObject parent, string name, Vector2 offset, Vector2 size, Colour face, Colour lip, Vector2 anchor)
-    {
-        var rect = Element(parent, name, anchor, offset, size);
-        Image(rect.Owner, UISprite.Rounded(size.Y / 2), lip);
-        var top = Element(rect.Owner, "Face", Anchors.Top, Vector2.Zero, size - new Vector2(0, 7));
-        var faceImage = Image(top.Owner, UISprite.Rounded(size.Y / 2), face);
-        var button = rect.Owner.Add<UIButton>();
-        button.Target = faceImage;
-        return button;
-    }
-
-    /// <summary>A white bold caption on a button face, lifted onto the face above the lip.</summary>
-    private static void Label(SceneObject button, string text, float size, Vector2 offset, Vector2 box)
-    {
-        var t = Text(button, "Caption", text, size, Colour.White, Anchors.Centre, offset + new Vector2(0, 3), box);
-        t.Bold = true;
-        t.Effect = TextEffect.Shadow;
-        t.EffectColour = new Colour(0.05f, 0.1f, 0.2f, 0.3f);
-    }
-
-    private static UIText Text(SceneObject parent, string name, string text, float size, Colour colour, Vector2 anchor, Vector2 offset, Vector2 box)
-    {
-        var t = Element(parent, name, anchor, offset, box).Owner.Add<UIText>();
-        t.Text = text;
-        t.FontSize = size;
-        t.Colour = colour;
-        return t;
-    }
-
-    private static UIImage Image(SceneObject owner, UISprite sprite, Colour colour)
-    {
-        var image = owner.Add<UIImage>();
-        image.Sprite = sprite;
-        image.Colour = colour;
-        return image;
     }
 
     /// <summary>

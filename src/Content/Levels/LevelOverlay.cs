@@ -1,3 +1,4 @@
+using static Content.OverlayKit;
 using static Content.SceneKit;
 using System.Numerics;
 using Platform;
@@ -141,11 +142,4 @@ internal static class LevelOverlay
         return screen.Owner;
     }
 
-    private static UIImage Image(SceneObject owner, UISprite sprite, Colour colour)
-    {
-        var image = owner.Add<UIImage>();
-        image.Sprite = sprite;
-        image.Colour = colour;
-        return image;
-    }
 }
