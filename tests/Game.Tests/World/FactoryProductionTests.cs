@@ -130,13 +130,18 @@ public class FactoryProductionTests : EngineTest
         Assert.Equal(3, rig.Pieces.Count);
         rig.TruckOff(2);
 
-        // With room, whatever the truck took came off the top, one piece at a time, and left the bottom behind.
+        // With room, the truck takes the stock off the top, one piece at a time, and the bottom piece last.
         rig.Truck._VehicleCapacity = 50;
         rig.Factory._ProductionInterval = 1000;
-        rig.TruckOnPad(64);
+        rig.TruckOnPad(3);
         var left = rig.Factory._MatsGenerated;
+        Assert.InRange(left.Count, 1, 2);
         Assert.Equal(made.Take(left.Count), left);
         Assert.Equal(made.Skip(left.Count).Reverse(), rig.Truck._CollectedItems);
         Assert.Equal(left.Count, rig.Factory.currentMatTargetIndex);
+
+        rig.TruckOnPad(64);
+        Assert.Empty(rig.Factory._MatsGenerated);
+        Assert.Equal(Enumerable.Reverse(made), rig.Truck._CollectedItems);
     }
 }
