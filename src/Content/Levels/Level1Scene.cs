@@ -77,6 +77,10 @@ public static class Level1Scene
         Level1Crane.Build(camera, controller);
         // After the crane, whose build puts the camera rig on the controller.
         Level1Auction.Build(controller);
+        Level1Vehicles.Build(controller);
+        LevelUpgradePanel.Build(controller);
+        Level1Pads.Build(controller);
+        LevelBoosters.Build(controller);
     }
 
     /// <summary>The "+$" text that floats up where a material lands, kept in the world pool.</summary>
