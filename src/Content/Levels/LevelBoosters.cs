@@ -1,11 +1,101 @@
+using static Content.OverlayKit;
+using static Content.SceneKit;
+using System.Numerics;
 using Platform;
+using Platform.UI;
 
 namespace Content.Levels;
 
-/// <summary>The booster buttons and offers on the level's overlay.</summary>
+/// <summary>
+/// The booster offers of a level: the booster controller's pools and timings, and a column of round
+/// booster buttons on the overlay's right edge, each with its advert badge, a ring that runs down
+/// while the offer is up, and a countdown pill while its booster runs. Every button is hidden until
+/// it is offered.
+/// </summary>
 internal static class LevelBoosters
 {
+    /// <summary>Shared by every level, so offers that have started once start at once in later levels.</summary>
+    public const string ContentID = "BoostersManager";
+
+    public const float StartDelay = 120f;
+    public const int OfferInterval = 60;
+    public const int OfferScreenTime = 60;
+    public const int EffectTime = 120;
+
+    private const float ButtonSize = 96f;
+    private const float Spacing = 124f;
+
+    private static readonly Colour Ink = new(0.14f, 0.19f, 0.3f);
+    private static readonly Colour AdvertRed = new(0.93f, 0.27f, 0.25f);
+
     public static void Build(GameController controller)
     {
+        var boosters = SceneObject.FindFirst<BoostersManager>() ?? new SceneObject("BoostersManager").Add<BoostersManager>();
+        boosters._ContentID = ContentID;
+        boosters._StartingActivateTime = StartDelay;
+        boosters._UIRVAppearanceInterval = OfferInterval;
+        boosters._UIRVScreenTime = OfferScreenTime;
+        boosters._UIRVBoostEffectTime = EffectTime;
+        boosters._HarvesterBoosters.AddRange(Pool(BoosterType.Speed, BoosterType.Capacity, BoosterType.Power, BoosterType.Range));
+        boosters._TruckBoosters.AddRange(Pool(BoosterType.Speed, BoosterType.Capacity, BoosterType.Income));
+
+        var canvas = controller._UIManager != null ? controller._UIManager!.Owner : null;
+        if (canvas == null) return;
+        var column = Element(canvas!, "Boosters", Anchors.Right, new Vector2(-28, 40), new Vector2(ButtonSize + 40, Spacing * 5));
+
+        var speed = Kind(column.Owner, "Speed", 0, new Colour(0.2f, 0.7f, 1f), DrawShape.Arrow, boosters.OnSpeedBoostBtnClicked);
+        (boosters._SpeedBoostBtn, boosters._SpeedBoostActivePanel, boosters._SpeedBoostProgressImg, boosters._SpeedBoosAppearancetProgressImg, boosters._SpeedBoostTimeTxt) = speed;
+        var lc = Kind(column.Owner, "Capacity", 1, new Colour(0.62f, 0.4f, 0.95f), DrawShape.Star, boosters.OnLCBoostBtnClicked);
+        (boosters._LCBoostBtn, boosters._LCBoostActivePanel, boosters._LCBoostProgressImg, boosters._LCBoostAppearanceProgressImg, boosters._LCBoostTimeTxt) = lc;
+        var income = Kind(column.Owner, "Income", 2, new Colour(1f, 0.72f, 0.1f), DrawShape.Coin, boosters.OnIncomeBoostBtnClicked);
+        (boosters._IncomeBoostBtn, boosters._IncomeBoostActivePanel, boosters._IncomeBoostProgressImg, boosters._IncomeBoostAppearanceProgressImg, boosters._IncomeBoostTimeTxt) = income;
+        var power = Kind(column.Owner, "Power", 3, new Colour(0.98f, 0.45f, 0.2f), DrawShape.Bolt, boosters.OnPowerBoostBtnClicked);
+        (boosters._PowerBoostBtn, boosters._PowerBoostActivePanel, boosters._PowerBoostProgressImg, boosters._PowerBoostAppearanceProgressImg, boosters._PowerBoostTimeTxt) = power;
+        var range = Kind(column.Owner, "Range", 4, new Colour(0.25f, 0.8f, 0.5f), DrawShape.Ring, boosters.OnRangeBtnClicked);
+        (boosters._MagnetRVBtn, boosters._MagnetActivePanel, boosters._MagnetProgressImg, boosters._MagnetAppearanceProgressImg, boosters._MagnetTimeTxt) = range;
+    }
+
+    private static IEnumerable<BoosterObj> Pool(params BoosterType[] kinds) => kinds.Select(k => new BoosterObj { _Type = k });
+
+    /// <summary>One booster's button in its slot of the column, hidden until offered.</summary>
+    private static (RVButton, SceneObject, UIImage, UIImage, UIText) Kind(SceneObject column, string name, int slot, Colour colour, DrawShape icon, Action onClick)
+    {
+        var size = new Vector2(ButtonSize, ButtonSize);
+        var button = Button(column, name + " booster", new Vector2(0, -slot * Spacing), size, colour, new Colour(colour.R * 0.7f, colour.G * 0.7f, colour.B * 0.7f), Anchors.Top);
+        button.Clicked.Add(onClick);
+        var owner = button.Owner;
+
+        // The ring that runs down while the offer is up.
+        var ring = Element(owner, "Offer ring", Anchors.Centre, new Vector2(0, 3), size + new Vector2(14, 14));
+        var offerFill = Image(ring.Owner, UISprite.Ring(0.12f), Colour.White);
+        offerFill.Kind = ImageKind.Filled;
+        offerFill.FillStyle = FillStyle.Radial;
+        offerFill.Origin = FillOrigin.Top;
+        offerFill.FillAmount = 1;
+        offerFill.CatchesClicks = false;
+
+        var glyph = Element(owner, "Icon", Anchors.Centre, new Vector2(0, 6), size * 0.5f);
+        Image(glyph.Owner, UISprite.Icon(icon, Colour.White), Colour.White).CatchesClicks = false;
+
+        var badge = Element(owner, "Advert badge", Anchors.TopRight, new Vector2(8, 8), new Vector2(38, 38));
+        Image(badge.Owner, UISprite.Rounded(19), AdvertRed).CatchesClicks = false;
+        var play = Element(badge.Owner, "Play", Anchors.Centre, new Vector2(2, 0), new Vector2(18, 18));
+        Image(play.Owner, UISprite.Icon(DrawShape.Play, Colour.White), Colour.White).CatchesClicks = false;
+
+        // The countdown pill under the button while the booster runs.
+        var panel = Element(owner, "Running", Anchors.Bottom, new Vector2(0, -14), new Vector2(ButtonSize + 10, 34));
+        Image(panel.Owner, UISprite.Rounded(17), new Colour(1, 1, 1, 0.96f)).CatchesClicks = false;
+        var bar = Element(panel.Owner, "Running fill", Anchors.Bottom, new Vector2(0, 3), new Vector2(ButtonSize - 8, 5));
+        var runningFill = Image(bar.Owner, UISprite.Rounded(2.5f), colour);
+        runningFill.Kind = ImageKind.Filled;
+        runningFill.CatchesClicks = false;
+        var label = Text(panel.Owner, "Time", "02:00", 24, Ink, Anchors.Centre, new Vector2(0, 2), new Vector2(ButtonSize, 30));
+        label.Bold = true;
+        panel.Owner.SetActive(false);
+
+        var rv = owner.Add<RVButton>();
+        rv._VideoAdIcon = badge.Owner;
+        owner.SetActive(false);
+        return (rv, panel.Owner, runningFill, offerFill, label);
     }
 }

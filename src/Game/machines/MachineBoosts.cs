@@ -1,27 +1,31 @@
 using Platform;
 
 /// <summary>
-/// The booster multipliers the machines read. Each is 1 while no booster runs; the booster
-/// controller points these at its own queries once it runs boosters.
+/// The booster multipliers the machines read. Each asks the level's booster controller, and is 1
+/// while there is none.
 /// </summary>
 public static class MachineBoosts
 {
-    public static Func<float> Speed = One;
-    public static Func<int> Capacity = OneInt;
-    public static Func<int> Power = OneInt;
-    public static Func<float> Range = One;
+    public static Func<float> Speed = FromBoosters;
+    public static Func<int> Capacity = CapacityFromBoosters;
+    public static Func<int> Power = PowerFromBoosters;
+    public static Func<float> Range = RangeFromBoosters;
 
     static MachineBoosts() => EngineRuntime.RegisterResetHook(Reset);
 
-    private static float One() => 1f;
+    private static float FromBoosters() => BoostersManager.Instance != null ? BoostersManager.Instance!.GetSpeedBoost() : 1f;
 
-    private static int OneInt() => 1;
+    private static int CapacityFromBoosters() => BoostersManager.Instance != null ? BoostersManager.Instance!.GetCapacityBoost() : 1;
+
+    private static int PowerFromBoosters() => BoostersManager.Instance != null ? BoostersManager.Instance!.GetPowerBoost() : 1;
+
+    private static float RangeFromBoosters() => BoostersManager.Instance != null ? BoostersManager.Instance!.GetRangeBoost() : 1f;
 
     private static void Reset()
     {
-        Speed = One;
-        Capacity = OneInt;
-        Power = OneInt;
-        Range = One;
+        Speed = FromBoosters;
+        Capacity = CapacityFromBoosters;
+        Power = PowerFromBoosters;
+        Range = RangeFromBoosters;
     }
 }
