@@ -84,7 +84,7 @@ public static class Level1Crane
         crane._CraneHandle = pivot;
         crane.cam = camera;
         crane._VehicleCapacity = 5;
-        crane._ForwardSpeed = 7;
+        crane._ForwardSpeed = 8;
         crane._MaxSpeed = 9;
         crane._SpeedPerScreenWidth = 0.08f;
         crane._HarvesterIdleSound = new SceneObject("Engine", root).Add<Platform.Audio.SoundSource>();
@@ -100,7 +100,7 @@ public static class Level1Crane
         var obj = new SceneObject("Magnet", root) { LocalPosition = at };
         var trigger = obj.Add<SphereCollider>();
         trigger.IsTrigger = true;
-        trigger.Radius = 1.8f;
+        trigger.Radius = 2f;
         var magnet = obj.Add<CraneMagnet>();
         magnet.magnetAttachPoint = new SceneObject("Attach point", obj) { LocalPosition = new Vector3(0, -0.2f, 0) };
 

@@ -76,7 +76,7 @@ internal static class Level1Truck
         truck._TruckIdleSound = engine;
         truck.cam = controller._MainCam;
         truck._VehicleCapacity = Capacity;
-        truck._ForwardSpeed = 7.5f;
+        truck._ForwardSpeed = 8.5f;
         truck._MaxSpeed = 9.5f;
         truck._SpeedPerScreenWidth = 0.08f;
 
