@@ -43,15 +43,14 @@ public static class Level1Crane
         }
 
         var crane = root.Add<CraneController>();
+        var mods = root.Add<CraneModificationSystem>();
         foreach (float side in new[] { -1.06f, 1.06f })
-            foreach (float z in new[] { -0.8f, 0f, 0.8f })
-            {
-                var wheel = Solid("Wheel", PrimitiveKind.Cylinder, new Vector3(side, 0.3f, z), new Vector3(0.42f, 0.08f, 0.42f), Steel, model);
-                wheel.LocalEulerAngles = new Vector3(0, 0, 90);
-                var tyre = wheel.Add<Tyre>();
-                tyre._VehicleController = crane;
-                tyre._Axis = Vector3.UnitY;
-            }
+        {
+            // The middle wheel stays; the front and back ones have a model per crane-speed look.
+            Wheel(model, crane, new Vector3(side, 0.3f, 0f), WheelLooks[0]);
+            (side < 0 ? mods._FrontLeftTyre : mods._FrontRightTyre).AddRange(WheelSet(model, crane, new Vector3(side, 0.3f, 0.8f)));
+            (side < 0 ? mods._BackLeftTyre : mods._BackRightTyre).AddRange(WheelSet(model, crane, new Vector3(side, 0.3f, -0.8f)));
+        }
 
         var cab = Solid("Cab", PrimitiveKind.Box, new Vector3(-0.3f, 1.25f, -0.55f), new Vector3(0.8f, 0.95f, 0.9f), Paint, model);
         Solid("Window", PrimitiveKind.Box, new Vector3(0, 0.12f, 0.51f), new Vector3(0.8f, 0.45f, 0.05f), Glass, cab);
@@ -67,6 +66,7 @@ public static class Level1Crane
         Solid("Cable", PrimitiveKind.Box, new Vector3(tip.X, magnetAt.Y + cable / 2, tip.Z), new Vector3(0.05f, cable, 0.05f), Rubber, model);
 
         var magnet = BuildMagnet(root, magnetAt);
+        WireLooks(mods, magnet);
 
         var full = new SceneObject("FullText", root) { LocalPosition = new Vector3(0, 3.4f, 0) };
         var label = full.Add<WorldLabel>();
@@ -78,6 +78,7 @@ public static class Level1Crane
         crane._VehicleParent = model;
         crane._VehicleModel = model;
         crane._CraneMagnet = magnet;
+        crane._VehicleModSystem = mods;
         crane._FullText = full;
         crane._TyreMat = trackMat;
         crane._TyreMatSpeedMulti = 0.5f;
@@ -121,7 +122,6 @@ public static class Level1Crane
             magnet._Magnets.Add(part);
             holder.SetActive(magnet._Magnets.Count == 1);
         }
-        obj.Add<MagnetModels>().Magnet = magnet;
         return magnet;
     }
 
@@ -148,30 +148,89 @@ public static class Level1Crane
         follow._VillaFurnishingRef = new SceneObject("Garden camera ref") { Position = eye.Position - new Vector3(0, 11, -9) };
     }
 
-    /// <summary>Shows the magnet model of the magnet's power level (the last one beyond it).</summary>
-    private sealed class MagnetModels : Component
+    /// <summary>Names of the parts painted in the crane's colour, which the skins repaint.</summary>
+    public static readonly string[] PaintedParts = { "Chassis", "Cab", "Boom" };
+
+    /// <summary>The renderers of the painted parts.</summary>
+    public static List<MeshRenderer> PaintedRenderers(CraneController crane)
     {
-        public CraneMagnet? Magnet;
+        var found = new List<MeshRenderer>();
+        Collect(crane.Owner, found);
+        return found;
+    }
 
-        protected override void OnEnabled()
+    private static void Collect(SceneObject obj, List<MeshRenderer> found)
+    {
+        if (Array.IndexOf(PaintedParts, obj.Name) >= 0 && obj.Get<MeshRenderer>() is { } rend) found.Add(rend);
+        foreach (var child in obj.Children) Collect(child, found);
+    }
+
+    /// <summary>Wheel looks by crane-speed level: plain steel, then wider hubs, then big red racing wheels.</summary>
+    private static readonly (Vector3 scale, Colour colour)[] WheelLooks =
+    {
+        (new Vector3(0.42f, 0.08f, 0.42f), Steel),
+        (new Vector3(0.5f, 0.12f, 0.5f), new Colour(0.55f, 0.57f, 0.62f)),
+        (new Vector3(0.58f, 0.15f, 0.58f), MagnetRed),
+    };
+
+    /// <summary>One wheel of each look at a place, the first shown.</summary>
+    private static List<SceneObject> WheelSet(SceneObject model, CraneController crane, Vector3 at)
+    {
+        var set = new List<SceneObject>();
+        foreach (var look in WheelLooks)
         {
-            GlobalEventManager.OnSaveFileLoaded += Refresh;
-            GlobalEventManager.OnMagnetPowerIncreased += Refresh;
+            var wheel = Wheel(model, crane, at, look);
+            wheel.SetActive(set.Count == 0);
+            set.Add(wheel);
+        }
+        return set;
+    }
+
+    private static SceneObject Wheel(SceneObject model, CraneController crane, Vector3 at, (Vector3 scale, Colour colour) look)
+    {
+        var wheel = Solid("Wheel", PrimitiveKind.Cylinder, at, look.scale, look.colour, model);
+        wheel.LocalEulerAngles = new Vector3(0, 0, 90);
+        var tyre = wheel.Add<Tyre>();
+        tyre._VehicleController = crane;
+        tyre._Axis = Vector3.UnitY;
+        return wheel;
+    }
+
+    /// <summary>
+    /// The crane's looks per upgrade level: the wheels follow the crane speed, the magnet grows with
+    /// its capacity and changes model with its power. Levels past the last look keep the last one.
+    /// </summary>
+    private static void WireLooks(CraneModificationSystem mods, CraneMagnet magnet)
+    {
+        mods._CraneMagnet = magnet;
+        foreach (var part in magnet._Magnets) mods._Magnets.Add(part.Owner);
+
+        for (int level = 0; level < WheelLooks.Length; level++)
+        {
+            var act = new WiredCallList();
+            act.Add(new WiredCall(mods, nameof(CraneModificationSystem.SetFrontTyre), level));
+            act.Add(new WiredCall(mods, nameof(CraneModificationSystem.SetBackTyre), level));
+            mods._VehicleSpeedUpgradeObjs.Add(new UpgradesAndObj { _Level = level, _Act = act });
         }
 
-        protected override void OnDisabled()
+        var sizes = new[]
         {
-            GlobalEventManager.OnSaveFileLoaded -= Refresh;
-            GlobalEventManager.OnMagnetPowerIncreased -= Refresh;
+            nameof(CraneModificationSystem.SetMagnetDefaultSize),
+            nameof(CraneModificationSystem.SetBladeMediumSize),
+            nameof(CraneModificationSystem.SetBladeLargeSize),
+        };
+        for (int level = 0; level < sizes.Length; level++)
+        {
+            var act = new WiredCallList();
+            act.Add(new WiredCall(mods, sizes[level]));
+            mods._VehicleCapacityUpgradeObjs.Add(new UpgradesAndObj { _Level = level, _Act = act });
         }
 
-        private void Refresh()
+        for (int level = 0; level < mods._Magnets.Count; level++)
         {
-            if (Magnet == null || Magnet._Magnets.Count == 0) return;
-            int level = GameSaveHelper.Instance != null ? GameSaveHelper.Instance!._SavedData._MagnetPowerLevel : 0;
-            int shown = Math.Clamp(level, 0, Magnet._Magnets.Count - 1);
-            for (int i = 0; i < Magnet._Magnets.Count; i++)
-                if (Magnet._Magnets[i] != null) Magnet._Magnets[i].Owner.SetActive(i == shown);
+            var act = new WiredCallList();
+            act.Add(new WiredCall(mods, nameof(CraneModificationSystem.SetMagnet), level));
+            mods._MagnetPowerUpgrade.Add(new UpgradesAndObj { _Level = level, _Act = act });
         }
     }
 }

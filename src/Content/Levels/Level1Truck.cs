@@ -47,6 +47,9 @@ internal static class Level1Truck
         var truck = root.Add<TruckController>();
         var model = new SceneObject("Model", root);
         BuildBody(model);
+        var mods = root.Add<TruckModificationSystem>();
+        WireLooks(mods, BuildBedLooks(model), BuildSpeedLooks(model));
+        truck._VehicleModSystem = mods;
         BuildWheels(model, truck);
 
         var load = new SceneObject("Load", root) { LocalPosition = BedTop };
@@ -100,12 +103,89 @@ internal static class Level1Truck
             Solid("Tail light", PrimitiveKind.Box, new Vector3(side, 0.62f, -1.7f), new Vector3(0.24f, 0.12f, 0.04f), TailLight, model);
         }
 
-        // The flat bed with low sides and a taller headboard behind the cab.
+        // The flat bed and a taller headboard behind the cab; the bed's sides come with its capacity looks.
         Solid("Bed", PrimitiveKind.Box, new Vector3(0, 0.76f, -0.55f), new Vector3(1.7f, 0.12f, 2.3f), BedOrange, model);
-        foreach (float side in new[] { -0.81f, 0.81f })
-            Solid("Bed side", PrimitiveKind.Box, new Vector3(side, 0.97f, -0.55f), new Vector3(0.08f, 0.3f, 2.3f), BedOrange, model);
-        Solid("Tailboard", PrimitiveKind.Box, new Vector3(0, 0.97f, -1.66f), new Vector3(1.7f, 0.3f, 0.08f), BedOrange, model);
         Solid("Headboard", PrimitiveKind.Box, new Vector3(0, 1.1f, 0.56f), new Vector3(1.7f, 0.56f, 0.08f), Steel, model);
+    }
+
+    /// <summary>Truck-capacity level from which each bed look shows: low sides, side boards, then a caged high bed.</summary>
+    public static readonly int[] BedLookFrom = { 0, 3, 6 };
+
+    /// <summary>Truck-speed level from which each extra shows: twin exhaust stacks, then racing stripes.</summary>
+    public static readonly int[] SpeedLookFrom = { 3, 6 };
+
+    /// <summary>The highest upgrade level the looks list an entry for.</summary>
+    public const int TopLookLevel = 10;
+
+    /// <summary>The bed looks, one per <see cref="BedLookFrom"/> entry, the first shown.</summary>
+    private static List<SceneObject> BuildBedLooks(SceneObject model)
+    {
+        var looks = new List<SceneObject>();
+        var low = new SceneObject("Bed look low sides", model);
+        BedSides(low, 0.3f, BedOrange);
+        looks.Add(low);
+
+        var boards = new SceneObject("Bed look side boards", model);
+        BedSides(boards, 0.55f, new Colour(0.72f, 0.5f, 0.28f));
+        looks.Add(boards);
+
+        var cage = new SceneObject("Bed look high cage", model);
+        BedSides(cage, 0.8f, BedOrange);
+        foreach (float side in new[] { -0.84f, 0.84f })
+            foreach (float z in new[] { 0.45f, -0.55f, -1.55f })
+                Solid("Stake", PrimitiveKind.Box, new Vector3(side, 1.3f, z), new Vector3(0.1f, 1.0f, 0.1f), Steel, cage);
+        looks.Add(cage);
+
+        for (int i = 1; i < looks.Count; i++) looks[i].SetActive(false);
+        return looks;
+    }
+
+    private static void BedSides(SceneObject parent, float height, Colour colour)
+    {
+        float y = 0.82f + height / 2;
+        foreach (float side in new[] { -0.81f, 0.81f })
+            Solid("Bed side", PrimitiveKind.Box, new Vector3(side, y, -0.55f), new Vector3(0.08f, height, 2.3f), colour, parent);
+        Solid("Tailboard", PrimitiveKind.Box, new Vector3(0, y, -1.66f), new Vector3(1.7f, height, 0.08f), colour, parent);
+    }
+
+    /// <summary>The speed extras, one per <see cref="SpeedLookFrom"/> entry, all hidden at first.</summary>
+    private static List<SceneObject> BuildSpeedLooks(SceneObject model)
+    {
+        var exhaust = new SceneObject("Exhaust stacks", model);
+        foreach (float side in new[] { -0.7f, 0.7f })
+        {
+            Solid("Exhaust", PrimitiveKind.Cylinder, new Vector3(side, 1.75f, 0.5f), new Vector3(0.14f, 0.6f, 0.14f), Steel, exhaust);
+            Solid("Exhaust tip", PrimitiveKind.Cylinder, new Vector3(side, 2.38f, 0.5f), new Vector3(0.17f, 0.05f, 0.17f), Rubber, exhaust);
+        }
+
+        var stripes = new SceneObject("Racing stripes", model);
+        foreach (float x in new[] { -0.2f, 0.2f })
+            Solid("Roof stripe", PrimitiveKind.Box, new Vector3(x, 1.89f, 1.05f), new Vector3(0.16f, 0.02f, 1.0f), Colour.White, stripes);
+        foreach (float side in new[] { -0.815f, 0.815f })
+            Solid("Door stripe", PrimitiveKind.Box, new Vector3(side, 1.0f, 1.1f), new Vector3(0.02f, 0.14f, 1.1f), Colour.White, stripes);
+
+        var looks = new List<SceneObject> { exhaust, stripes };
+        foreach (var look in looks) look.SetActive(false);
+        return looks;
+    }
+
+    /// <summary>
+    /// An entry for every level up to <see cref="TopLookLevel"/>, each setting the whole look of its
+    /// level, so a truck that loads straight into a high level looks the part too.
+    /// </summary>
+    private static void WireLooks(TruckModificationSystem mods, List<SceneObject> bedLooks, List<SceneObject> speedLooks)
+    {
+        for (int level = 0; level <= TopLookLevel; level++)
+        {
+            int bed = Array.FindLastIndex(BedLookFrom, from => level >= from);
+            var act = new WiredCallList();
+            for (int i = 0; i < bedLooks.Count; i++) act.Add(new WiredCall(bedLooks[i], nameof(SceneObject.SetActive), i == bed));
+            mods._VehicleCapacityUpgradeObjs.Add(new UpgradesAndObj { _Level = level, _Act = act });
+
+            var speed = new WiredCallList();
+            for (int i = 0; i < speedLooks.Count; i++) speed.Add(new WiredCall(speedLooks[i], nameof(SceneObject.SetActive), level >= SpeedLookFrom[i]));
+            mods._VehicleSpeedUpgradeObjs.Add(new UpgradesAndObj { _Level = level, _Act = speed });
+        }
     }
 
     private static void BuildWheels(SceneObject model, TruckController truck)

@@ -54,9 +54,9 @@ public class CraneLevelTests : EngineTest
     public void TheMagnetShowsTheModelOfItsPowerLevel(int level, int shown)
     {
         var crane = OpenLevel();
-        GameSaveHelper.Instance!._SavedData._MagnetPowerLevel = level;
+        var mods = Assert.IsType<CraneModificationSystem>(crane._VehicleModSystem);
 
-        GlobalEventManager.OnSaveFileLoaded?.Invoke();
+        mods.ShowLevel(IncrementValueType.MagnetPower, level);
 
         var models = crane._CraneMagnet!._Magnets;
         for (int i = 0; i < models.Count; i++) Assert.Equal(i == shown, models[i].Owner.ActiveSelf);
