@@ -88,15 +88,15 @@ internal static class Level1Pads
     /// <summary>A board on two posts behind the pad, with a green arrow pointing up and "UPGRADE" under it.</summary>
     private static void UpgradeSign(SceneObject root)
     {
-        float back = -UpgradePadSize / 2 - 0.3f;
+        float back = UpgradePadSize / 2 + 0.3f;
         var sign = new SceneObject("Upgrade sign", root) { LocalPosition = new Vector3(0, 0, back) };
         foreach (float x in new[] { -1f, 1f })
             Solid("Sign post", PrimitiveKind.Box, new Vector3(x, 1.2f, 0), new Vector3(0.12f, 2.4f, 0.12f), Post, sign);
         Solid("Sign board", PrimitiveKind.Box, new Vector3(0, 2.3f, 0), new Vector3(2.6f, 1.3f, 0.12f), UpgradeBlue, sign);
-        Solid("Arrow shaft", PrimitiveKind.Box, new Vector3(0, 2.35f, 0.1f), new Vector3(0.28f, 0.6f, 0.08f), ArrowGreen, sign);
-        var head = Solid("Arrow head", PrimitiveKind.Box, new Vector3(0, 2.68f, 0.1f), new Vector3(0.45f, 0.45f, 0.08f), ArrowGreen, sign);
+        Solid("Arrow shaft", PrimitiveKind.Box, new Vector3(0, 2.35f, -0.1f), new Vector3(0.28f, 0.6f, 0.08f), ArrowGreen, sign);
+        var head = Solid("Arrow head", PrimitiveKind.Box, new Vector3(0, 2.68f, -0.1f), new Vector3(0.45f, 0.45f, 0.08f), ArrowGreen, sign);
         head.LocalEulerAngles = new Vector3(0, 0, 45);
-        var text = new SceneObject("UPGRADE", sign) { LocalPosition = new Vector3(0, 1.85f, 0.2f) };
+        var text = new SceneObject("UPGRADE", sign) { LocalPosition = new Vector3(0, 1.85f, -0.2f) };
         var label = text.Add<WorldLabel>();
         label.Text = "UPGRADE";
         label.Size = 0.45f;
