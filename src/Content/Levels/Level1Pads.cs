@@ -1,11 +1,214 @@
+using static Content.SceneKit;
+using System.Numerics;
 using Platform;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.UI;
 
 namespace Content.Levels;
 
-/// <summary>The first level's vehicle upgrade pad and its two switch pads.</summary>
+/// <summary>
+/// The first level's vehicle upgrade pad and its two switch pads. The upgrade pad lies left of the
+/// road behind the sell area, with a board showing an upward arrow; the crane that drives on is
+/// set on the display pose in the middle of the pad, turned toward the camera with its boom raised.
+/// One switch pad stands beside the crane's start, left of the road, and hands play to the truck;
+/// the other lies behind the truck's parking spot and hands play back to the crane. Each vehicle
+/// is parked where it started the level. Both switch pads stay grey and locked until the first
+/// house is bought.
+/// </summary>
 internal static class Level1Pads
 {
+    public static readonly Vector3 UpgradeCentre = new(-5.5f, 0, -11);
+    public static readonly Vector3 CraneSwitchCentre = new(-3.7f, 0, 0.9f);
+    public static readonly Vector3 TruckSwitchCentre = new(3.5f, 0, -12.6f);
+
+    private const float UpgradePadSize = 3.8f;
+    private const float SwitchPadSize = 2.8f;
+
+    /// <summary>Canvas units per world unit of the ring canvases.</summary>
+    private const float CanvasUnitsPerMetre = 100f;
+
+    private static readonly Colour UpgradeBlue = new(0.22f, 0.5f, 0.95f);
+    private static readonly Colour PadEdge = new(0.95f, 0.95f, 0.98f);
+    private static readonly Colour SwitchPurple = new(0.55f, 0.3f, 0.85f);
+    private static readonly Colour LockedGrey = new(0.45f, 0.46f, 0.5f);
+    private static readonly Colour Post = new(0.26f, 0.28f, 0.33f);
+    private static readonly Colour ArrowGreen = new(0.3f, 0.9f, 0.4f);
+    private static readonly Colour Track = new(1f, 1f, 1f, 0.3f);
+    private static readonly Colour Fill = new(1f, 0.85f, 0.3f);
+
     public static void Build(GameController controller)
     {
+        var pad = BuildUpgradePad();
+        var crane = CraneController.GetInstance();
+        if (crane != null)
+        {
+            pad._StartingVehicle = crane!.Owner;
+            pad._StartingCraneHand = crane._CraneHandle;
+        }
+
+        var craneSwitch = BuildSwitchPad("Crane switch pad", CraneSwitchCentre, "TRUCK", forCrane: true);
+        var truckSwitch = BuildSwitchPad("Truck switch pad", TruckSwitchCentre, "CRANE", forCrane: false);
+        craneSwitch._OtherSwitchArea = truckSwitch;
+        truckSwitch._OtherSwitchArea = craneSwitch;
+
+        var flow = SceneObject.FindByName("GameFlowManager")?.Get<GameFlowManager>();
+        if (flow != null) flow!._SwitchArea.AddRange(new[] { craneSwitch, truckSwitch });
+        else Logger.LogWarning("Level1Pads: no game flow manager; the switch pads stay locked.");
+    }
+
+    // ---------------------------------------------------------------- the upgrade pad
+
+    private static VehicleUpgradeArea BuildUpgradePad()
+    {
+        var root = new SceneObject("Vehicle upgrade pad") { Position = UpgradeCentre };
+        var trigger = root.Add<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(UpgradePadSize, 2, UpgradePadSize);
+        trigger.Centre = new Vector3(0, 1, 0);
+        var pad = root.Add<VehicleUpgradeArea>();
+        pad._InteractionInterval = 1;
+        pad._ShowDelay = 0.1f;
+        pad._AnimTime = 0.25f;
+
+        Slab(root, UpgradePadSize, UpgradeBlue);
+        UpgradeSign(root);
+
+        // The crane is shown turned toward the camera and the road, boom raised.
+        var display = new SceneObject("Display pose", root) { LocalPosition = new Vector3(0, 0, 0), LocalEulerAngles = new Vector3(0, 150, 0) };
+        pad._VehicleRef = display;
+        pad._CraneHandRef = new SceneObject("Boom pose", display)
+        {
+            LocalPosition = new Vector3(0.35f, 0.9f, -0.4f),
+            LocalEulerAngles = new Vector3(-55, 0, 0),
+        };
+        return pad;
+    }
+
+    /// <summary>A board on two posts behind the pad, with a green arrow pointing up and "UPGRADE" under it.</summary>
+    private static void UpgradeSign(SceneObject root)
+    {
+        float back = UpgradePadSize / 2 + 0.3f;
+        var sign = new SceneObject("Upgrade sign", root) { LocalPosition = new Vector3(0, 0, back) };
+        foreach (float x in new[] { -1f, 1f })
+            Solid("Sign post", PrimitiveKind.Box, new Vector3(x, 1.2f, 0), new Vector3(0.12f, 2.4f, 0.12f), Post, sign);
+        Solid("Sign board", PrimitiveKind.Box, new Vector3(0, 2.3f, 0), new Vector3(2.6f, 1.3f, 0.12f), UpgradeBlue, sign);
+        Solid("Arrow shaft", PrimitiveKind.Box, new Vector3(0, 2.35f, -0.1f), new Vector3(0.28f, 0.6f, 0.08f), ArrowGreen, sign);
+        var head = Solid("Arrow head", PrimitiveKind.Box, new Vector3(0, 2.68f, -0.1f), new Vector3(0.45f, 0.45f, 0.08f), ArrowGreen, sign);
+        head.LocalEulerAngles = new Vector3(0, 0, 45);
+        var text = new SceneObject("UPGRADE", sign) { LocalPosition = new Vector3(0, 1.85f, -0.2f) };
+        var label = text.Add<WorldLabel>();
+        label.Text = "UPGRADE";
+        label.Size = 0.45f;
+        label.Colour = Colour.White;
+    }
+
+    // ---------------------------------------------------------------- the switch pads
+
+    /// <summary>A switch pad used by one vehicle; <paramref name="switchesTo"/> names the vehicle it hands play to.</summary>
+    private static SwitchVehicleArea BuildSwitchPad(string name, Vector3 centre, string switchesTo, bool forCrane)
+    {
+        var root = new SceneObject(name) { Position = centre };
+        var trigger = root.Add<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(SwitchPadSize, 2, SwitchPadSize);
+        trigger.Centre = new Vector3(0, 1, 0);
+        var pad = root.Add<SwitchVehicleArea>();
+        pad.IsLocked = true;
+        pad.IsForHarvester = forCrane;
+        pad.IsForTruck = !forCrane;
+        pad._TimeToSwitch = 2;
+        pad._ParkingTime = 1;
+        pad._HarvesterParkingPos = new SceneObject("Crane parking", root) { Position = Level1Crane.Start };
+        pad._TruckParkingPos = new SceneObject("Truck parking", root) { Position = Level1Truck.ParkedAt };
+
+        var unlocked = new SceneObject("Unlocked", root);
+        Slab(unlocked, SwitchPadSize, SwitchPurple);
+        var icon = new SceneObject(switchesTo, unlocked) { LocalPosition = new Vector3(0, 1.1f, SwitchPadSize * 0.3f) };
+        var label = icon.Add<WorldLabel>();
+        label.Text = switchesTo;
+        label.Size = 0.55f;
+        label.Colour = Colour.White;
+        unlocked.SetActive(false);
+        pad._UnlockedObj = unlocked;
+
+        var locked = new SceneObject("Locked", root);
+        Slab(locked, SwitchPadSize, LockedGrey);
+        IconOnPad(locked, DrawShape.Lock, Colour.White, SwitchPadSize * 0.4f);
+        pad._LockObj = locked;
+
+        var ring = ProgressRing(root, SwitchPadSize, out var fill);
+        ring.SetActive(false);
+        pad._SwitchProgressParent = ring;
+        pad._SwitchProgressImg = fill;
+        return pad;
+    }
+
+    /// <summary>A flat canvas lying on the pad: a faint ring and, over it, the ring that fills while a vehicle waits.</summary>
+    private static SceneObject ProgressRing(SceneObject pad, float size, out UIImage fill)
+    {
+        var canvasObj = FlatCanvas(pad, "Progress canvas", size * 0.8f, 0.12f);
+        var track = Ring(canvasObj, "Track", Track);
+        track.CatchesClicks = false;
+        fill = Ring(canvasObj, "Progress", Fill);
+        fill.Kind = ImageKind.Filled;
+        fill.FillStyle = FillStyle.Radial;
+        fill.Origin = FillOrigin.Top;
+        fill.Clockwise = true;
+        fill.FillAmount = 0;
+        fill.CatchesClicks = false;
+        return canvasObj;
+    }
+
+    private static void IconOnPad(SceneObject parent, DrawShape shape, Colour colour, float side)
+    {
+        var canvasObj = FlatCanvas(parent, "Icon canvas", side, 0.11f);
+        var image = new SceneObject("Icon", canvasObj).Add<UIRect>();
+        image.FillParent();
+        var picture = image.Owner.Add<UIImage>();
+        picture.Sprite = UISprite.Icon(shape);
+        picture.Colour = colour;
+        picture.CatchesClicks = false;
+    }
+
+    private static SceneObject FlatCanvas(SceneObject parent, string name, float side, float height)
+    {
+        var canvasObj = new SceneObject(name, parent)
+        {
+            LocalPosition = new Vector3(0, height, 0),
+            LocalRotation = Rotations.Euler(90, 0, 0),
+            LocalScale = new Vector3(1f / CanvasUnitsPerMetre),
+        };
+        var canvas = canvasObj.Add<UICanvas>();
+        canvas.Placement = CanvasPlacement.World;
+        float units = side * CanvasUnitsPerMetre;
+        canvas.Rect.SizeOffset = new Vector2(units, units);
+        return canvasObj;
+    }
+
+    private static UIImage Ring(SceneObject canvas, string name, Colour colour)
+    {
+        var rect = new SceneObject(name, canvas).Add<UIRect>();
+        rect.FillParent();
+        var image = rect.Owner.Add<UIImage>();
+        image.Sprite = UISprite.Ring(0.3f);
+        image.Colour = colour;
+        return image;
+    }
+
+    /// <summary>A flat coloured pad with a light rim, level with the ground.</summary>
+    private static void Slab(SceneObject parent, float size, Colour colour)
+    {
+        Solid("Pad", PrimitiveKind.Box, new Vector3(0, 0.04f, 0), new Vector3(size, 0.08f, size), colour, parent);
+        const float rim = 0.14f;
+        float half = size / 2 - rim / 2;
+        foreach (var (at, scale) in new[]
+                 {
+                     (new Vector3(0, 0.09f, half), new Vector3(size, 0.03f, rim)),
+                     (new Vector3(0, 0.09f, -half), new Vector3(size, 0.03f, rim)),
+                     (new Vector3(half, 0.09f, 0), new Vector3(rim, 0.03f, size - 2 * rim)),
+                     (new Vector3(-half, 0.09f, 0), new Vector3(rim, 0.03f, size - 2 * rim)),
+                 })
+            Solid("Pad rim", PrimitiveKind.Box, at, scale, PadEdge, parent);
     }
 }
