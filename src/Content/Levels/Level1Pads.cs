@@ -40,6 +40,10 @@ internal static class Level1Pads
     public static void Build(GameController controller)
     {
         var pad = BuildUpgradePad();
+        pad._HarvesterUpgradesPanel = LevelUpgradePanel.CranePanel;
+        pad._HarvestersUpgradesScalePanel = LevelUpgradePanel.CraneScalePanel;
+        pad._TruckUpgradesPanel = LevelUpgradePanel.TruckPanel;
+        pad._TruckUpgradesScalePanel = LevelUpgradePanel.TruckScalePanel;
         var crane = CraneController.GetInstance();
         if (crane != null)
         {

@@ -115,9 +115,7 @@ public static class LevelUpgradePanel
         var close = Button(card.Owner, "CloseButton", new Vector2(-26, -24), new Vector2(72, 72), CloseRed, CloseRedLip, Anchors.TopRight);
         var cross = Element(close.Owner, "Cross", Anchors.Centre, new Vector2(0, 3), new Vector2(34, 34));
         Image(cross.Owner, UISprite.Icon(DrawShape.Cross, Colour.White), Colour.White);
-        // The interface controller has no close operation for the panel yet; the button is wired once it does.
-        if (typeof(UIManager).GetMethod("CloseTruckUpgrades", Type.EmptyTypes) != null)
-            close.Wired.Add(new WiredCall(ui, "CloseTruckUpgrades"));
+        close.Wired.Add(new WiredCall(ui, nameof(UIManager.CloseTruckUpgrades)));
 
         for (int i = 0; i < rows.Length; i++)
         {

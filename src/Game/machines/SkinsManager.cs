@@ -1,4 +1,3 @@
-using System.Reflection;
 using Platform;
 using Platform.Rendering;
 
@@ -19,7 +18,7 @@ public class SkinsManager : Component
     public void SkinSelected(HarvesterSkinItem item)
     {
         if (item == null) return;
-        ApplySkin(ContentIdOf(item));
+        ApplySkin(item._ContentID);
     }
 
     /// <summary>
@@ -50,8 +49,4 @@ public class SkinsManager : Component
         }
         if (_Harvester_Skins.Exists(s => s != null && s._ContentID == _ContentID)) _UnlockedVehicles.Add(_ContentID);
     }
-
-    // The shop's skin tiles carry their identifier in a designer field named _ContentID.
-    private static string? ContentIdOf(HarvesterSkinItem item) =>
-        item.GetType().GetField("_ContentID", BindingFlags.Instance | BindingFlags.Public)?.GetValue(item) as string;
 }

@@ -73,9 +73,10 @@ public class CraneLevelTests : EngineTest
         Assert.Equal(start, crane.Owner.Position);   // not before play starts
 
         GameController.Instance!._UIManager!.StartLevel();
-        Touches.UseScript().Press(new Vector2(640, 360)).MoveTo(new Vector2(740, 360)).Hold(70).Release();
-        Frames(80);
-        Assert.True(crane.Owner.Position.X - start.X > 8, $"crossed {crane.Owner.Position.X - start.X} units in 1.25 s");
+        // A short drag: the crane stops over the middle of the nearest pile.
+        Touches.UseScript().Press(new Vector2(640, 360)).MoveTo(new Vector2(740, 360)).Hold(40).Release();
+        Frames(50);
+        Assert.True(crane.Owner.Position.X - start.X > 4.5f, $"crossed {crane.Owner.Position.X - start.X} units in 0.8 s");
         Frames(200);
 
         Assert.NotEmpty(crane._CraneMagnet!.attachedJunks);
