@@ -135,6 +135,10 @@ public class HouseMatArea : UpgradeAreaBase
         listenedManager = null;
     }
 
+    /// <summary>Set when the factory was opened before its record was read.</summary>
+    [NonSerialized]
+    private bool unlockedBeforeLoad;
+
     protected override void OnStart() => StartRoutine(SetUp());
 
     /// <summary>Two frames in, so the buy zone has read its own record first.</summary>
@@ -145,6 +149,7 @@ public class HouseMatArea : UpgradeAreaBase
 
         ReportMissingSlots();
         LoadData();
+        if (unlockedBeforeLoad && IsLocked && !bought) UnlockArea();
         savePoint = StoredRecord.Join(this, WriteRecord);
 
         var controller = GameController.Instance;
@@ -357,6 +362,8 @@ public class HouseMatArea : UpgradeAreaBase
     public void UnlockArea()
     {
         if (bought) return;
+        // Opened before the record was read (the first-house gate runs at start): the record must not lock it again.
+        if (savePoint == null) unlockedBeforeLoad = true;
         IsLocked = false;
         if (_LockObj != null) _LockObj!.SetActive(false);
         if (_UnlockObj != null) _UnlockObj!.SetActive(true);

@@ -135,4 +135,28 @@ public class Level1FactoriesTests : EngineTest
         Assert.Equal(paid, planks._BuyScript.moneyAlreadyDeducted);
         Assert.Equal("$" + (planks._Price - paid), planks._PriceTxt!.Text);
     }
+
+    [Fact]
+    public void AGameKilledRightAfterTheFirstPurchaseStillOpensTheFactoriesAtTheNextStart()
+    {
+        Play();
+        Frames(4);
+        // The purchase is stored at once; the factories' records, written before the gate opened them, still say locked.
+        EngineRuntime.RaisePause(true);
+        SaveFile.WriteBool(DataStrings._FirstHouseBought, true);
+        Assert.True(SaveFile.Flush());
+        string? text = backend.Text;
+        EngineRuntime.Reset();
+        backend = new MemoryStoreBackend(text);
+        SaveFile.UseBackend(backend);
+        Play();
+        Frames(4);
+
+        foreach (var factory in SceneObject.FindAll<HouseMatArea>())
+        {
+            Assert.False(factory.IsLocked, $"{factory._ItemType} factory");
+            Assert.True(factory._UnlockObj!.ActiveSelf);
+            Assert.True(factory._BuyScript!.Enabled);
+        }
+    }
 }
