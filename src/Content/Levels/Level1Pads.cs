@@ -16,7 +16,7 @@ namespace Content.Levels;
 /// is parked where it started the level. Both switch pads stay grey and locked until the first
 /// house is bought.
 /// </summary>
-internal static class Level1Pads
+public static class Level1Pads
 {
     public static readonly Vector3 UpgradeCentre = new(-5.5f, 0, -11);
     public static readonly Vector3 CraneSwitchCentre = new(-3.7f, 0, 0.9f);

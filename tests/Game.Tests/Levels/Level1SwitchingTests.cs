@@ -1,0 +1,66 @@
+using System.Numerics;
+using Content.Levels;
+using Platform;
+using Platform.Input;
+using Testing;
+
+namespace Game.Tests.Levels;
+
+/// <summary>The first level's switch pads, driven: closed until a house is bought, then standing on one hands the play over.</summary>
+public class Level1SwitchingTests : EngineTest
+{
+    private static void Park(VehicleControllerBase vehicle, Vector3 at)
+    {
+        vehicle.Owner.Position = new Vector3(at.X, vehicle.Owner.Position.Y, at.Z);
+        vehicle._Rb!.Velocity = Vector3.Zero;
+    }
+
+    [Fact]
+    public void AfterTheFirstHouseTheCraneOnItsSwitchPadHandsThePlayToTheTruckAndTheTruckOnItsPadHandsItBack()
+    {
+        LevelOpening.OpenStartLevel();
+        var controller = GameController.Instance!;
+        controller._UIManager!.StartLevel();
+        Frames(2);
+        var crane = CraneController.GetInstance()!;
+        var truck = TruckController.GetInstance()!;
+        var follow = controller._CamFollow!;
+        int switches = 0;
+        GlobalEventManager.OnVehicleSwitched += () => switches++;
+
+        // Closed before any house is bought: standing on the pad does nothing.
+        Park(crane, Level1Pads.CraneSwitchCentre);
+        Frames(64 * 4);
+        Assert.True(crane.IsActiveVehicle);
+        Assert.Equal(0, switches);
+
+        var plot = controller._Plots[0];
+        plot.OnRequiredJunkSold(false);
+        plot._BuyScript!.BuyDirectly();
+        Park(crane, new Vector3(0, 0, -2));
+        Frames(4);
+        Park(crane, Level1Pads.CraneSwitchCentre);
+        Frames(64 * 4);
+
+        Assert.Equal(1, switches);
+        Assert.True(truck.IsActiveVehicle);
+        Assert.False(crane.IsActiveVehicle);
+        Assert.Same(truck.Owner, follow._Target);
+
+        // A drag now drives the truck, not the crane.
+        var craneAt = crane.Owner.Position;
+        var truckAt = truck.Owner.Position;
+        Touches.UseScript().Press(new Vector2(640, 360)).MoveTo(new Vector2(640, 260)).Hold(30).Release();
+        Frames(40);
+        Assert.True(Vector3.Distance(truckAt, truck.Owner.Position) > 1, "the truck drives");
+        Assert.True(Vector3.Distance(craneAt, crane.Owner.Position) < 1e-3f, "the crane stays parked");
+
+        Park(truck, Level1Pads.TruckSwitchCentre);
+        Frames(64 * 4);
+        Assert.Equal(2, switches);
+        Assert.True(crane.IsActiveVehicle);
+        Assert.False(truck.IsActiveVehicle);
+        Assert.Same(crane.Owner, follow._Target);
+        Assert.DoesNotContain(Logs.Problems, p => !p.Message.Contains("Analytics suite is not started"));
+    }
+}
