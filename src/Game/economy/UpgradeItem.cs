@@ -1,5 +1,6 @@
 using System.Globalization;
 using Platform;
+using Platform.Storage;
 using Platform.Haptics;
 using Platform.UI;
 
@@ -301,6 +302,7 @@ public class UpgradeItem : Component
     public void ValueIncreased(int byLvl)
     {
         if (broken || AtMax) return;
+        MarkUpgradeTutorials();
         level = Math.Clamp(level + byLvl, 0, LastLevel);
 
         currentReqMoney = _MoneyReqPerLevel[level];
@@ -326,6 +328,30 @@ public class UpgradeItem : Component
         {
             sound!.PlayClip(sound._Upgrade, 0.4f);
             sound.PlayVibration(HapticPattern.LightImpact);
+        }
+    }
+
+    /// <summary>
+    /// In the first level, while the main tutorial runs, buying an upgrade retires the upgrade pad's
+    /// hints: the pad's own hint, and the vehicle-upgrade hint when that is the tutorial's step.
+    /// </summary>
+    private static void MarkUpgradeTutorials()
+    {
+        var adverts = Ferrowin.AdManager.Instance;
+        if (adverts == null || MainTutorialManager.TutorialsComplete()) return;
+        if (Platform.Scenes.SceneDirector.Active.BuildIndex != adverts!._TutorialSceneIndex) return;
+        var pad = VehicleUpgradeArea.Instance;
+        if (pad == null) return;
+        if (!SaveFile.ReadBool(DataStrings._UpgradeAreaUpgrade, false) || (pad!._TutorialObj != null && pad._TutorialObj!.ActiveSelf))
+        {
+            SaveFile.WriteBool(DataStrings._UpgradeAreaUpgrade, true);
+            if (pad._TutorialObj != null) pad._TutorialObj!.SetActive(false);
+        }
+        if (MainTutorialManager.GetCurrentTutorialStep() == TutorialStep.VehicleUpgrade
+            && (!SaveFile.ReadBool(DataStrings._VehicleUpgradeTut, false) || (pad._VehicleTut_2 != null && pad._VehicleTut_2!.ActiveSelf)))
+        {
+            SaveFile.WriteBool(DataStrings._VehicleUpgradeTut, true);
+            if (pad._VehicleTut_2 != null) pad._VehicleTut_2!.SetActive(false);
         }
     }
 
