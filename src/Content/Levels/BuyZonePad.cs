@@ -1,3 +1,4 @@
+using static Content.PadKit;
 using static Content.SceneKit;
 using System.Globalization;
 using System.Numerics;
@@ -24,7 +25,6 @@ public static class BuyZonePad
     public const float TriggerHeight = 1.2f;
 
     /// <summary>Canvas units per world unit of the progress canvas.</summary>
-    private const float CanvasUnitsPerMetre = 100f;
 
     private static readonly Colour Base = new(0.1f, 0.36f, 0.24f);
     private static readonly Colour Frame = new(0.98f, 0.97f, 0.9f);
@@ -80,43 +80,15 @@ public static class BuyZonePad
     /// <summary>A small world canvas lying on the pad: a faint ring and, over it, the ring that fills as the price is paid.</summary>
     private static UIImage ProgressRing(SceneObject pad, float size)
     {
-        var canvasObj = new SceneObject("Progress canvas", pad)
-        {
-            LocalPosition = new Vector3(0, 0.09f, 0),
-            LocalRotation = Rotations.Euler(90, 0, 0),
-            LocalScale = new Vector3(1f / CanvasUnitsPerMetre),
-        };
-        var canvas = canvasObj.Add<UICanvas>();
-        canvas.Placement = CanvasPlacement.World;
         float side = size * 0.72f * CanvasUnitsPerMetre;
-        canvas.Rect.SizeOffset = new Vector2(side, side);
-
-        var track = Ring(canvasObj, "Track", Track);
-        track.CatchesClicks = false;
-
-        var fill = Ring(canvasObj, "Progress", Fill);
-        fill.Kind = ImageKind.Filled;
-        fill.FillStyle = FillStyle.Radial;
-        fill.Origin = FillOrigin.Top;
-        fill.Clockwise = true;
-        fill.FillAmount = 0;
-        fill.CatchesClicks = false;
+        var canvasObj = FlatCanvas(pad, "Progress canvas", size * 0.72f, 0.09f);
+        var fill = FillingRing(canvasObj, Track, Fill);
 
         var coin = Element(canvasObj, "Coin", Anchors.Centre, Vector2.Zero, new Vector2(side * 0.38f, side * 0.38f)).Owner.Add<UIImage>();
         coin.Sprite = UISprite.Icon(DrawShape.Coin);
         coin.Colour = Gold;
         coin.CatchesClicks = false;
         return fill;
-    }
-
-    private static UIImage Ring(SceneObject canvas, string name, Colour colour)
-    {
-        var rect = new SceneObject(name, canvas).Add<UIRect>();
-        rect.FillParent();
-        var image = rect.Owner.Add<UIImage>();
-        image.Sprite = UISprite.Ring(0.3f);
-        image.Colour = colour;
-        return image;
     }
 
     /// <summary>The level's money stack template in <paramref name="pool"/>, made the first time a pad asks; null without a pool.</summary>

@@ -1,3 +1,4 @@
+using static Content.PadKit;
 using static Content.SceneKit;
 using System.Numerics;
 using Platform;
@@ -26,7 +27,6 @@ public static class Level1Pads
     private const float SwitchPadSize = 2.8f;
 
     /// <summary>Canvas units per world unit of the ring canvases.</summary>
-    private const float CanvasUnitsPerMetre = 100f;
 
     private static readonly Colour UpgradeBlue = new(0.22f, 0.5f, 0.95f);
     private static readonly Colour PadEdge = new(0.95f, 0.95f, 0.98f);
@@ -152,15 +152,7 @@ public static class Level1Pads
     private static SceneObject ProgressRing(SceneObject pad, float size, out UIImage fill)
     {
         var canvasObj = FlatCanvas(pad, "Progress canvas", size * 0.8f, 0.12f);
-        var track = Ring(canvasObj, "Track", Track);
-        track.CatchesClicks = false;
-        fill = Ring(canvasObj, "Progress", Fill);
-        fill.Kind = ImageKind.Filled;
-        fill.FillStyle = FillStyle.Radial;
-        fill.Origin = FillOrigin.Top;
-        fill.Clockwise = true;
-        fill.FillAmount = 0;
-        fill.CatchesClicks = false;
+        fill = FillingRing(canvasObj, Track, Fill);
         return canvasObj;
     }
 
@@ -173,31 +165,6 @@ public static class Level1Pads
         picture.Sprite = UISprite.Icon(shape);
         picture.Colour = colour;
         picture.CatchesClicks = false;
-    }
-
-    private static SceneObject FlatCanvas(SceneObject parent, string name, float side, float height)
-    {
-        var canvasObj = new SceneObject(name, parent)
-        {
-            LocalPosition = new Vector3(0, height, 0),
-            LocalRotation = Rotations.Euler(90, 0, 0),
-            LocalScale = new Vector3(1f / CanvasUnitsPerMetre),
-        };
-        var canvas = canvasObj.Add<UICanvas>();
-        canvas.Placement = CanvasPlacement.World;
-        float units = side * CanvasUnitsPerMetre;
-        canvas.Rect.SizeOffset = new Vector2(units, units);
-        return canvasObj;
-    }
-
-    private static UIImage Ring(SceneObject canvas, string name, Colour colour)
-    {
-        var rect = new SceneObject(name, canvas).Add<UIRect>();
-        rect.FillParent();
-        var image = rect.Owner.Add<UIImage>();
-        image.Sprite = UISprite.Ring(0.3f);
-        image.Colour = colour;
-        return image;
     }
 
     /// <summary>A flat coloured pad with a light rim, level with the ground.</summary>
