@@ -334,15 +334,7 @@ public class CraneController : VehicleControllerBase
     /// <summary>Wakes the crane: driven again, body upright-locked, full feedback refreshed.</summary>
     public void ActivateThisVehicle()
     {
-        IsActiveVehicle = true;
-        Enabled = true;
-        CancelInput();
-        if (_Rb != null)
-        {
-            _Rb!.Velocity = Vector3.Zero;
-            _Rb.AngularVelocity = Vector3.Zero;
-            _Rb.Locks = BodyLocks.PositionY | BodyLocks.RotationX | BodyLocks.RotationZ;
-        }
+        Wake();
         RefreshFullFeedback();
     }
 

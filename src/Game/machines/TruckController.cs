@@ -331,15 +331,7 @@ public class TruckController : VehicleControllerBase
     /// <summary>Wakes the truck: driven again, body upright-locked, upgrades applied, full label refreshed.</summary>
     public void ActivateThisVehicle()
     {
-        IsActiveVehicle = true;
-        Enabled = true;
-        CancelInput();
-        if (_Rb != null)
-        {
-            _Rb!.Velocity = Vector3.Zero;
-            _Rb.AngularVelocity = Vector3.Zero;
-            _Rb.Locks = BodyLocks.PositionY | BodyLocks.RotationX | BodyLocks.RotationZ;
-        }
+        Wake();
         UpgradeSpeed();
         UpgradeCapacity();
         ShowFullText(IsFull());

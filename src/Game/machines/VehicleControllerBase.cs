@@ -477,6 +477,20 @@ public class VehicleControllerBase : Component
 
     // ---------------------------------------------------------------- shared by both vehicles
 
+    /// <summary>Makes the vehicle the driven one: switched on, a running drag ended, standing still, the body free to drive but upright.</summary>
+    protected void Wake()
+    {
+        IsActiveVehicle = true;
+        Enabled = true;
+        CancelInput();
+        if (_Rb != null)
+        {
+            _Rb!.Velocity = Vector3.Zero;
+            _Rb.AngularVelocity = Vector3.Zero;
+            _Rb.Locks = BodyLocks.PositionY | BodyLocks.RotationX | BodyLocks.RotationZ;
+        }
+    }
+
     /// <summary>Stands the vehicle still where it is: body frozen, arrow hidden, tyres stopped, a running drag ended.</summary>
     protected void Park()
     {
