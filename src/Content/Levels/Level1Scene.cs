@@ -81,6 +81,7 @@ public static class Level1Scene
         LevelUpgradePanel.Build(controller);
         Level1Pads.Build(controller);
         LevelBoosters.Build(controller);
+        Level1Tutorial.Build(controller);
     }
 
     /// <summary>The "+$" text that floats up where a material lands, kept in the world pool.</summary>

@@ -39,6 +39,7 @@ internal static class LevelOverlay
         var uiPool = pool.Owner.Add<ObjectPool>();
         uiPool.PoolName = UIPool;
         ui._MoneyAcquireFeedback = MoneyLabel(pool.Owner);
+        LevelRewards.Build(canvas.Owner, ui);
         LevelEndPanels.Build(canvas.Owner, ui);
         LevelDialogs.Build(canvas.Owner, ui);
         return ui;
