@@ -1,3 +1,4 @@
+using static Content.OverlayPalette;
 using static Content.OverlayKit;
 using static Content.SceneKit;
 using System.Numerics;
@@ -17,16 +18,9 @@ namespace Content.Levels;
 /// </summary>
 internal static class Level1Auction
 {
-    private static readonly Colour Soft = new(0.36f, 0.42f, 0.52f);
     private static readonly Colour CardWhite = Colour.White;
-    private static readonly Colour CardShadow = new(0.02f, 0.05f, 0.12f, 0.3f);
     private static readonly Colour AcceptGreen = new(0.24f, 0.8f, 0.36f);
     private static readonly Colour AcceptGreenLip = new(0.13f, 0.56f, 0.24f);
-    private static readonly Colour AdvertBlue = new(0.24f, 0.55f, 1f);
-    private static readonly Colour AdvertBlueLip = new(0.13f, 0.36f, 0.76f);
-    private static readonly Colour RejectGrey = new(0.6f, 0.64f, 0.7f);
-    private static readonly Colour RejectGreyLip = new(0.44f, 0.48f, 0.55f);
-    private static readonly Colour CashGreen = new(0.18f, 0.68f, 0.3f);
 
     /// <summary>
     /// What each plot's house fetches, nearest plot first (the plots cost 400, 900, 1800 and 2800): a

@@ -1,3 +1,4 @@
+using static Content.OverlayPalette;
 using static Content.OverlayKit;
 using static Content.SceneKit;
 using System.Numerics;
@@ -14,22 +15,11 @@ namespace Content.Levels;
 /// </summary>
 internal static class LevelDialogs
 {
-    private static readonly Colour Ink = new(0.14f, 0.19f, 0.3f);
-    private static readonly Colour Soft = new(0.36f, 0.42f, 0.52f);
     private static readonly Colour Dim = new(0.03f, 0.06f, 0.14f, 0.45f);
     private static readonly Colour CardWhite = Colour.White;
-    private static readonly Colour CardShadow = new(0.02f, 0.05f, 0.12f, 0.3f);
     private static readonly Colour FreeGreen = new(0.24f, 0.8f, 0.36f);
     private static readonly Colour FreeGreenLip = new(0.13f, 0.56f, 0.24f);
-    private static readonly Colour AdvertBlue = new(0.24f, 0.55f, 1f);
-    private static readonly Colour AdvertBlueLip = new(0.13f, 0.36f, 0.76f);
-    private static readonly Colour TicketPink = new(0.98f, 0.36f, 0.55f);
-    private static readonly Colour TicketPinkLip = new(0.76f, 0.2f, 0.38f);
-    private static readonly Colour RejectGrey = new(0.6f, 0.64f, 0.7f);
-    private static readonly Colour RejectGreyLip = new(0.44f, 0.48f, 0.55f);
-    private static readonly Colour Gold = new(1f, 0.78f, 0.12f);
     private static readonly Colour BoxPurple = new(0.58f, 0.36f, 0.95f);
-    private static readonly Colour CashGreen = new(0.18f, 0.68f, 0.3f);
 
     /// <summary>Skip-its one advert stands for, as the level controller is set up; the button only shows it.</summary>
     private const string SkipItsPerAdvert = "3";

@@ -1,3 +1,4 @@
+using static Content.OverlayPalette;
 using static Content.OverlayKit;
 using static Content.SceneKit;
 using System.Numerics;
@@ -14,24 +15,16 @@ namespace Content.Levels;
 /// </summary>
 public static class LevelUpgradePanel
 {
-    private static readonly Colour Ink = new(0.14f, 0.19f, 0.3f);
-    private static readonly Colour Soft = new(0.36f, 0.42f, 0.52f);
     private static readonly Colour Dim = new(0.03f, 0.06f, 0.14f, 0.45f);
-    private static readonly Colour CardShadow = new(0.02f, 0.05f, 0.12f, 0.3f);
     private static readonly Colour RowTint = new(0.94f, 0.96f, 0.99f);
     private static readonly Colour BarBack = new(0.85f, 0.88f, 0.93f);
     private static readonly Colour BarFill = new(1f, 0.72f, 0.1f);
     private static readonly Colour MoneyGreen = new(0.24f, 0.8f, 0.36f);
     private static readonly Colour MoneyGreenLip = new(0.13f, 0.56f, 0.24f);
-    private static readonly Colour AdvertBlue = new(0.24f, 0.55f, 1f);
-    private static readonly Colour AdvertBlueLip = new(0.13f, 0.36f, 0.76f);
     private static readonly Colour BoltPurple = new(0.5f, 0.4f, 0.95f);
     private static readonly Colour BoltPurpleLip = new(0.33f, 0.24f, 0.72f);
-    private static readonly Colour TicketPink = new(0.98f, 0.36f, 0.55f);
-    private static readonly Colour TicketPinkLip = new(0.76f, 0.2f, 0.38f);
     private static readonly Colour CloseRed = new(1f, 0.42f, 0.42f);
     private static readonly Colour CloseRedLip = new(0.78f, 0.24f, 0.26f);
-    private static readonly Colour Gold = new(1f, 0.78f, 0.12f);
 
     /// <summary>Skip-its one advert stands for, as the level controller is set up; the button only shows it.</summary>
     private const string SkipItsPerAdvert = "3";
