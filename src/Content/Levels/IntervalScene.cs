@@ -20,8 +20,8 @@ public static class IntervalScene
     /// <summary>The build index the level controller loads after a completed level.</summary>
     public const int BuildIndex = 3;
 
-    /// <summary>Where the exit leads: the first level, the only level so far.</summary>
-    public const int NextSceneIndex = Level1Scene.BuildIndex;
+    /// <summary>Where the exit leads: the loading screen, which picks the next level from the stored progress.</summary>
+    public const int NextSceneIndex = LoadingScene.BuildIndex;
 
     /// <summary>Where the crane starts and the z of the gate's trigger.</summary>
     public static readonly Vector3 Start = new(0, 0, -6);

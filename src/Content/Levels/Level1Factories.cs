@@ -88,11 +88,16 @@ internal static class Level1Factories
     private const float Front = HouseZ - HouseWidth / 2;
 
     /// <summary>Builds the factories, locked until the first house is bought, and returns them.</summary>
-    public static List<HouseMatArea> Build(GameController controller)
+    public static List<HouseMatArea> Build(GameController controller, string idPrefix = Level1Junk.IdPrefix)
     {
         var pool = SceneObject.FindByName(Level1Scene.WorldPool);
         var areas = new List<HouseMatArea>();
-        foreach (var recipe in Recipes) areas.Add(Factory(recipe, pool));
+        foreach (var recipe in Recipes)
+        {
+            // Later levels on this layout keep their own factory records.
+            string id = recipe.ContentID.Replace("_" + Level1Junk.IdPrefix + "_", "_" + idPrefix + "_");
+            areas.Add(Factory(recipe with { ContentID = id }, pool));
+        }
         return areas;
     }
 

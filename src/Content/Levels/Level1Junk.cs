@@ -93,14 +93,17 @@ public static class Level1Junk
     /// <summary>The following camera never turns, so the plots' panels face along its view once.</summary>
     private static readonly Vector3 ViewForward = Vector3.Normalize(new Vector3(0, -15, 14.5f));
 
-    public static string ContentId(int plotIndex) => $"Plot_Level1_{plotIndex + 1}";
+    /// <summary>Prefix of the first level's content ids; later levels on this layout pass their own.</summary>
+    public const string IdPrefix = "Level1";
+
+    public static string ContentId(int plotIndex, string idPrefix = IdPrefix) => $"Plot_{idPrefix}_{plotIndex + 1}";
 
     /// <summary>
     /// Lays the plots with their piles, buy zones and foundations and hands them to the controller
     /// with the material icons and the share of junk that opens a plot; junk too heavy for the crane
     /// takes the controller's unavailable look.
     /// </summary>
-    public static void Build(GameController? controller)
+    public static void Build(GameController? controller, string idPrefix = IdPrefix)
     {
         if (controller != null && controller!._JunkUnavailableMat == null)
             controller!._JunkUnavailableMat = new Material("JunkUnavailable", Unavailable);
@@ -119,7 +122,7 @@ public static class Level1Junk
             var junks = new SceneObject("Junks", plot).Add<JunksParent>();
             Pile(junks.Owner, size, i);
 
-            site._ContentID = ContentId(i);
+            site._ContentID = ContentId(i, idPrefix);
             site._JunkParent = junks.Owner;
             site._PlotPrice = Prices[i];
             BuyZone(site, centre, size);

@@ -24,10 +24,20 @@ public static class Level1Scene
 
     public const string ControllerID = "GameController_Level_1";
 
+    /// <summary>Prefix of every level controller's content id, followed by the level's name.</summary>
+    private const string ControllerIDPrefix = "GameController_";
+
     /// <summary>Money in a brand-new player record.</summary>
     public const int StartingMoney = 100;
 
-    public static void Build()
+    public static void Build() => Build(Name, 1, SceneNumber.Level_1, Level1Junk.IdPrefix);
+
+    /// <summary>
+    /// Builds a level on this layout: <paramref name="name"/> is its id for analytics,
+    /// <paramref name="number"/> its number and <paramref name="idPrefix"/> keeps its plots' and
+    /// factories' records apart from the other levels'.
+    /// </summary>
+    public static void Build(string name, int number, SceneNumber scene, string idPrefix)
     {
         LevelYard.Build();
 
@@ -55,10 +65,10 @@ public static class Level1Scene
         var ui = LevelOverlay.Build();
 
         var controller = new SceneObject("GameController").Add<GameController>();
-        controller._ContentID = ControllerID;
-        controller._LevelID = Name;
-        controller._LevelNumber = 1;
-        controller._SceneNumber = SceneNumber.Level_1;
+        controller._ContentID = ControllerIDPrefix + name;
+        controller._LevelID = name;
+        controller._LevelNumber = number;
+        controller._SceneNumber = scene;
         controller._MoneyMultiplier = 1;
         controller._SkipItsPerRV = 3;
         controller._MoneyPerMaterialPlace = 5;
@@ -67,11 +77,11 @@ public static class Level1Scene
         controller._MainCam = camera;
         controller._UIManager = ui;
         controller._MatPlaceMoneyFeedback = WorldMoneyLabel(worldPool.Owner);
-        Level1Junk.Build(controller);
+        Level1Junk.Build(controller, idPrefix);
         Level1SellArea.Build();
         // The factories open once the first house is bought.
         var flow = new SceneObject("GameFlowManager").Add<GameFlowManager>();
-        flow._Areas.AddRange(Level1Factories.Build(controller));
+        flow._Areas.AddRange(Level1Factories.Build(controller, idPrefix));
         Level1Truck.Build(controller);
 
         Level1Crane.Build(camera, controller);
@@ -82,6 +92,30 @@ public static class Level1Scene
         Level1Pads.Build(controller);
         LevelBoosters.Build(controller);
         Level1Tutorial.Build(controller);
+        LevelCounter(name, controller);
+        Environment();
+    }
+
+    /// <summary>The level counter with this level as its one authored level, its record holding the level's plots.</summary>
+    private static void LevelCounter(string name, GameController controller)
+    {
+        var counter = new SceneObject("LevelManager");
+        var level = new SceneObject(name, counter);
+        var record = level.Add<LevelDetailScript>();
+        record._Name = name;
+        record._Plots.AddRange(controller._Plots);
+        var manager = counter.Add<LevelManager>();
+        manager._LevelNames.Add(name);
+        manager._Levels.Add(level);
+        manager._CurrentLevelInfo = record;
+    }
+
+    /// <summary>The environment choosers; this layout has one look for every level.</summary>
+    private static void Environment()
+    {
+        var env = new SceneObject("Environment");
+        env.Add<FogManager>()._FogGroups.Add(new FogManager.FogGroup { _LevelsCount = 1 });
+        env.Add<DTPathManager>()._PathGroups.Add(new DTPathManager.PathGroup { _LevelsCount = 1 });
     }
 
     /// <summary>The "+$" text that floats up where a material lands, kept in the world pool.</summary>

@@ -17,7 +17,7 @@ public class IntervalSceneTests : EngineTest
     public IntervalSceneTests() => SceneDirector.Loaded += (scene, _) => loads.Add(scene.Name);
 
     [Fact]
-    public void TheCraneDrivesIntoTheGateByItselfAndTheFirstLevelFollowsOnce()
+    public void TheCraneDrivesIntoTheGateByItselfAndTheLoadingScreenLeadsOnToTheSecondLevel()
     {
         ContentScenes.RegisterAll();
         Assert.True(SceneDirector.Open(new GameController()._LevelIntervalIndex));
@@ -27,10 +27,13 @@ public class IntervalSceneTests : EngineTest
         Assert.Equal(IntervalScene.Name, SceneDirector.Active.Name);
         Assert.False(SaveFile.Contains("Level_1"));
 
-        Frames(3 * 64);
-        Assert.Equal(Level1Scene.Name, SceneDirector.Active.Name);
+        Frames(2 * 64);
+        Assert.Equal(LoadingScene.Name, SceneDirector.Active.Name);
         Assert.True(SaveFile.ReadBool("Level_1"));
-        Assert.Equal([IntervalScene.Name, Level1Scene.Name], loads);
+
+        Frames(3 * 64);
+        Assert.Equal("Level_2", SceneDirector.Active.Name);
+        Assert.Equal([IntervalScene.Name, LoadingScene.Name, "Level_2"], loads);
     }
 
     /// <summary>An exit leading to a stand-in scene, with a vehicle of each of <paramref name="tags"/> parked in its trigger.</summary>
