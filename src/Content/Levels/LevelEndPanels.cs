@@ -44,6 +44,12 @@ internal static class LevelEndPanels
         ui._MoreContentPanel = MoreContent(layer.Owner);
         (ui._GeneralFeedbackPanel, ui._GeneralFeedbackTxt) = GeneralMessage(layer.Owner);
         (ui._WrongMaterialFeedbackObj, ui._WrongMaterialFeedbackTxt) = WrongMaterialMessage(layer.Owner);
+        ui._NoSkipItFeedbackPanel = Toast(layer.Owner, "NoSkipItFeedback", "Not enough skip-its", -116, new Colour(0.1f, 0.13f, 0.2f, 0.88f));
+        ui._UnlockAreaFeedback = Toast(layer.Owner, "UnlockAreaFeedback", "Buy the houses here to open the next area", -276, new Colour(0.1f, 0.13f, 0.2f, 0.88f));
+        ui._LevelUnlockFeedback = Toast(layer.Owner, "LevelUnlockFeedback", "Sell every house to open the next level", -276, new Colour(0.1f, 0.13f, 0.2f, 0.88f));
+        ui._WrongColorEffect = WrongColourFlash(layer.Owner);
+        ui._ControlPanel = ControlPanel(layer.Owner);
+        ui._NoInternetPanel = NoInternet(layer.Owner);
     }
 
     // ---------------------------------------------------------------- the panels
@@ -123,6 +129,56 @@ internal static class LevelEndPanels
         text.Bold = true;
         pill.Owner.SetActive(false);
         return (pill.Owner, text);
+    }
+
+    /// <summary>A pill message under the top bar that never catches taps.</summary>
+    private static SceneObject Toast(SceneObject layer, string name, string message, float y, Colour colour)
+    {
+        var pill = Element(layer, name, Anchors.Top, new Vector2(0, y), new Vector2(640, 68));
+        pill.Owner.Add<UIGroup>().CatchesClicks = false;
+        Image(pill.Owner, UISprite.Rounded(34), colour);
+        Text(pill.Owner, "Message", message, 30, Colour.White, Anchors.Centre, Vector2.Zero, new Vector2(600, 60)).Bold = true;
+        pill.Owner.SetActive(false);
+        return pill.Owner;
+    }
+
+    /// <summary>Red edges round the screen that blink when the wrong colour is picked up.</summary>
+    private static SceneObject WrongColourFlash(SceneObject layer)
+    {
+        var flash = Element(layer, "WrongColorEffect", Anchors.Centre, Vector2.Zero, Vector2.Zero);
+        flash.FillParent();
+        var red = new Colour(0.95f, 0.15f, 0.12f, 0.55f);
+        foreach (var (name, anchor, size) in new[]
+        {
+            ("Top", Anchors.Top, new Vector2(2000, 60)), ("Bottom", Anchors.Bottom, new Vector2(2000, 60)),
+            ("Left", Anchors.Left, new Vector2(60, 2000)), ("Right", Anchors.Right, new Vector2(60, 2000)),
+        })
+            Image(Element(flash.Owner, name, anchor, Vector2.Zero, size).Owner, UISprite.Rectangle(), red).CatchesClicks = false;
+        flash.Owner.SetActive(false);
+        return flash.Owner;
+    }
+
+    /// <summary>The developer control panel's card; hidden, and only a developer's machine opens it.</summary>
+    private static SceneObject ControlPanel(SceneObject layer)
+    {
+        var card = Element(layer, "ControlPanel", Anchors.Right, new Vector2(-24, 0), new Vector2(260, 320));
+        Image(card.Owner, UISprite.Rounded(24), new Colour(1, 1, 1, 0.9f));
+        card.Owner.SetActive(false);
+        return card.Owner;
+    }
+
+    /// <summary>The no-internet blocker: a full-screen card that catches every tap.</summary>
+    private static SceneObject NoInternet(SceneObject layer)
+    {
+        var panel = Element(layer, "NoInternetPanel", Anchors.Centre, Vector2.Zero, Vector2.Zero);
+        panel.FillParent();
+        Image(panel.Owner, UISprite.Rectangle(), new Colour(0.03f, 0.06f, 0.14f, 0.8f));
+        var card = Element(panel.Owner, "Card", Anchors.Centre, Vector2.Zero, CardSize);
+        Image(card.Owner, UISprite.Rounded(44), Colour.White);
+        Text(card.Owner, "Header", "No internet connection", 44, FailRed, Anchors.Top, new Vector2(0, -70), new Vector2(560, 72)).Bold = true;
+        Text(card.Owner, "Hint", "Connect to the internet to keep playing.", 30, Soft, Anchors.Centre, new Vector2(0, -30), new Vector2(540, 90));
+        panel.Owner.SetActive(false);
+        return panel.Owner;
     }
 
     // ---------------------------------------------------------------- the shared builder

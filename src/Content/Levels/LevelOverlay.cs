@@ -33,6 +33,7 @@ internal static class LevelOverlay
         ui._TotalCoinsTxt = Pill(bar.Owner, "Money", 0, 230, CoinIcon, "$0");
         ui._TotalSkipItsTxt = Pill(bar.Owner, "Skip-its", 254, 190, TicketIcon, "0");
         ui._TotalPowerBoltsTxt = Pill(bar.Owner, "Power bolts", 468, 190, BoltIcon, "0");
+        LevelProgress(canvas.Owner, ui);
 
         var pool = Element(canvas.Owner, UIPool, Anchors.Centre, Vector2.Zero, Vector2.Zero);
         pool.FillParent();
@@ -111,6 +112,37 @@ internal static class LevelOverlay
         template.Add<FloatingLabelFade>();
         template.SetActive(false);
         return template;
+    }
+
+    /// <summary>The "LEVEL 1" pill and, beside it at the top centre, the progress bar with its marker.</summary>
+    private static void LevelProgress(SceneObject canvas, UIManager ui)
+    {
+        // Right of the counters, so both stay readable on a narrow window.
+        var top = Element(canvas, "Level progress", Anchors.Top, new Vector2(310, -22), new Vector2(520, 64));
+        var pill = Element(top.Owner, "Level", Anchors.Left, Vector2.Zero, new Vector2(150, 56));
+        Image(pill.Owner, UISprite.Rounded(28), Ink).CatchesClicks = false;
+        var word = Text(pill.Owner, "Word", "LEVEL", 26, Colour.White, Anchors.Left, new Vector2(14, 0), new Vector2(80, 44));
+        word.Bold = true;
+        var number = Text(pill.Owner, "Number", "1", 30, Gold, Anchors.Right, new Vector2(-14, 0), new Vector2(44, 44));
+        number.Bold = true;
+        ui._CurrentLevelInProgress = number;
+
+        var track = Element(top.Owner, "Track", Anchors.Right, Vector2.Zero, new Vector2(350, 24));
+        Image(track.Owner, UISprite.Rounded(12), new Colour(1, 1, 1, 0.85f)).CatchesClicks = false;
+        var fill = Element(track.Owner, "Fill", Anchors.Centre, Vector2.Zero, new Vector2(342, 16));
+        var bar = Image(fill.Owner, UISprite.Rounded(8), PlayGreen);
+        bar.CatchesClicks = false;
+        bar.Kind = ImageKind.Filled;
+        bar.FillStyle = FillStyle.Horizontal;
+        bar.FillAmount = 0;
+        ui._LevelProgressImg = bar;
+
+        var marker = Element(track.Owner, "Indicator", Anchors.Centre, new Vector2(-165, 0), new Vector2(34, 34));
+        Image(marker.Owner, UISprite.Circle(), Gold).CatchesClicks = false;
+        ui._LevelProgressIndicator = marker;
+        ui._ProgressIndicatorExtent = new MinMaxFloat(-165, 165);
+        // The crane's z at the far side of the yard.
+        ui._FinishLineDist = 14;
     }
 
     private static SceneObject StartScreen(SceneObject canvas, UIManager ui)

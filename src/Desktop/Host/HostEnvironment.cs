@@ -23,7 +23,7 @@ public static class HostEnvironment
             if (e.ExceptionObject is Exception ex) Log.Exception(ex);
         };
         AppInfo.Platform = RuntimePlatform.Desktop;
-        AppInfo.ReachabilityProbe = ProbeNetwork;
+        AppInfo.ReachabilityProbe = new ReachabilityPoll(ProbeNetwork).Read;
         AppInfo.UrlOpener = OpenUrl;
         ServiceHub.UseLocalStandIns(folder);
         Log.Info($"Magnafield data folder: {folder}");

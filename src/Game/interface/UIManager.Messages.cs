@@ -2,7 +2,11 @@ using System.Collections;
 using Platform;
 using Platform.UI;
 
-/// <summary>The timed messages over the play screen: the no-advert message, the general message and the wrong-material message.</summary>
+/// <summary>
+/// The timed messages over the play screen (the no-advert, no-skip-it, general and wrong-material
+/// messages, the gate messages) and the per-frame update that also drives the no-internet blocker,
+/// the level progress bar and the wrong-colour flash.
+/// </summary>
 public partial class UIManager
 {
     /// <summary>No-advert message, up for <see cref="_NoAdsFeedbackTime"/> after an advert brought no reward.</summary>
@@ -17,6 +21,22 @@ public partial class UIManager
 
     /// <summary>An advert brought no reward: the no-advert message shows from now, while the level is in play.</summary>
     public void AdNotAvailableFeedback() => lastNoAdFeedbackShown = GameTime.Now;
+
+    /// <summary>No-skip-it message; nothing requests it today (too few skip-its opens the shop instead).</summary>
+    public SceneObject? _NoSkipItFeedbackPanel;
+
+    /// <summary>Seconds the no-skip-it message stays up.</summary>
+    public float _SkipItFeedbackShowTime = 1.5f;
+
+    /// <summary>Game time of the latest no-skip-it request; far in the past, since none is made.</summary>
+    [NonSerialized]
+    public float lastSkipItFeedbackShow = -100;
+
+    /// <summary>Area gate message, shown and hidden by the gates.</summary>
+    public SceneObject? _UnlockAreaFeedback;
+
+    /// <summary>Level gate message, shown and hidden by the gates.</summary>
+    public SceneObject? _LevelUnlockFeedback;
 
     /// <summary>Wrong-material message, shown for <see cref="_AllFeedbackTime"/> when the truck brings what a plot cannot take now.</summary>
     public SceneObject? _WrongMaterialFeedbackObj;
@@ -35,6 +55,14 @@ public partial class UIManager
         StartRoutine(DisableObjAfterTime(_WrongMaterialFeedbackObj, _AllFeedbackTime));
     }
 
+    /// <summary>Shows the area gate message for <see cref="_AllFeedbackTime"/>; dropped while it already shows.</summary>
+    public void ShowAreaUnlockFeedback()
+    {
+        if (_UnlockAreaFeedback == null || _UnlockAreaFeedback!.ActiveSelf) return;
+        _UnlockAreaFeedback.SetActive(true);
+        StartRoutine(DisableObjAfterTime(_UnlockAreaFeedback, _AllFeedbackTime));
+    }
+
     /// <summary>Waits <paramref name="time"/> seconds of game time, then hides <paramref name="obj"/>.</summary>
     public IEnumerator DisableObjAfterTime(SceneObject obj, float time)
     {
@@ -48,16 +76,25 @@ public partial class UIManager
         var controller = GameController.Instance;
         if (controller == null || controller!._State != GameState.Gameplay) return;
 
-        if (_NoAdsFeedback != null)
+        if (_NoInternetPanel != null)
         {
-            bool showing = _NoAdsFeedbackTime >= GameTime.Now - lastNoAdFeedbackShown;
-            if (_NoAdsFeedback!.ActiveSelf != showing) _NoAdsFeedback.SetActive(showing);
+            bool blocked = !IsInternetConnectionActive();
+            if (_NoInternetPanel!.ActiveSelf != blocked) _NoInternetPanel.SetActive(blocked);
         }
 
-        if (_GeneralFeedbackPanel != null)
-        {
-            bool showing = _GeneralFeedbackShowTime >= GameTime.Now - lastGeneralFeedbackShowTime;
-            if (_GeneralFeedbackPanel!.ActiveSelf != showing) _GeneralFeedbackPanel.SetActive(showing);
-        }
+        ShowForWindow(_NoSkipItFeedbackPanel, _SkipItFeedbackShowTime, lastSkipItFeedbackShow);
+
+        ShowForWindow(_NoAdsFeedback, _NoAdsFeedbackTime, lastNoAdFeedbackShown);
+        ShowForWindow(_GeneralFeedbackPanel, _GeneralFeedbackShowTime, lastGeneralFeedbackShowTime);
+        UpdateLevelProgress();
+        UpdateWrongColourFlash();
+    }
+
+    /// <summary>A toast is up from its stamp to its stamp plus its window, both ends included.</summary>
+    private static void ShowForWindow(SceneObject? toast, float window, float stamp)
+    {
+        if (toast == null) return;
+        bool showing = window >= GameTime.Now - stamp;
+        if (toast!.ActiveSelf != showing) toast.SetActive(showing);
     }
 }

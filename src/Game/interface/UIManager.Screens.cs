@@ -105,11 +105,32 @@ public partial class UIManager
         if (_LevelCompletePanel != null) _LevelCompletePanel!.SetActive(true);
     }
 
-    /// <summary>The Continue button: the level controller leaves for the next level, in a routine run here.</summary>
+    /// <summary>Set once Continue has started the move to the next level.</summary>
+    [NonSerialized]
+    private bool continuePressed;
+
+    /// <summary>
+    /// The Continue button: the level controller leaves for the next level, in a routine run here.
+    /// Only the first press counts; a second would save and load the next scene again.
+    /// </summary>
     public void OnLevelContinue()
     {
         var controller = GameController.Instance;
-        if (controller != null) StartRoutine(controller!.GoToNextLevel());
+        if (controller == null || continuePressed) return;
+        continuePressed = true;
+        StartRoutine(controller!.GoToNextLevel());
+    }
+
+    /// <summary>The pause button.</summary>
+    public void OnGamePaused()
+    {
+        if (GameController.Instance != null) GameController.Instance!.OnGamePaused();
+    }
+
+    /// <summary>The resume button.</summary>
+    public void OnGameResumed()
+    {
+        if (GameController.Instance != null) GameController.Instance!.OnGameResumed();
     }
 
     /// <summary>Shows <paramref name="feedback"/> as the general message from now; a newer message replaces it and starts its time again.</summary>
