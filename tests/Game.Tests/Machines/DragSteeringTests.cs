@@ -175,7 +175,11 @@ public class DragSteeringTests : EngineTest
             case Gate.Idle: rig.Controller._State = GameState.Idle; break;
             case Gate.Settings: rig.Settings.SetActive(true); break;
             case Gate.Shop: rig.Shop.LocalScale = Vector3.One; break;
-            case Gate.NoInternetPanel: rig.NoInternet.SetActive(true); break;
+            case Gate.NoInternetPanel:
+                // The panel held up by hand: the interface's own update would take it down while the network is fine.
+                rig.NoInternet.SetActive(true);
+                rig.UI.Enabled = false;
+                break;
             case Gate.Offline:
                 AppInfo.Reachability = NetworkReachability.NotReachable;
                 rig.Controller._EnforceNoInternetBlock = true;
