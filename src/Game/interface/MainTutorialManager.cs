@@ -43,6 +43,9 @@ public class MainTutorialManager : Component
     {
         if (Instance == this) Instance = null;
         GlobalEventManager.OnPlotAvailableToBuy -= OnAllTreesCutDown;
+        // The hub's events outlive the scene: a gone tutorial lets go of what it still holds.
+        foreach (var field in typeof(GlobalEventManager.Claims).GetFields())
+            if (field.GetValue(null) is GlobalEventManager.TutorialClaim claim && ReferenceEquals(claim.Claimant?.Target, this)) claim.Release();
     }
 
     protected override void OnStart() => StartRoutine(StartTutorial());

@@ -182,6 +182,19 @@ public class MainTutorialTests : EngineTest
     }
 
     [Fact]
+    public void AReloadedSceneLeavesNoClaimOnTheOldTutorial()
+    {
+        Open(TutorialStep.SwitchVehicle, TutorialStep.SellJunk);
+        var old = tutorial;
+        Open(TutorialStep.SellJunk, TutorialStep.SwitchVehicle);
+        Assert.NotSame(old, tutorial);
+        Assert.Null(GlobalEventManager.Claims.OnVehicleSwitched.Claimant);
+        Assert.Same(tutorial, GlobalEventManager.Claims.OnJunkSold.Claimant!.Target);
+        Raise("OnVehicleSwitched");
+        Assert.Equal(1, SaveFile.ReadInt(DataStrings._CurrentTutorialStepNum, 1));
+    }
+
+    [Fact]
     public void StepsNothingCanCompleteAreLeftOutAtLoadWithALogLine()
     {
         Open(TutorialStep.UnlockNewArea, TutorialStep.SellJunk, TutorialStep.StashUnlock, TutorialStep.Undefined, TutorialStep.SwitchVehicle);
