@@ -87,6 +87,10 @@ internal static class Level1Tutorial
         reward.Owner.Add<AppearOnEnable>().Kind = AppearKind.Grow;
         reward.Owner.SetActive(false);
         ui._TutorialRewardHeader = reward.Owner;
+
+        // Under the start screen, which covers the play screen until play starts.
+        if (ui._StartScreen != null)
+            foreach (var pill in new[] { header.Owner, reward.Owner }) pill.SiblingIndex = ui._StartScreen!.SiblingIndex;
     }
 
     private static UIText Label(SceneObject pill, Colour colour, float width)
