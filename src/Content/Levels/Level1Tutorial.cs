@@ -1,11 +1,106 @@
+using static Content.OverlayKit;
+using static Content.SceneKit;
+using System.Numerics;
 using Platform;
+using Platform.Animation;
+using Platform.UI;
 
 namespace Content.Levels;
 
-/// <summary>The first level's main tutorial: its steps as designer data, with their targets.</summary>
+/// <summary>
+/// The first level's main tutorial: its steps as designer data, with their targets, and the
+/// tutorial header and reward message on the overlay, under the counters.
+/// </summary>
 internal static class Level1Tutorial
 {
+    public const string ManagerName = "MainTutorialManager";
+
+    private static readonly Colour Ink = new(0.14f, 0.19f, 0.3f);
+    private static readonly Colour RewardGreen = new(0.2f, 0.62f, 0.28f);
+
     public static void Build(GameController controller)
     {
+        BuildWidgets(controller._UIManager);
+
+        // The scene is still being built, so its objects are looked up among its own top-level objects.
+        var roots = controller.Owner.Scene!.Roots;
+        SceneObject? Root(string name) => roots.FirstOrDefault(r => r.Name == name);
+
+        var plot = controller._Plots.FirstOrDefault();
+        var factories = Root("GameFlowManager")?.Get<GameFlowManager>()?._Areas ?? new List<HouseMatArea>();
+        var bricks = factories.FirstOrDefault(a => a != null && a._ItemType == UsableItemType.Brick);
+
+        var manager = new SceneObject(ManagerName).Add<MainTutorialManager>();
+        manager._HouseMatAreaInTut = bricks;
+        var steps = manager._TutorialsStepInfo;
+        steps.Add(Step(TutorialStep.CollectJunk, "Lift some junk with your magnet", crane: true));
+        steps.Add(Step(TutorialStep.SellJunk, "Drop the junk on the sell pad", crane: true, target: Root("Sell area"),
+            reward: "Nice! Junk turns into cash"));
+        steps.Add(Step(TutorialStep.BuyPlot, "Buy your first plot", crane: true, target: plot?._PlotUnlockObj,
+            reward: "Your first plot!\\nTime to build"));
+        steps.Add(Step(TutorialStep.SwitchVehicle, "Drive onto the pad to switch to the truck", crane: true,
+            target: Root("Crane switch pad")));
+        steps.Add(Step(TutorialStep.UnlockBricks, "Open the brick factory", truck: true, target: bricks?.Owner));
+        steps.Add(Step(TutorialStep.CollectBricks, "Load bricks onto the truck", truck: true, target: bricks?.Owner));
+        steps.Add(Step(TutorialStep.PlaceBricks, "Bring the bricks to your plot", truck: true,
+            reward: "Well done!\\nEvery brick pays"));
+        steps.Add(Step(TutorialStep.Upgrade, "Upgrade on the upgrade pad", crane: true, truck: true,
+            target: Root("Vehicle upgrade pad"), reward: "You're all set!\\nKeep building"));
+    }
+
+    private static TutorialStepInfo Step(TutorialStep kind, string text, bool crane = false, bool truck = false,
+        SceneObject? target = null, string? reward = null)
+    {
+        var step = new TutorialStepInfo
+        {
+            activateInstantly = true,
+            IsForCrane = crane,
+            IsForTruck = truck,
+            step = kind,
+            _Instructions = text,
+            _TargetObj = target,
+        };
+        if (reward != null)
+        {
+            step._ShowReward = true;
+            step._RewardMessages.Add(new RewardMessage { _RewardTxt = reward, _ShowRewardForTime = 2 });
+        }
+        return step;
+    }
+
+    /// <summary>The instruction pill and the reward pill, both hidden until a step needs them.</summary>
+    private static void BuildWidgets(UIManager? ui)
+    {
+        if (ui == null) return;
+        var canvas = ui.Owner;
+
+        var header = Element(canvas, "Tutorial header", Anchors.Top, new Vector2(0, -108), new Vector2(640, 72));
+        Image(header.Owner, UISprite.Rounded(36), new Colour(1, 1, 1, 0.96f)).CatchesClicks = false;
+        ui._TutorialInstructionTxt = Label(header.Owner, Ink, 600);
+        header.Owner.SetActive(false);
+        ui._TutorialHeader = header.Owner;
+
+        var reward = Element(canvas, "Tutorial reward", Anchors.Top, new Vector2(0, -196), new Vector2(520, 96));
+        Image(reward.Owner, UISprite.Rounded(36), new Colour(1, 1, 1, 0.96f)).CatchesClicks = false;
+        ui._TutorialRewardTxt = Label(reward.Owner, RewardGreen, 480);
+        // Shown at scale 0; it grows into view each time it is shown.
+        reward.Owner.Add<AppearOnEnable>().Kind = AppearKind.Grow;
+        reward.Owner.SetActive(false);
+        ui._TutorialRewardHeader = reward.Owner;
+
+        // Under the start screen, which covers the play screen until play starts.
+        if (ui._StartScreen != null)
+            foreach (var pill in new[] { header.Owner, reward.Owner }) pill.SiblingIndex = ui._StartScreen!.SiblingIndex;
+    }
+
+    private static UIText Label(SceneObject pill, Colour colour, float width)
+    {
+        var rect = Element(pill, "Text", Anchors.Centre, Vector2.Zero, new Vector2(width, 88));
+        var text = rect.Owner.Add<UIText>();
+        text.FontSize = 32;
+        text.Bold = true;
+        text.Colour = colour;
+        text.Wrap = true;
+        return text;
     }
 }

@@ -612,6 +612,7 @@ public class ConstructionPlot : Component
 
         step._ReqNumber = Math.Max(0, step._ReqNumber - 1);
         GlobalEventManager.OnBrickPlaced?.Invoke();
+        if (step._ItemType == UsableItemType.Plank) GlobalEventManager.OnPlankPlaced?.Invoke();
         var total = _ConstructionItems.Find(entry => entry != null && entry._ItemType == step._ItemType);
         if (total != null) total._ReqNumber = Math.Max(0, total._ReqNumber - 1);
 

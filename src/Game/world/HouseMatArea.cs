@@ -319,6 +319,8 @@ public class HouseMatArea : UpgradeAreaBase
         HandOut(piece =>
         {
             truck!.AddItem(piece, out bool isAdded, false, null);
+            // The truck tells the tutorials about every load as bricks; planks get their own word.
+            if (piece._ItemType == UsableItemType.Plank) GlobalEventManager.OnPlankCollected?.Invoke();
             return isAdded;
         });
     }
@@ -404,6 +406,7 @@ public class HouseMatArea : UpgradeAreaBase
         lastGeneratedTime = GameTime.Now + FirstPieceDelay;
 
         if (_ItemType is UsableItemType.Brick or UsableItemType.Plank) GlobalEventManager.OnBrickAreaUnlocked?.Invoke();
+        if (_ItemType == UsableItemType.Plank) GlobalEventManager.OnPlankAreaUnlocked?.Invoke();
         foreach (var area in adjacentAreas)
             if (area != null) area.SetActive(true);
     }

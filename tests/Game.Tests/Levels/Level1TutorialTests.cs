@@ -1,0 +1,98 @@
+using Platform;
+using Platform.Storage;
+using Testing;
+
+namespace Game.Tests.Levels;
+
+/// <summary>The first level's main tutorial as the game opens it: its steps, targets and the world's events.</summary>
+public class Level1TutorialTests : EngineTest
+{
+    private static MainTutorialManager Tutorial() => MainTutorialManager.Instance!;
+
+    private static HouseMatArea Factory(UsableItemType type) =>
+        GameFlowManager.Instance!._Areas.First(a => a._ItemType == type);
+
+    [Fact]
+    public void ANewPlayerIsLedFromTheFirstJunkToTheFirstUpgradeWithEveryTargetInTheScene()
+    {
+        LevelOpening.OpenStartLevel(12);
+        var tutorial = Tutorial();
+        Assert.Equal(new[]
+        {
+            TutorialStep.CollectJunk, TutorialStep.SellJunk, TutorialStep.BuyPlot, TutorialStep.SwitchVehicle,
+            TutorialStep.UnlockBricks, TutorialStep.CollectBricks, TutorialStep.PlaceBricks, TutorialStep.Upgrade,
+        }, tutorial._TutorialsStepInfo.Select(s => s.step));
+        Assert.All(tutorial._TutorialsStepInfo, s => Assert.False(string.IsNullOrWhiteSpace(s._Instructions)));
+        var controller = GameController.Instance!;
+        Assert.Same(controller._Plots[0]._PlotUnlockObj, tutorial._TutorialsStepInfo[2]._TargetObj);
+        Assert.Same(Factory(UsableItemType.Brick), tutorial._HouseMatAreaInTut);
+        foreach (int i in new[] { 1, 3, 4, 5, 7 }) Assert.NotNull(tutorial._TutorialsStepInfo[i]._TargetObj);
+
+        var ui = controller._UIManager!;
+        Assert.True(ui._TutorialHeader!.ActiveSelf);
+        Assert.Equal(tutorial._TutorialsStepInfo[0]._Instructions, ui._TutorialInstructionTxt!.Text);
+        Assert.False(ui._TutorialRewardHeader!.ActiveSelf);
+        Assert.DoesNotContain(Logs.Problems, p => p.Message.Contains("utorial"));
+    }
+
+    [Fact]
+    public void AStepDoneWhileItsEventIsClaimedShowsNoArrow()
+    {
+        // Resumed at the brick factory step, with the factory already bought and the next step waiting for a trigger.
+        SaveFile.WriteInt(DataStrings._CurrentTutorialStepNum, 5);
+        LevelOpening.OpenStartLevel(2);
+        Factory(UsableItemType.Brick).DirectlyBuyArea();
+        Tutorial()._TutorialsStepInfo[5].activateInstantly = false;
+        var truck = TruckController.GetInstance()!;
+        truck._Arrow?.SetActive(false);
+
+        Frames(12);
+        Assert.Equal(6, Tutorial()._CurrentTutorialStepNo);
+        Assert.Equal(6, SaveFile.ReadInt(DataStrings._CurrentTutorialStepNum, 1));
+        Assert.False(truck._Arrow!.ActiveSelf);
+        Assert.False(GameController.Instance!._UIManager!._TutorialHeader!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(1, false)]
+    [InlineData(99, false)]
+    public void ThePlotStepPointsAtTheFirstPlotOnSaleAndOnlyWhenItIsThePlotStep(int stepNo, bool acts)
+    {
+        LevelOpening.OpenStartLevel(12);
+        var plots = GameController.Instance!._Plots;
+        Assert.True(plots.Count >= 2);
+        plots[0].IsUnlocked = true;
+        plots[0].IsBought = true;
+        plots[1].IsUnlocked = true;
+        var tutorial = Tutorial();
+        tutorial._CurrentTutorialStepNo = stepNo;
+        var before = tutorial._CurrentTarget;
+
+        tutorial.BuyPlotTut();
+
+        if (acts)
+        {
+            Assert.Same(plots[1]._PlotUnlockObj, tutorial._CurrentTarget);
+            Assert.Equal(TutorialStep.BuyPlot, tutorial._TutorialStep);
+        }
+        else
+        {
+            Assert.Same(before, tutorial._CurrentTarget);
+            Assert.Same(plots[0]._PlotUnlockObj, tutorial._TutorialsStepInfo[2]._TargetObj);
+        }
+    }
+
+    [Fact]
+    public void APlankFactoryOpeningTellsThePlankStepsAndABrickFactoryDoesNot()
+    {
+        LevelOpening.OpenStartLevel(2);
+        int planks = 0;
+        GlobalEventManager.OnPlankAreaUnlocked += () => planks++;
+
+        Factory(UsableItemType.Brick).DirectlyBuyArea();
+        Assert.Equal(0, planks);
+        Factory(UsableItemType.Plank).DirectlyBuyArea();
+        Assert.Equal(1, planks);
+    }
+}
