@@ -1,3 +1,4 @@
+using static Content.OverlayPalette;
 using static Content.SceneKit;
 using System.Numerics;
 using Platform;
@@ -41,8 +42,6 @@ public static class IntervalScene
     private static readonly Colour MagnetRed = new(0.86f, 0.18f, 0.16f);
     private static readonly Colour Trunk = new(0.5f, 0.33f, 0.2f);
     private static readonly Colour Leaves = new(0.2f, 0.6f, 0.3f);
-    private static readonly Colour Gold = new(1f, 0.78f, 0.12f);
-    private static readonly Colour Ink = new(0.14f, 0.19f, 0.3f);
     private static readonly Colour BarGreen = new(0.24f, 0.8f, 0.36f);
 
     public static void Build()

@@ -1,3 +1,4 @@
+using static Content.OverlayPalette;
 using static Content.SceneKit;
 using System.Numerics;
 using Platform;
@@ -35,7 +36,6 @@ public static class Level1Junk
     private static readonly Colour RoofWood = new(0.6f, 0.38f, 0.2f);
     private static readonly Colour DoorWood = new(0.36f, 0.22f, 0.12f);
     private static readonly Colour Pane = new(0.62f, 0.84f, 0.95f);
-    private static readonly Colour Ink = new(0.14f, 0.19f, 0.3f);
     private static readonly Colour[] ConfettiColours =
     {
         new(0.98f, 0.32f, 0.36f), new(1f, 0.82f, 0.2f), new(0.3f, 0.78f, 0.98f), new(0.46f, 0.9f, 0.42f), new(0.86f, 0.46f, 0.96f),

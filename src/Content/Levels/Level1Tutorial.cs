@@ -1,3 +1,4 @@
+using static Content.OverlayPalette;
 using static Content.OverlayKit;
 using static Content.SceneKit;
 using System.Numerics;
@@ -14,8 +15,6 @@ namespace Content.Levels;
 internal static class Level1Tutorial
 {
     public const string ManagerName = "MainTutorialManager";
-
-    private static readonly Colour Ink = new(0.14f, 0.19f, 0.3f);
     private static readonly Colour RewardGreen = new(0.2f, 0.62f, 0.28f);
 
     public static void Build(GameController controller)

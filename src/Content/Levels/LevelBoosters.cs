@@ -1,3 +1,4 @@
+using static Content.OverlayPalette;
 using static Content.OverlayKit;
 using static Content.SceneKit;
 using System.Numerics;
@@ -24,8 +25,6 @@ internal static class LevelBoosters
 
     private const float ButtonSize = 96f;
     private const float Spacing = 124f;
-
-    private static readonly Colour Ink = new(0.14f, 0.19f, 0.3f);
     private static readonly Colour AdvertRed = new(0.93f, 0.27f, 0.25f);
 
     public static void Build(GameController controller)

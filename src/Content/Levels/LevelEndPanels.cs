@@ -1,3 +1,4 @@
+using static Content.OverlayPalette;
 using static Content.OverlayKit;
 using static Content.SceneKit;
 using System.Numerics;
@@ -14,11 +15,7 @@ namespace Content.Levels;
 /// </summary>
 internal static class LevelEndPanels
 {
-    private static readonly Colour Ink = new(0.14f, 0.19f, 0.3f);
-    private static readonly Colour Soft = new(0.36f, 0.42f, 0.52f);
     private static readonly Colour Dim = new(0.03f, 0.06f, 0.14f, 0.5f);
-    private static readonly Colour CardShadow = new(0.02f, 0.05f, 0.12f, 0.3f);
-    private static readonly Colour Gold = new(1f, 0.78f, 0.12f);
     private static readonly Colour GoldLip = new(0.86f, 0.56f, 0.05f);
     private static readonly Colour ContinueGreen = new(0.24f, 0.8f, 0.36f);
     private static readonly Colour ContinueGreenLip = new(0.13f, 0.56f, 0.24f);

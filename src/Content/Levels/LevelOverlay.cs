@@ -1,3 +1,4 @@
+using static Content.OverlayPalette;
 using static Content.OverlayKit;
 using static Content.SceneKit;
 using System.Numerics;
@@ -15,10 +16,6 @@ namespace Content.Levels;
 internal static class LevelOverlay
 {
     public const string UIPool = "UIPool";
-
-    private static readonly Colour Ink = new(0.14f, 0.19f, 0.3f);
-    private static readonly Colour Gold = new(1f, 0.78f, 0.12f);
-    private static readonly Colour TicketPink = new(0.98f, 0.36f, 0.55f);
     private static readonly Colour BoltBlue = new(0.2f, 0.55f, 1f);
     private static readonly Colour PlayGreen = new(0.24f, 0.8f, 0.36f);
 

@@ -1,3 +1,4 @@
+using static Content.OverlayPalette;
 using static Content.OverlayKit;
 using static Content.SceneKit;
 using System.Numerics;
@@ -12,7 +13,6 @@ namespace Content.Levels;
 /// </summary>
 internal static class LevelRewards
 {
-    private static readonly Colour Gold = new(1f, 0.78f, 0.12f);
     private static readonly Colour BoltBlue = new(0.2f, 0.55f, 1f);
     private static readonly Colour BoltYellow = new(1f, 0.9f, 0.2f);
 

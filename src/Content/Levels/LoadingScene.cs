@@ -1,3 +1,4 @@
+using static Content.OverlayPalette;
 using static Content.SceneKit;
 using System.Numerics;
 using Platform;
@@ -16,7 +17,6 @@ public static class LoadingScene
     public const int BuildIndex = 0;
 
     private static readonly Colour Backdrop = new(0.36f, 0.66f, 0.95f);
-    private static readonly Colour Gold = new(1f, 0.78f, 0.12f);
     private static readonly Colour White = new(1f, 1f, 1f);
     private static readonly Colour Track = new(0.16f, 0.28f, 0.46f, 0.85f);
     private static readonly Colour BarGreen = new(0.24f, 0.8f, 0.36f);
