@@ -134,6 +134,8 @@ internal static class Level1Factories
         var zone = BuyZonePad.Build(onSale, recipe.ContentID + "_BuyZone", At(PadBack, 0.1f, PadZ), recipe.Price, step, out var price, PadSize, pool);
         area._BuyScript = zone;
         area._PriceTxt = price;
+        // The tutorial's brick factory: a new player short of money gets the extra cash once, free.
+        zone.canUnlockForFree = recipe.Type == UsableItemType.Brick;
         // Left showing: the zone reads its record at once, and a locked factory hides it on its first frame.
         area._UnlockObj = onSale;
 
