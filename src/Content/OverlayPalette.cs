@@ -9,6 +9,8 @@ internal static class OverlayPalette
     public static readonly Colour Soft = new(0.36f, 0.42f, 0.52f);
     public static readonly Colour Gold = new(1f, 0.78f, 0.12f);
     public static readonly Colour CardShadow = new(0.02f, 0.05f, 0.12f, 0.3f);
+    public static readonly Colour ButtonGreen = new(0.24f, 0.8f, 0.36f);
+    public static readonly Colour ButtonGreenLip = new(0.13f, 0.56f, 0.24f);
     public static readonly Colour CashGreen = new(0.18f, 0.68f, 0.3f);
     public static readonly Colour TicketPink = new(0.98f, 0.36f, 0.55f);
     public static readonly Colour TicketPinkLip = new(0.76f, 0.2f, 0.38f);

@@ -19,8 +19,6 @@ namespace Content.Levels;
 internal static class Level1Auction
 {
     private static readonly Colour CardWhite = Colour.White;
-    private static readonly Colour AcceptGreen = new(0.24f, 0.8f, 0.36f);
-    private static readonly Colour AcceptGreenLip = new(0.13f, 0.56f, 0.24f);
 
     /// <summary>
     /// What each plot's house fetches, nearest plot first (the plots cost 400, 900, 1800 and 2800): a
@@ -181,7 +179,7 @@ internal static class Level1Auction
         manager._RejectBtn = Button(card.Owner, "RejectButton", new Vector2(-262, 28), new Vector2(200, 92), RejectGrey, RejectGreyLip, Anchors.Bottom);
         Label(manager._RejectBtn.Owner, "Caption", "REJECT", 36, Vector2.Zero, new Vector2(180, 60));
 
-        manager._AcceptBtn = Button(card.Owner, "AcceptButton", new Vector2(-22, 28), new Vector2(240, 92), AcceptGreen, AcceptGreenLip, Anchors.Bottom);
+        manager._AcceptBtn = Button(card.Owner, "AcceptButton", new Vector2(-22, 28), new Vector2(240, 92), ButtonGreen, ButtonGreenLip, Anchors.Bottom);
         Label(manager._AcceptBtn.Owner, "Caption", "ACCEPT", 40, Vector2.Zero, new Vector2(220, 64));
 
         var best = Button(card.Owner, "BestOfferButton", new Vector2(240, 28), new Vector2(260, 92), AdvertBlue, AdvertBlueLip, Anchors.Bottom);

@@ -26,8 +26,6 @@ public static class Level1Pads
     private const float UpgradePadSize = 3.8f;
     private const float SwitchPadSize = 2.8f;
 
-    /// <summary>Canvas units per world unit of the ring canvases.</summary>
-
     private static readonly Colour UpgradeBlue = new(0.22f, 0.5f, 0.95f);
     private static readonly Colour PadEdge = new(0.95f, 0.95f, 0.98f);
     private static readonly Colour SwitchPurple = new(0.55f, 0.3f, 0.85f);

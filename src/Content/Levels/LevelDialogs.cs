@@ -17,8 +17,6 @@ internal static class LevelDialogs
 {
     private static readonly Colour Dim = new(0.03f, 0.06f, 0.14f, 0.45f);
     private static readonly Colour CardWhite = Colour.White;
-    private static readonly Colour FreeGreen = new(0.24f, 0.8f, 0.36f);
-    private static readonly Colour FreeGreenLip = new(0.13f, 0.56f, 0.24f);
     private static readonly Colour BoxPurple = new(0.58f, 0.36f, 0.95f);
 
     /// <summary>Skip-its one advert stands for, as the level controller is set up; the button only shows it.</summary>
@@ -122,7 +120,7 @@ internal static class LevelDialogs
         Image(strip.Owner, UISprite.Rounded(36), CardWhite);
         ui._StashActionPanel = strip.Owner;
 
-        ui._StashPlaceMatBtn = Button(strip.Owner, "PlaceButton", new Vector2(-122, 0), new Vector2(226, 92), FreeGreen, FreeGreenLip);
+        ui._StashPlaceMatBtn = Button(strip.Owner, "PlaceButton", new Vector2(-122, 0), new Vector2(226, 92), ButtonGreen, ButtonGreenLip);
         ArrowLabel(ui._StashPlaceMatBtn.Owner, "PLACE", -90);
         ui._StashTakeMatBtn = Button(strip.Owner, "TakeButton", new Vector2(122, 0), new Vector2(226, 92), AdvertBlue, AdvertBlueLip);
         ArrowLabel(ui._StashTakeMatBtn.Owner, "TAKE", 90);
@@ -166,7 +164,7 @@ internal static class LevelDialogs
         var title = Text(card.Owner, "Header", header, 44, Ink, Anchors.Top, new Vector2(0, -26), new Vector2(520, 64));
         title.Bold = true;
 
-        var free = Button(card.Owner, "FreeButton", new Vector2(0, 34), new Vector2(300, 92), FreeGreen, FreeGreenLip, Anchors.Bottom);
+        var free = Button(card.Owner, "FreeButton", new Vector2(0, 34), new Vector2(300, 92), ButtonGreen, ButtonGreenLip, Anchors.Bottom);
         Label(free.Owner, "Caption", "FREE", 46, Vector2.Zero, new Vector2(260, 70));
 
         var advert = Button(card.Owner, "AdvertButton", new Vector2(-107, 34), new Vector2(290, 92), AdvertBlue, AdvertBlueLip, Anchors.Bottom);

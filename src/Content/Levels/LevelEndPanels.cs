@@ -17,8 +17,6 @@ internal static class LevelEndPanels
 {
     private static readonly Colour Dim = new(0.03f, 0.06f, 0.14f, 0.5f);
     private static readonly Colour GoldLip = new(0.86f, 0.56f, 0.05f);
-    private static readonly Colour ContinueGreen = new(0.24f, 0.8f, 0.36f);
-    private static readonly Colour ContinueGreenLip = new(0.13f, 0.56f, 0.24f);
     private static readonly Colour FailRed = new(0.92f, 0.3f, 0.28f);
     private static readonly Colour ComingBlue = new(0.24f, 0.55f, 1f);
 
@@ -67,12 +65,12 @@ internal static class LevelEndPanels
         ConfettiAround(panel);
 
         var badge = Element(card, "Badge", Anchors.Centre, new Vector2(0, 34), new Vector2(104, 104));
-        Image(badge.Owner, UISprite.Circle(), ContinueGreen);
+        Image(badge.Owner, UISprite.Circle(), ButtonGreen);
         var tick = Element(badge.Owner, "Tick", Anchors.Centre, Vector2.Zero, new Vector2(60, 60));
         Image(tick.Owner, UISprite.Icon(DrawShape.Check, Colour.White), Colour.White);
         Text(card, "Content", "Every house is sold!", 32, Soft, Anchors.Centre, new Vector2(0, -48), new Vector2(540, 48));
 
-        var button = Button(card, "ContinueButton", new Vector2(0, 28), new Vector2(330, 96), ContinueGreen, ContinueGreenLip, Anchors.Bottom);
+        var button = Button(card, "ContinueButton", new Vector2(0, 28), new Vector2(330, 96), ButtonGreen, ButtonGreenLip, Anchors.Bottom);
         button.Wired.Add(new WiredCall(ui, nameof(UIManager.OnLevelContinue)));
         Label(button.Owner, "Caption", "CONTINUE", 46, new Vector2(-18, 0), new Vector2(240, 70));
         var arrow = Element(button.Owner, "Arrow", Anchors.Right, new Vector2(-30, 3), new Vector2(40, 40));

@@ -17,7 +17,6 @@ internal static class LevelOverlay
 {
     public const string UIPool = "UIPool";
     private static readonly Colour BoltBlue = new(0.2f, 0.55f, 1f);
-    private static readonly Colour PlayGreen = new(0.24f, 0.8f, 0.36f);
 
     public static UIManager Build()
     {
@@ -127,7 +126,7 @@ internal static class LevelOverlay
         var track = Element(top.Owner, "Track", Anchors.Right, Vector2.Zero, new Vector2(350, 24));
         Image(track.Owner, UISprite.Rounded(12), new Colour(1, 1, 1, 0.85f)).CatchesClicks = false;
         var fill = Element(track.Owner, "Fill", Anchors.Centre, Vector2.Zero, new Vector2(342, 16));
-        var bar = Image(fill.Owner, UISprite.Rounded(8), PlayGreen);
+        var bar = Image(fill.Owner, UISprite.Rounded(8), ButtonGreen);
         bar.CatchesClicks = false;
         bar.Kind = ImageKind.Filled;
         bar.FillStyle = FillStyle.Horizontal;
@@ -158,7 +157,7 @@ internal static class LevelOverlay
         titleText.EffectColour = new Colour(0.05f, 0.1f, 0.25f, 0.6f);
 
         var button = Element(screen.Owner, "Play button", Anchors.Bottom, new Vector2(0, 110), new Vector2(320, 110));
-        Image(button.Owner, UISprite.Rounded(55), PlayGreen);
+        Image(button.Owner, UISprite.Rounded(55), ButtonGreen);
         var play = button.Owner.Add<UIButton>();
         play.Wired.Add(new WiredCall(ui, nameof(UIManager.StartLevel)));
         var caption = Element(button.Owner, "Caption", Anchors.Centre, new Vector2(18, 0), new Vector2(200, 80));

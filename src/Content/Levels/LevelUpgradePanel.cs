@@ -19,8 +19,6 @@ public static class LevelUpgradePanel
     private static readonly Colour RowTint = new(0.94f, 0.96f, 0.99f);
     private static readonly Colour BarBack = new(0.85f, 0.88f, 0.93f);
     private static readonly Colour BarFill = new(1f, 0.72f, 0.1f);
-    private static readonly Colour MoneyGreen = new(0.24f, 0.8f, 0.36f);
-    private static readonly Colour MoneyGreenLip = new(0.13f, 0.56f, 0.24f);
     private static readonly Colour BoltPurple = new(0.5f, 0.4f, 0.95f);
     private static readonly Colour BoltPurpleLip = new(0.33f, 0.24f, 0.72f);
     private static readonly Colour CloseRed = new(1f, 0.42f, 0.42f);
@@ -57,7 +55,7 @@ public static class LevelUpgradePanel
     private static readonly Line[] CraneLines =
     {
         new(IncrementValueType.CraneSpeed, "Crane speed", DrawShape.Arrow, AdvertBlue, 1, new[] { 100, 250, 500 }),
-        new(IncrementValueType.MagnetCapacity, "Magnet capacity", DrawShape.Star, MoneyGreen, 1, new[] { 100, 200, 400, 700, 1100, 1600 }),
+        new(IncrementValueType.MagnetCapacity, "Magnet capacity", DrawShape.Star, ButtonGreen, 1, new[] { 100, 200, 400, 700, 1100, 1600 }),
         new(IncrementValueType.MagnetPower, "Magnet power", DrawShape.Bolt, BoltPurple, 1, new[] { 150, 300, 500, 800, 1200, 1700 },
             Bolts: new[] { 1, 2, 3, 5, 8, 12 }, Power: new[] { 2, 3, 5, 8, 12, 0 }),
         new(IncrementValueType.MagnetRange, "Magnet range", DrawShape.Gear, TicketPink, 1, new[] { 120, 240, 450, 750, 1150, 1650 }),
@@ -66,7 +64,7 @@ public static class LevelUpgradePanel
     private static readonly Line[] TruckLines =
     {
         new(IncrementValueType.TruckSpeed, "Truck speed", DrawShape.Arrow, AdvertBlue, 1, new[] { 150, 300, 600 }),
-        new(IncrementValueType.TruckCapacity, "Truck capacity", DrawShape.Star, MoneyGreen, 2, new[] { 150, 300, 550, 900, 1400, 2000 }),
+        new(IncrementValueType.TruckCapacity, "Truck capacity", DrawShape.Star, ButtonGreen, 2, new[] { 150, 300, 550, 900, 1400, 2000 }),
     };
 
     public static void Build(GameController controller)
@@ -158,7 +156,7 @@ public static class LevelUpgradePanel
         // Money, the advert and the bolts share one place: the line shows the one that can pay.
         var slot = new Vector2(-214, 0);
         var slotSize = new Vector2(230, 84);
-        var money = Button(strip.Owner, "MoneyButton", slot, slotSize, MoneyGreen, MoneyGreenLip, Anchors.Right);
+        var money = Button(strip.Owner, "MoneyButton", slot, slotSize, ButtonGreen, ButtonGreenLip, Anchors.Right);
         money.Wired.Add(new WiredCall(item, nameof(UpgradeItem.Upgrade)));
         item._MoneyReqText = Label(money.Owner, "Cost", "$" + line.Money[0], 38, Vector2.Zero, new Vector2(200, 60));
         item._NormalBuyBtn = money.Owner;

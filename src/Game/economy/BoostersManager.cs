@@ -321,7 +321,7 @@ public class BoostersManager : Component
                 active = false;
                 onEnd?.Invoke();
             }
-            if (label != null) label!.Text = FormatTime(duration - (t - start));
+            ShowRemaining(label, duration - (t - start));
             return;
         }
         if (button == null || !button!.Owner.ActiveSelf) return;
@@ -348,8 +348,7 @@ public class BoostersManager : Component
             // Junk liftability follows the magnet's power back down.
             RaisePowerChanged();
         }
-        if (_MysterySpeedBoostTimeTxt != null)
-            _MysterySpeedBoostTimeTxt!.Text = FormatTime(_MysterySpeedBoostTime - (t - mysterySpeedBoostStartTime));
+        ShowRemaining(_MysterySpeedBoostTimeTxt, _MysterySpeedBoostTime - (t - mysterySpeedBoostStartTime));
     }
 
     // ---------------------------------------------------------------- mystery box
@@ -651,6 +650,21 @@ public class BoostersManager : Component
         if (float.IsNaN(totalSeconds) || totalSeconds > int.MaxValue || totalSeconds < int.MinValue) return EndlessLabel;
         int s = (int)MathF.Ceiling(totalSeconds);
         return string.Format("{0:D2}:{1:D2}", s / 60, s % 60);
+    }
+
+    /// <summary>The whole second each countdown label shows, so a label is rewritten once a second, not every frame.</summary>
+    [NonSerialized]
+    private readonly Dictionary<UIText, int> shownSeconds = new();
+
+    /// <summary>Writes the remaining time into <paramref name="label"/> when its whole second changes.</summary>
+    private void ShowRemaining(UIText? label, float remaining)
+    {
+        if (label == null) return;
+        bool endless = float.IsNaN(remaining) || remaining > int.MaxValue || remaining < int.MinValue;
+        int second = endless ? int.MinValue : (int)MathF.Ceiling(remaining);
+        if (shownSeconds.TryGetValue(label!, out int shown) && shown == second) return;
+        shownSeconds[label] = second;
+        label.Text = FormatTime(remaining);
     }
 
     private static void RaisePowerChanged() => GlobalEventManager.OnPowerChanged?.Invoke();

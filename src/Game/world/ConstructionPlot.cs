@@ -591,9 +591,18 @@ public class ConstructionPlot : Component
         OnTruckLeftArea();
     }
 
-    /// <summary>The steps of the current group still wanting material, in list order.</summary>
-    private List<ConstructionItem> OpenStepsOfCurrentGroup() =>
-        _ItemsNeededInOrder.Where(step => step != null && step.orderNo == currentItemOrderNo && step._ReqNumber > 0).ToList();
+    /// <summary>Scratch list of the current group's open steps, filled anew at each delivery step.</summary>
+    [NonSerialized]
+    private readonly List<ConstructionItem> openSteps = new();
+
+    /// <summary>The steps of the current group still wanting material, in list order (a reused list).</summary>
+    private List<ConstructionItem> OpenStepsOfCurrentGroup()
+    {
+        openSteps.Clear();
+        foreach (var step in _ItemsNeededInOrder)
+            if (step != null && step.orderNo == currentItemOrderNo && step._ReqNumber > 0) openSteps.Add(step);
+        return openSteps;
+    }
 
     /// <summary>One item leaves the truck for <paramref name="step"/>: the counts go down, it flies to its part, and a finished step moves the group on.</summary>
     private void Deliver(ConstructionItem step, UsableItemBase item, List<ConstructionItem> group)
