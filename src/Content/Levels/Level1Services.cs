@@ -4,9 +4,8 @@ using Platform;
 namespace Content.Levels;
 
 /// <summary>
-/// The services layer's part of the first level: its settings records, the services' host and
-/// advert entry point (both kept across scene loads), the start-up chain of the outside services,
-/// the level's advert side, and the analytics objects.
+/// The services layer's part of the first level: the level's advert side and the analytics objects.
+/// The services themselves are started by the loading scene before any level opens.
 /// </summary>
 public static class Level1Services
 {
@@ -15,15 +14,8 @@ public static class Level1Services
 
     public static void Add()
     {
-        TessarySettingsRecord.Register();
-        TessaryRemoteConfigSettingsRecord.Register();
-
-        new SceneObject("TessaryAppManager").Add<TessaryAppManager>();
-        new SceneObject("Tessary AdManager").Add<Tessary_SDK.AdManager>();
-
-        var startUp = new SceneObject("TessaryInitializer");
-        startUp.Add<TessaryInitializer>();
-        startUp.Add<ProgressAnalyticsInitializer>();
+        // Opened straight away (a tool or a test), the level starts the services itself.
+        ServicesStartUp.AddIfMissing();
 
         var levelAdverts = new SceneObject("AdManager").Add<Ferrowin.AdManager>();
         levelAdverts._ContentID = AdManagerID;

@@ -23,6 +23,10 @@ public static class LoadingScene
 
     public static void Build()
     {
+        // The services start here, while the level loads behind the bar, so they are up before the
+        // level sends its first event.
+        Content.Services.ServicesStartUp.AddIfMissing();
+
         var eye = new SceneObject("Main Camera") { Tag = Camera.MainTag, Position = new Vector3(0, 0, -10) };
         var camera = eye.Add<Camera>();
         camera.ClearColour = Backdrop;

@@ -48,6 +48,23 @@ public class Level1ServicesTests : EngineTest
     }
 
     [Fact]
+    public void StartedThroughTheLoadingSceneTheServicesAreUpBeforeTheLevelSendsItsStartEvent()
+    {
+        var fakes = ServiceHub.UseFakes();
+        ContentScenes.RegisterAll();
+        Assert.True(SceneDirector.Open(ContentScenes.StartScene));
+        for (int i = 0; i < 64 * 20 && SceneDirector.Active.Name != Level1Scene.Name; i++) Frames(1);
+        Assert.Equal(Level1Scene.Name, SceneDirector.Active.Name);
+        Frames(64);
+
+        Assert.Single(fakes.AnalyticsSuite.Events, e => e.Name == "level_started");
+        Assert.Equal(1, fakes.Adverts.StartCalls);
+        Assert.Empty(SceneObject.FindAll<TessaryInitializer>()); // it stayed behind with the loading scene
+        Assert.True(fakes.Adverts.Banners.IsVisible(""));
+        Assert.Empty(Logs.Problems);
+    }
+
+    [Fact]
     public void ThePersistentServicesSurviveLoadingTheLevelAgainAndStartOnlyOnce()
     {
         var fakes = ServiceHub.UseFakes();

@@ -1,0 +1,30 @@
+using Platform;
+
+namespace Content.Services;
+
+/// <summary>
+/// The outside services' start-up: their settings records, the services' host and advert entry
+/// point (both kept across scene loads) and the start-up chain. The first scene the game opens
+/// adds them, so the services are up before a level sends its first event; a scene opened later
+/// finds them running and adds nothing.
+/// </summary>
+public static class ServicesStartUp
+{
+    /// <summary>True once the services' host exists (it is kept across scene loads).</summary>
+    public static bool Started => TessaryAppManager.Instance != null;
+
+    /// <summary>Adds the start-up objects to the scene being built, unless an earlier scene did.</summary>
+    public static void AddIfMissing()
+    {
+        if (Started) return;
+        TessarySettingsRecord.Register();
+        TessaryRemoteConfigSettingsRecord.Register();
+
+        new SceneObject("TessaryAppManager").Add<TessaryAppManager>();
+        new SceneObject("Tessary AdManager").Add<Tessary_SDK.AdManager>();
+
+        var startUp = new SceneObject("TessaryInitializer");
+        startUp.Add<TessaryInitializer>();
+        startUp.Add<ProgressAnalyticsInitializer>();
+    }
+}
