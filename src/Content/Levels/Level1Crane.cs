@@ -80,6 +80,8 @@ public static class Level1Crane
         crane._CraneMagnet = magnet;
         crane._VehicleModSystem = mods;
         crane._FullText = full;
+        // Low over the ground, so it reads as the way to drive.
+        crane._Arrow = GuideArrowKit.Build(root, 0.3f);
         crane._TyreMat = trackMat;
         crane._TyreMatSpeedMulti = 0.5f;
         crane._CraneHandle = pivot;

@@ -29,7 +29,6 @@ internal static class Level1Truck
     private static readonly Colour Glass = new(0.55f, 0.8f, 0.95f);
     private static readonly Colour HeadLight = new(1f, 0.96f, 0.7f);
     private static readonly Colour TailLight = new(0.9f, 0.12f, 0.1f);
-    private static readonly Colour ArrowGreen = new(0.3f, 0.95f, 0.45f);
 
     /// <summary>Centre of the bed's floor top, where the load sits.</summary>
     private static readonly Vector3 BedTop = new(0, 0.82f, -0.55f);
@@ -75,7 +74,7 @@ internal static class Level1Truck
         truck._StackPosesParent = slots;
         truck._LoadingStackEase = Ease.OutQuad;
         truck._FullText = full;
-        truck._Arrow = BuildArrow(root);
+        truck._Arrow = GuideArrowKit.Build(root, 2.4f);
         truck._TruckIdleSound = engine;
         truck.cam = controller._MainCam;
         truck._VehicleCapacity = Capacity;
@@ -201,14 +200,5 @@ internal static class Level1Truck
                 Solid("Hub", PrimitiveKind.Cylinder, new Vector3(side * 1.2f, 0.32f, z), new Vector3(0.3f, 0.03f, 0.3f), Steel, model)
                     .LocalEulerAngles = new Vector3(0, 0, 90);
             }
-    }
-
-    /// <summary>The guide arrow: a pivot above the cab whose bar stretches along its forward axis to the target.</summary>
-    private static SceneObject BuildArrow(SceneObject root)
-    {
-        var arrow = new SceneObject("Arrow", root) { LocalPosition = new Vector3(0, 2.4f, 0) };
-        Solid("Arrow bar", PrimitiveKind.Box, new Vector3(0, 0, 0.5f), new Vector3(0.2f, 0.06f, 1f), ArrowGreen, arrow);
-        arrow.SetActive(false);
-        return arrow;
     }
 }

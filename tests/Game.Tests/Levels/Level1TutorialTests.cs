@@ -33,6 +33,12 @@ public class Level1TutorialTests : EngineTest
         Assert.Equal(tutorial._TutorialsStepInfo[0]._Instructions, ui._TutorialInstructionTxt!.Text);
         Assert.False(ui._TutorialRewardHeader!.ActiveSelf);
         Assert.DoesNotContain(Logs.Problems, p => p.Message.Contains("utorial"));
+
+        // Both vehicles carry a guide arrow; the crane's points at junk of the first plot.
+        var crane = CraneController.GetInstance()!;
+        Assert.NotNull(TruckController.GetInstance()!._Arrow);
+        Assert.True(crane._Arrow!.ActiveInHierarchy);
+        Assert.Same(controller._Plots[0]._JunkParent, crane._ArrowTarget!.Parent);
     }
 
     [Fact]
