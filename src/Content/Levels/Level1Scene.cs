@@ -57,7 +57,7 @@ public static class Level1Scene
         Level1Sound.Build();
         new SceneObject("BoostersManager").Add<BoostersManager>();
         new SceneObject("ShopManager").Add<ShopManager>();
-        Level1Services.Add();
+        Level1Services.Add(name, ContentScenes.IndexOf(scene));
 
         var worldPool = new SceneObject(WorldPool).Add<ObjectPool>();
         worldPool.PoolName = WorldPool;
@@ -90,7 +90,7 @@ public static class Level1Scene
         Level1Vehicles.Build(controller);
         LevelUpgradePanel.Build(controller);
         Level1Pads.Build(controller);
-        LevelBoosters.Build(controller);
+        LevelBoosters.Build(controller, name);
         Level1Tutorial.Build(controller);
         LevelCounter(name, controller);
         Environment();

@@ -9,18 +9,19 @@ namespace Content.Levels;
 /// </summary>
 public static class Level1Services
 {
-    /// <summary>Key of the level advert component's record in the save file.</summary>
-    public const string AdManagerID = "AdManager_Level_1";
+    /// <summary>Key of a level's advert record in the save file: "AdManager_Level_1" for the first level.</summary>
+    public static string AdManagerID(string levelName) => "AdManager_" + levelName;
 
-    public static void Add()
+    /// <summary>Adds the advert and analytics objects of the level <paramref name="levelName"/> at <paramref name="buildIndex"/>.</summary>
+    public static void Add(string levelName, int buildIndex)
     {
         // Opened straight away (a tool or a test), the level starts the services itself.
         ServicesStartUp.AddIfMissing();
 
         var levelAdverts = new SceneObject("AdManager").Add<Ferrowin.AdManager>();
-        levelAdverts._ContentID = AdManagerID;
-        levelAdverts._GameplaySceneIndex = Level1Scene.BuildIndex;
-        levelAdverts._TutorialSceneIndex = Level1Scene.BuildIndex;
+        levelAdverts._ContentID = AdManagerID(levelName);
+        levelAdverts._GameplaySceneIndex = buildIndex;
+        levelAdverts._TutorialSceneIndex = buildIndex;
 
         new SceneObject("AnalyticsManager").Add<AnalyticsManager>();
         new SceneObject("AnalyticsSuiteManager").Add<AnalyticsSuiteManager>();

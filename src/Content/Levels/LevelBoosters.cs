@@ -16,7 +16,11 @@ namespace Content.Levels;
 internal static class LevelBoosters
 {
     /// <summary>Shared by every level, so offers that have started once start at once in later levels.</summary>
+    /// <summary>Key of the first level's booster record in the save file; later levels add their name.</summary>
     public const string ContentID = "BoostersManager";
+
+    /// <summary>Key of a level's booster record: each level counts its own plots and buttons.</summary>
+    public static string ContentIDOf(string levelName) => levelName == Level1Scene.Name ? ContentID : ContentID + "_" + levelName;
 
     public const float StartDelay = 120f;
     public const int OfferInterval = 60;
@@ -27,10 +31,10 @@ internal static class LevelBoosters
     private const float Spacing = 124f;
     private static readonly Colour AdvertRed = new(0.93f, 0.27f, 0.25f);
 
-    public static void Build(GameController controller)
+    public static void Build(GameController controller, string levelName)
     {
         var boosters = SceneObject.FindFirst<BoostersManager>() ?? new SceneObject("BoostersManager").Add<BoostersManager>();
-        boosters._ContentID = ContentID;
+        boosters._ContentID = ContentIDOf(levelName);
         boosters._StartingActivateTime = StartDelay;
         boosters._UIRVAppearanceInterval = OfferInterval;
         boosters._UIRVScreenTime = OfferScreenTime;

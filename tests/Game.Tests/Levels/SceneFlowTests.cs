@@ -34,10 +34,10 @@ public class SceneFlowTests : EngineTest
     }
 
     [Theory]
-    [InlineData(SceneNumber.Level_1, 1, "GameController_Level_1", "Plot_Level1_1", "HouseMatArea_Level1_Brick")]
-    [InlineData(SceneNumber.Level_2, 2, "GameController_Level_2", "Plot_Level2_1", "HouseMatArea_Level2_Brick")]
-    [InlineData(SceneNumber.Level_Mix_2, 7, "GameController_Level_Mix_2", "Plot_LevelMix2_1", "HouseMatArea_LevelMix2_Brick")]
-    public void EachLevelSceneKeepsItsOwnRecords(SceneNumber scene, int number, string controllerId, string firstPlotId, string brickId)
+    [InlineData(SceneNumber.Level_1, 1, "GameController_Level_1", "Plot_Level1_1", "HouseMatArea_Level1_Brick", "BoostersManager")]
+    [InlineData(SceneNumber.Level_2, 2, "GameController_Level_2", "Plot_Level2_1", "HouseMatArea_Level2_Brick", "BoostersManager_Level_2")]
+    [InlineData(SceneNumber.Level_Mix_2, 7, "GameController_Level_Mix_2", "Plot_LevelMix2_1", "HouseMatArea_LevelMix2_Brick", "BoostersManager_Level_Mix_2")]
+    public void EachLevelSceneKeepsItsOwnRecords(SceneNumber scene, int number, string controllerId, string firstPlotId, string brickId, string boostersId)
     {
         LevelOpeningByName(scene.ToString());
 
@@ -48,6 +48,11 @@ public class SceneFlowTests : EngineTest
         Assert.Equal(controllerId, controller._ContentID);
         Assert.Equal(firstPlotId, controller._Plots[0]._ContentID);
         Assert.Contains(GameFlowManager.Instance!._Areas, a => a._ContentID == brickId);
+        Assert.Equal(boostersId, BoostersManager.Instance!._ContentID);
+        // The level's own advert side: its record, and the banner shown when this scene loads.
+        var adverts = Ferrowin.AdManager.Instance!;
+        Assert.Equal("AdManager_" + scene, adverts._ContentID);
+        Assert.Equal(ContentScenes.IndexOf(scene), adverts._GameplaySceneIndex);
         Assert.Empty(Logs.Problems);
     }
 
