@@ -770,20 +770,139 @@ public class ConstructionPlot : Component
 
     // ---------------------------------------------------------------- house
 
-    /// <summary>Rebuilds a bought plot's house from its stored steps; the rebuild comes with the house building.</summary>
+    /// <summary>
+    /// Rebuilds a bought plot's house from its stored steps: the parts of every delivered item show,
+    /// finished steps' objects switch at once, and a house with every step done goes on to its
+    /// auction, or shows its buyer when it was sold.
+    /// </summary>
     public void ReconstructHouseFromSaveData()
     {
+        if (_HouseController != null) _HouseController!.CollectReferenceParts();
+        var pristine = new List<ConstructionItem>(_UnchangedItemsNeededInOrder);
+        var stored = _ItemsNeededInOrder;
+
+        // Steps missing from the front of the stored list were finished whole.
+        int dropped = Math.Clamp(pristine.Count - stored.Count, 0, pristine.Count);
+        for (int i = 0; i < dropped; i++)
+        {
+            if (pristine[i] == null) continue;
+            RevealAtOnce(pristine[i]._ItemType, pristine[i]._ReqNumber);
+            SwitchStepObjects(pristine[i]);
+        }
+        pristine.RemoveRange(0, dropped);
+
+        int paired = Math.Min(pristine.Count, stored.Count);
+        int done = 0;
+        for (int i = 0; i < paired; i++)
+        {
+            var designed = pristine[i];
+            var left = stored[i];
+            if (designed == null || left == null) continue;
+            int delivered = designed._ReqNumber - left._ReqNumber;
+            if (delivered != 0)
+            {
+                RevealAtOnce(designed._ItemType, delivered);
+                if (left._ReqNumber == 0)
+                {
+                    done++;
+                    SwitchStepObjects(designed);
+                }
+            }
+            // The stored steps carry no scene references: they take their designed step's objects,
+            // so a step finished after the restart still switches them.
+            left._EnableObjects = new List<SceneObject>(designed._EnableObjects);
+            left._DisableObjects = new List<SceneObject>(designed._DisableObjects);
+        }
+
+        if (done == paired && _UnchangedItemsNeededInOrder.Count > 0) StartRoutine(EnableFurnishingOnAlreadyCompletedHouse());
     }
 
-    /// <summary>The routine for a house completed before; it comes with the house building.</summary>
+    /// <summary>Shows the parts of <paramref name="items"/> delivered items of a type, without flights or rewards.</summary>
+    private void RevealAtOnce(UsableItemType type, int items)
+    {
+        if (_HouseController == null) return;
+        for (int n = 0; n < items; n++)
+        {
+            parts.Clear();
+            _HouseController!.GetParts(type, parts);
+            foreach (var part in parts)
+                if (part != null) part.SetActive(true);
+        }
+    }
+
+    private static void SwitchStepObjects(ConstructionItem step)
+    {
+        foreach (var obj in step._DisableObjects)
+            if (obj != null) obj.SetActive(false);
+        foreach (var obj in step._EnableObjects)
+            if (obj != null) obj.SetActive(true);
+    }
+
+    /// <summary>
+    /// The routine for a house already complete when the plot loads (or completed at once): its
+    /// furniture and garden show, and after the furnishing delay the auction starts, or the buyer of
+    /// a sold house stands in front of it.
+    /// </summary>
     public IEnumerator EnableFurnishingOnAlreadyCompletedHouse()
     {
-        yield break;
+        IsHouseCompleted = true;
+        furnishingComplete = true; // the delivery path's completion never runs for this house
+        GlobalEventManager.HouseCompleted?.Invoke(this);
+        if (_StashArea != null) _StashArea!.Owner.SetActive(false);
+        yield return null;
+
+        foreach (var item in _AllFurnishingItems)
+            if (item != null) item.SetActive(true);
+        if (_HouseFurnishingHelper != null) _HouseFurnishingHelper!.Owner.SetActive(true);
+        var effects = SoundManager.Instance != null ? SoundManager.Instance!._AudioEffectsSource : null;
+        if (effects != null) effects!.Enabled = false;
+        yield return new WaitSeconds(0.5f);
+
+        if (effects != null) effects!.Enabled = true;
+        yield return new WaitSeconds(Math.Max(0f, _FurnishingDelay - 0.5f));
+
+        if (IsHouseSold)
+        {
+            if (AuctionManager.Instance != null) AuctionManager.Instance!.ShowBuyerOfSoldHouse(this);
+        }
+        else
+        {
+            StartHouseAuction();
+        }
     }
 
-    /// <summary>Completes the house at once; the instant completion comes with the house building.</summary>
+    /// <summary>Completes the house at once: truck deliveries stop, every remaining item shows in group order, then the completed-house routine. Runs once.</summary>
     public void AutoCompleteHouseConstruction()
     {
+        if (AutoBuild) return;
+        AutoBuild = true;
+        OnTruckLeftArea();
+
+        if (!IsHouseCompleted)
+        {
+            while (currentItemOrderNo < _ItemsNeededInOrder.Count)
+            {
+                var group = OpenStepsOfCurrentGroup();
+                if (group.Count == 0)
+                {
+                    currentItemOrderNo++;
+                    UpdateUIUsingOrder();
+                    continue;
+                }
+                var step = group[0];
+                step._ReqNumber--;
+                var total = _ConstructionItems.Find(entry => entry != null && entry._ItemType == step._ItemType);
+                if (total != null) total._ReqNumber = Math.Max(0, total._ReqNumber - 1);
+                RevealAtOnce(step._ItemType, 1);
+                if (step._ReqNumber <= 0)
+                {
+                    StartRoutine(AnimateEnabledObjects(step));
+                    if (OpenStepsOfCurrentGroup().Count == 0) currentItemOrderNo++;
+                    UpdateUIUsingOrder();
+                }
+            }
+        }
+        StartRoutine(EnableFurnishingOnAlreadyCompletedHouse());
     }
 
     // ---------------------------------------------------------------- unused handlers

@@ -19,8 +19,19 @@ public class House : Component
         }
     }
 
-    protected override void OnStart()
+    protected override void OnStart() => CollectReferenceParts();
+
+    [NonSerialized]
+    private bool referencePartsCollected;
+
+    /// <summary>
+    /// Adds the children of each reference parent to its parts, once: at start, or earlier when the
+    /// plot rebuilds the house from its record before the house has started.
+    /// </summary>
+    public void CollectReferenceParts()
     {
+        if (referencePartsCollected) return;
+        referencePartsCollected = true;
         // Children of a reference parent are taken as the scene shows them; only the listed parts start hidden.
         foreach (var part in _HouseParts)
         {
