@@ -808,10 +808,10 @@ public class ConstructionPlot : Component
                     SwitchStepObjects(designed);
                 }
             }
-            // The stored steps carry no scene references: they take their designed step's objects,
-            // so a step finished after the restart still switches them.
-            left._EnableObjects = new List<SceneObject>(designed._EnableObjects);
-            left._DisableObjects = new List<SceneObject>(designed._DisableObjects);
+            // A stored step that came back without its scene objects takes its designed step's, so a
+            // step finished after the restart still switches them.
+            if (left._EnableObjects.Count == 0) left._EnableObjects = new List<SceneObject>(designed._EnableObjects);
+            if (left._DisableObjects.Count == 0) left._DisableObjects = new List<SceneObject>(designed._DisableObjects);
         }
 
         if (done == paired && _UnchangedItemsNeededInOrder.Count > 0) StartRoutine(EnableFurnishingOnAlreadyCompletedHouse());
