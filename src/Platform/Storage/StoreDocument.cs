@@ -26,6 +26,8 @@ internal sealed class StoreDocument
     private bool exists;
     private bool dirty;
     private int lastLength = 256;
+    private string? loadedText; // the document as read, for a copy when one of its records cannot be loaded
+    private string? copyNote;   // what became of that copy, once one was asked for
 
     /// <param name="label">How log lines name the store ("Save file").</param>
     /// <param name="fileName">The default file in <see cref="AppInfo.PersistentDataPath"/>.</param>
@@ -192,9 +194,42 @@ internal sealed class StoreDocument
         {
             backend = next;
             entries = null;
+            loadedText = null;
+            copyNote = null;
             exists = false;
             dirty = false;
         }
+    }
+
+    /// <summary>
+    /// A record of the loaded document could not be loaded, and its owner will write a fresh one
+    /// over it: keeps the document as it was read beside the live one (once per load). Returns a
+    /// sentence for the owner's log line saying where it went.
+    /// </summary>
+    public string KeepLoadedCopy()
+    {
+        string? original;
+        IStoreBackend target;
+        lock (gate)
+        {
+            _ = Entries;
+            if (copyNote != null) return copyNote;
+            original = loadedText;
+            target = Backend;
+        }
+        if (original == null) return "";
+        string? where;
+        try
+        {
+            where = target.KeepCopy(original);
+        }
+        catch (Exception)
+        {
+            where = null;
+        }
+        string note = where != null ? $"The file as it was is kept at {where}." : "No copy of the file as it was could be kept.";
+        lock (gate) copyNote ??= note;
+        return note;
     }
 
     public int ReadInt(string key, int fallback) =>
@@ -222,7 +257,7 @@ internal sealed class StoreDocument
         if (!TryGet(key, out var json)) return fallback;
         if (reader(json, out T value)) return value;
         string shown = fallback is string text ? JsonOut.Quote(text) : Convert.ToString(fallback, System.Globalization.CultureInfo.InvariantCulture) ?? "";
-        Log.Error($"{label} key '{key}' holds {JsonValues.Describe(json)}, not {expected}; using {shown}.");
+        Log.Error($"{label} {Backend.Description} key '{key}' holds {JsonValues.Describe(json)}, not {expected}; using {shown}.");
         return fallback;
     }
 
@@ -256,6 +291,8 @@ internal sealed class StoreDocument
                 : $"{label} {source.Description} is unreadable: {problem}. It could not be moved aside, so it will not be written over; starting empty.");
         }
         entries = loaded;
+        loadedText = problem == null ? text : null;
+        copyNote = null;
         dirty = false;
         return loaded;
     }
