@@ -103,7 +103,7 @@ public sealed class FileStoreBackend : IStoreBackend
         {
             if (created) TryDelete(aside);
             guarded = true;
-            return null;
+            throw;
         }
     }
 

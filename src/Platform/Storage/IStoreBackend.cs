@@ -30,8 +30,8 @@ public interface IStoreBackend
     /// <summary>
     /// Keeps <paramref name="document"/>, the document as it was read, beside the live one under the
     /// name <see cref="SetAside"/> would give, because part of it could not be loaded and is about to
-    /// be written over. Returns where the copy went, or null when none was kept: a backend that keeps
-    /// copies then refuses to write over the document; one that keeps none (the default) writes on.
+    /// be written over. Returns where the copy went, or null for a backend that keeps no copies (the
+    /// default). Throws when the copy failed; the backend then refuses to write over the document.
     /// </summary>
     string? KeepCopy(string document) => null;
 

@@ -218,16 +218,16 @@ internal sealed class StoreDocument
             target = Backend;
         }
         if (original == null) return "";
-        string? where;
+        string note;
         try
         {
-            where = target.KeepCopy(original);
+            string? where = target.KeepCopy(original);
+            note = where != null ? $"The file as it was is kept at {where}." : "";
         }
-        catch (Exception)
+        catch (Exception e)
         {
-            where = null;
+            note = $"The file as it was could not be copied aside ({e.Message.TrimEnd('.')}), so it will not be written over.";
         }
-        string note = where != null ? $"The file as it was is kept at {where}." : "No copy of the file as it was could be kept.";
         lock (gate) copyNote ??= note;
         return note;
     }
