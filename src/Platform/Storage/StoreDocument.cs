@@ -202,8 +202,8 @@ internal sealed class StoreDocument
     }
 
     /// <summary>
-    /// A record of the loaded document could not be loaded, and its owner will write a fresh one
-    /// over it: keeps the document as it was read beside the live one (once per load). Returns a
+    /// A value or record of the loaded document could not be read, and its owner will write a fresh
+    /// one over it: keeps the document as it was read beside the live one (once per load). Returns a
     /// sentence for the owner's log line saying where it went.
     /// </summary>
     public string KeepLoadedCopy()
@@ -257,7 +257,9 @@ internal sealed class StoreDocument
         if (!TryGet(key, out var json)) return fallback;
         if (reader(json, out T value)) return value;
         string shown = fallback is string text ? JsonOut.Quote(text) : Convert.ToString(fallback, System.Globalization.CultureInfo.InvariantCulture) ?? "";
-        Log.Error($"{label} {Backend.Description} key '{key}' holds {JsonValues.Describe(json)}, not {expected}; using {shown}.");
+        // The value will be written over with whatever the game makes of the fallback: keep the file as read.
+        string kept = KeepLoadedCopy();
+        Log.Error($"{label} {Backend.Description} key '{key}' holds {JsonValues.Describe(json)}, not {expected}; using {shown}. {kept}".TrimEnd());
         return fallback;
     }
 

@@ -70,6 +70,8 @@ public class BadSaveFileTests : EngineTest
                 return Replace(PlayedSave(), "\"_InGameCurrency\":4321", "\"_InGameCurrency\":\"4321\"");
             case "player record as a number":
                 return Replace(PlayedSave(), "{\"GameSaveHelperScript\":{", "{\"GameSaveHelperScript\":7,\"Was\":{");
+            case "tutorial step as text":
+                return Replace(PlayedSave(), "\"CurrentTutorialStepNum\":3", "\"CurrentTutorialStepNum\":\"three\"");
             case "plot record as a number":
                 return Replace(PlayedSave(), "\"Plot_Level1_1\":{", "\"Plot_Level1_1\":7,\"Was\":{");
             default:
@@ -94,6 +96,7 @@ public class BadSaveFileTests : EngineTest
     [InlineData("money as text", "plot and tutorial")]
     [InlineData("player record as a number", "plot and tutorial")]
     [InlineData("plot record as a number", "money and tutorial")]
+    [InlineData("tutorial step as text", "money and plot")]
     public void ABadSaveIsKeptAsideWithOneLineAndTheGamePlaysOnAndSavesAGoodFile(string kind, string keeps)
     {
         byte[] bad = BadSave(kind);
@@ -106,7 +109,7 @@ public class BadSaveFileTests : EngineTest
         var problem = Assert.Single(Problems);
         Assert.Contains(game.SavePath, problem.Message);
         Assert.Contains(aside, problem.Message);
-        Assert.Matches("start|goes on", problem.Message);
+        Assert.Matches("starting|starts with|goes on from|; using ", problem.Message); // what happens next
 
         bool moneyKept = keeps.Contains("money"), plotKept = keeps.Contains("plot");
         Assert.Equal(moneyKept ? 4321 : Level1Scene.StartingMoney, GameStart.Record._InGameCurrency);
@@ -140,16 +143,10 @@ public class BadSaveFileTests : EngineTest
 
         var problem = Assert.Single(Problems);
         Assert.Contains(game.SettingsPath, problem.Message);
-        if (kind == "garbage")
-        {
-            string aside = Assert.Single(KeptAside(KeyValueStore.FileName));
-            Assert.Equal(bad, File.ReadAllBytes(aside));
-            Assert.Contains(aside, problem.Message);
-        }
-        else
-        {
-            Assert.Contains("SessionCount", problem.Message);
-        }
+        string aside = Assert.Single(KeptAside(KeyValueStore.FileName));
+        Assert.Equal(bad, File.ReadAllBytes(aside));
+        Assert.Contains(aside, problem.Message);
+        if (kind != "garbage") Assert.Contains("'SessionCount'", problem.Message);
         Assert.Equal(1, KeyValueStore.ReadInt(DataStrings._SessionCount));
         Assert.Equal(4321, GameStart.Record._InGameCurrency);
         Assert.True(GameStart.Plot().IsBought);
