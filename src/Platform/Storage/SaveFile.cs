@@ -157,8 +157,9 @@ public static class SaveFile
     /// </summary>
     /// <exception cref="SaveFormatException">
     /// The record is malformed or holds wrong types; the target is unchanged. The document as it was
-    /// read is kept beside the save first (see <see cref="IStoreBackend.KeepCopy"/>), since the
-    /// owner will write a fresh record over the bad one; the message says where it went.
+    /// read is kept beside the save first (see <see cref="IStoreBackend.KeepCopy"/>) and, once it
+    /// is, the bad record is dropped from the save, for the owner to write a fresh one; the message
+    /// says where the copy went.
     /// </exception>
     public static bool ReadInto(string key, object target)
     {
@@ -177,7 +178,7 @@ public static class SaveFile
         }
         catch (SaveFormatException e)
         {
-            string kept = document.KeepLoadedCopy();
+            string kept = document.SetAsideUnreadable(key);
             throw new SaveFormatException($"Save record '{key}' in {document.Backend.Description} could not be loaded into {type.Name}, which was left unchanged: {e.Message}. {kept}".TrimEnd(), e);
         }
         change.Apply(target);

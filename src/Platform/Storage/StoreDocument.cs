@@ -28,6 +28,7 @@ internal sealed class StoreDocument
     private int lastLength = 256;
     private string? loadedText; // the document as read, for a copy when one of its records cannot be loaded
     private string? copyNote;   // what became of that copy, once one was asked for
+    private bool copyKept;      // ... and whether it is on the backend
 
     /// <param name="label">How log lines name the store ("Save file").</param>
     /// <param name="fileName">The default file in <see cref="AppInfo.PersistentDataPath"/>.</param>
@@ -196,17 +197,29 @@ internal sealed class StoreDocument
             entries = null;
             loadedText = null;
             copyNote = null;
+            copyKept = false;
             exists = false;
             dirty = false;
         }
     }
 
     /// <summary>
-    /// A value or record of the loaded document could not be read, and its owner will write a fresh
-    /// one over it: keeps the document as it was read beside the live one (once per load). Returns a
-    /// sentence for the owner's log line saying where it went.
+    /// The value under <paramref name="key"/> could not be read: keeps the document as it was read
+    /// beside the live one (once per load) and, once that copy is safe, drops the value, so the next
+    /// commit writes the document without it and later reads see it absent instead of failing again
+    /// at every start. Returns a sentence for the reader's log line saying where the copy went.
     /// </summary>
-    public string KeepLoadedCopy()
+    public string SetAsideUnreadable(string key)
+    {
+        string note = KeepLoadedCopy();
+        lock (gate)
+        {
+            if (copyKept && Entries.Remove(key)) dirty = true;
+        }
+        return note;
+    }
+
+    private string KeepLoadedCopy()
     {
         string? original;
         IStoreBackend target;
@@ -223,6 +236,7 @@ internal sealed class StoreDocument
         {
             string? where = target.KeepCopy(original);
             note = where != null ? $"The file as it was is kept at {where}." : "";
+            lock (gate) copyKept = where != null;
         }
         catch (Exception e)
         {
@@ -257,8 +271,7 @@ internal sealed class StoreDocument
         if (!TryGet(key, out var json)) return fallback;
         if (reader(json, out T value)) return value;
         string shown = fallback is string text ? JsonOut.Quote(text) : Convert.ToString(fallback, System.Globalization.CultureInfo.InvariantCulture) ?? "";
-        // The value will be written over with whatever the game makes of the fallback: keep the file as read.
-        string kept = KeepLoadedCopy();
+        string kept = SetAsideUnreadable(key);
         Log.Error($"{label} {Backend.Description} key '{key}' holds {JsonValues.Describe(json)}, not {expected}; using {shown}. {kept}".TrimEnd());
         return fallback;
     }
@@ -295,6 +308,7 @@ internal sealed class StoreDocument
         entries = loaded;
         loadedText = problem == null ? text : null;
         copyNote = null;
+        copyKept = false;
         dirty = false;
         return loaded;
     }

@@ -41,6 +41,29 @@ public class RecordCopyTests : StoreTestBase
         string live = File.ReadAllText(path);
         Assert.Contains("\"coins\":6", live);
         Assert.Contains("\"a\":{\"level\":2", live);
+        Assert.Contains("\"c\":{\"level\":3", live);
+        Assert.DoesNotContain("\"b\":", live); // kept in the copy, no longer in the way
+    }
+
+    [Fact]
+    public void AWrongTypedSettingIsCopiedOutOnceAndThenReadsAsAbsent()
+    {
+        string path = PathOf("settings.json");
+        const string text = "{\"volume\":\"loud\",\"name\":\"Ann\"}";
+        File.WriteAllText(path, text);
+        KeyValueStore.UseBackend(new FileStoreBackend(path));
+        using var log = Log.Capture();
+
+        Assert.Equal(3, KeyValueStore.ReadInt("volume", 3));
+        Assert.Equal(3, KeyValueStore.ReadInt("volume", 3));
+        KeyValueStore.Commit();
+        Assert.True(KeyValueStore.Flush());
+
+        var problem = Assert.Single(log.Problems).Message;
+        string aside = Assert.Single(Directory.GetFiles(Folder, "settings.json.unreadable-*"));
+        Assert.Equal(text, File.ReadAllText(aside));
+        Assert.Equal($"Key-value store {path} key 'volume' holds the text \"loud\", not a whole number; using 3. The file as it was is kept at {aside}.", problem);
+        Assert.Equal("{\"name\":\"Ann\"}", File.ReadAllText(path));
     }
 
     [Fact]
