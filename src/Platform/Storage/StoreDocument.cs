@@ -7,7 +7,9 @@ namespace Platform.Storage;
 /// The in-memory document of a store: values by key, each kept as its JSON text. Loaded lazily
 /// from the backend; a commit joins the kept texts into one snapshot, so unchanged values are
 /// never serialised again. A stored document that cannot be read or parsed is set aside by the
-/// backend (never written over), one error line is logged and the store starts empty.
+/// backend (never written over), one error line is logged and the store starts empty. A readable
+/// document with a value or record its reader cannot use keeps a copy of itself as read beside the
+/// live one before that value is dropped (see <see cref="SetAsideUnreadable"/>).
 /// </summary>
 internal sealed class StoreDocument
 {
