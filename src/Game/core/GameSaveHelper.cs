@@ -6,7 +6,8 @@ using Platform.Storage;
 /// Holds the player record (<see cref="SavedData"/>) and keeps it in the save file under
 /// "GameSaveHelperScript", the whole component with its record. The record is loaded one frame
 /// after the level starts, after every start callback, and then <c>OnSaveFileLoaded</c> tells
-/// everyone who depends on saved values. A new player gets the starting money.
+/// everyone who depends on saved values. A new player gets the starting money, and so does a player
+/// whose stored record cannot be loaded.
 /// </summary>
 public class GameSaveHelper : Component
 {
@@ -121,7 +122,18 @@ public class GameSaveHelper : Component
             }
             else
             {
-                SaveFile.ReadInto(DataStrings._GameSaveHelperScript, this);
+                try
+                {
+                    SaveFile.ReadInto(DataStrings._GameSaveHelperScript, this);
+                }
+                catch (SaveFormatException e)
+                {
+                    // The stored record is not one of ours (the file keeps a copy of it): this
+                    // player starts afresh, and the fresh record is what the file holds from now on.
+                    Logger.LogError($"GameSaveHelper could not load the player record: {e.Message} A new player record starts with the starting money.");
+                    _SavedData._InGameCurrency = AppInfo.IsEditor ? _StartingMoneyInEditor : _StartingMoney;
+                    SaveData();
+                }
                 if (Instance == null) Instance = this;
                 if (savePoint == null) savePoint = StoredRecord.Join(this, WriteAtSavePoint);
             }

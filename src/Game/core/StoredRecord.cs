@@ -26,7 +26,7 @@ public static class StoredRecord
         }
         catch (Exception e)
         {
-            Logger.LogError($"{who} could not load its saved record: {e.Message}");
+            Logger.LogError($"{who} could not load its saved record: {e.Message} It goes on from its scene values.");
             return false;
         }
     }

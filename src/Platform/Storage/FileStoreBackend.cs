@@ -21,7 +21,7 @@ public sealed class FileStoreBackend : IStoreBackend
     private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly SnapshotWriter writer;
-    private volatile bool guarded; // an unreadable file could not be moved aside: never write over it
+    private volatile bool guarded; // a file that could not be kept aside or copied: never write over it
 
     public FileStoreBackend(string path)
     {
@@ -59,10 +59,7 @@ public sealed class FileStoreBackend : IStoreBackend
 
     public string? SetAside()
     {
-        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        string aside = FilePath + UnreadableMarker + stamp;
-        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
-            aside = $"{FilePath}{UnreadableMarker}{stamp}-{n}";
+        string aside = FreeAsideName();
         try
         {
             File.Move(FilePath, aside);
@@ -85,12 +82,46 @@ public sealed class FileStoreBackend : IStoreBackend
         }
     }
 
+    /// <summary>
+    /// Writes the document as it was read to a new file under the set-aside name. The copy holds the
+    /// text the store read, so a byte-order mark the file began with is not in it.
+    /// </summary>
+    public string? KeepCopy(string document)
+    {
+        ArgumentNullException.ThrowIfNull(document);
+        string aside = FreeAsideName();
+        bool created = false;
+        try
+        {
+            using var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            created = true;
+            stream.Write(strictUtf8.GetBytes(document));
+            stream.Flush(flushToDisk: true);
+            return aside;
+        }
+        catch (Exception)
+        {
+            if (created) TryDelete(aside);
+            guarded = true;
+            throw;
+        }
+    }
+
     public bool WaitForWrites(TimeSpan timeout) => writer.WaitForWrites(timeout);
+
+    private string FreeAsideName()
+    {
+        string stamp = DateTime.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string aside = FilePath + UnreadableMarker + stamp;
+        for (int n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
+            aside = $"{FilePath}{UnreadableMarker}{stamp}-{n}";
+        return aside;
+    }
 
     /// <summary>Runs on the writer's thread: one atomic replacement of the file (or its removal).</summary>
     private void Store(string? snapshot)
     {
-        if (guarded) throw new IOException("it holds an unreadable document that could not be moved aside, so it is not written over");
+        if (guarded) throw new IOException("it holds a document that could not be moved aside or copied, so it is not written over");
         if (snapshot == null)
         {
             File.Delete(FilePath);

@@ -28,6 +28,14 @@ public interface IStoreBackend
     string? SetAside();
 
     /// <summary>
+    /// Keeps <paramref name="document"/>, the document as it was read, beside the live one under the
+    /// name <see cref="SetAside"/> would give, because part of it could not be loaded and is about to
+    /// be written over. Returns where the copy went, or null for a backend that keeps no copies (the
+    /// default). Throws when the copy failed; the backend then refuses to write over the document.
+    /// </summary>
+    string? KeepCopy(string document) => null;
+
+    /// <summary>
     /// Blocks until every write asked for so far has finished, at most <paramref name="timeout"/>.
     /// True when the newest snapshot is stored; false when it failed or time ran out (both logged).
     /// </summary>

@@ -22,7 +22,7 @@ public sealed class MemoryStoreBackend : IStoreBackend
     /// <summary>Snapshots written so far.</summary>
     public int WriteCount { get { lock (gate) return writes; } }
 
-    /// <summary>Documents moved aside as unreadable, oldest first.</summary>
+    /// <summary>Documents moved aside as unreadable or kept as copies, oldest first.</summary>
     public IReadOnlyList<string> SetAsideTexts { get { lock (gate) return setAside.ToArray(); } }
 
     public string? ReadText() => Text;
@@ -46,6 +46,16 @@ public sealed class MemoryStoreBackend : IStoreBackend
             if (text == null) return null;
             setAside.Add(text);
             text = null;
+            return $"memory (set-aside document {setAside.Count})";
+        }
+    }
+
+    public string? KeepCopy(string document)
+    {
+        ArgumentNullException.ThrowIfNull(document);
+        lock (gate)
+        {
+            setAside.Add(document);
             return $"memory (set-aside document {setAside.Count})";
         }
     }

@@ -155,7 +155,12 @@ public static class SaveFile
     /// one loads into the existing elements. The whole record is read and converted before anything
     /// changes. Returns false (changing nothing) when the key is absent.
     /// </summary>
-    /// <exception cref="SaveFormatException">The record is malformed or holds wrong types; the target is unchanged.</exception>
+    /// <exception cref="SaveFormatException">
+    /// The record is malformed or holds wrong types; the target is unchanged. The document as it was
+    /// read is kept beside the save first (see <see cref="IStoreBackend.KeepCopy"/>) and, once it
+    /// is, the bad record is dropped from the save, for the owner to write a fresh one; the message
+    /// says where the copy went.
+    /// </exception>
     public static bool ReadInto(string key, object target)
     {
         ArgumentNullException.ThrowIfNull(key);
@@ -173,7 +178,8 @@ public static class SaveFile
         }
         catch (SaveFormatException e)
         {
-            throw new SaveFormatException($"Save record '{key}' could not be loaded into {type.Name}, which was left unchanged: {e.Message}.", e);
+            string kept = document.SetAsideUnreadable(key);
+            throw new SaveFormatException($"Save record '{key}' in {document.Backend.Description} could not be loaded into {type.Name}, which was left unchanged: {e.Message}. {kept}".TrimEnd(), e);
         }
         change.Apply(target);
         return true;

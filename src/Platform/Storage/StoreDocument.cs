@@ -7,7 +7,9 @@ namespace Platform.Storage;
 /// The in-memory document of a store: values by key, each kept as its JSON text. Loaded lazily
 /// from the backend; a commit joins the kept texts into one snapshot, so unchanged values are
 /// never serialised again. A stored document that cannot be read or parsed is set aside by the
-/// backend (never written over), one error line is logged and the store starts empty.
+/// backend (never written over), one error line is logged and the store starts empty. A readable
+/// document with a value or record its reader cannot use keeps a copy of itself as read beside the
+/// live one before that value is dropped (see <see cref="SetAsideUnreadable"/>).
 /// </summary>
 internal sealed class StoreDocument
 {
@@ -26,6 +28,9 @@ internal sealed class StoreDocument
     private bool exists;
     private bool dirty;
     private int lastLength = 256;
+    private string? loadedText; // the document as read, for a copy when one of its records cannot be loaded
+    private string? copyNote;   // what became of that copy, once one was asked for
+    private bool copyKept;      // ... and whether it is on the backend
 
     /// <param name="label">How log lines name the store ("Save file").</param>
     /// <param name="fileName">The default file in <see cref="AppInfo.PersistentDataPath"/>.</param>
@@ -192,9 +197,55 @@ internal sealed class StoreDocument
         {
             backend = next;
             entries = null;
+            loadedText = null;
+            copyNote = null;
+            copyKept = false;
             exists = false;
             dirty = false;
         }
+    }
+
+    /// <summary>
+    /// The value under <paramref name="key"/> could not be read: keeps the document as it was read
+    /// beside the live one (once per load) and, once that copy is safe, drops the value, so the next
+    /// commit writes the document without it and later reads see it absent instead of failing again
+    /// at every start. Returns a sentence for the reader's log line saying where the copy went.
+    /// </summary>
+    public string SetAsideUnreadable(string key)
+    {
+        string note = KeepLoadedCopy();
+        lock (gate)
+        {
+            if (copyKept && Entries.Remove(key)) dirty = true;
+        }
+        return note;
+    }
+
+    private string KeepLoadedCopy()
+    {
+        string? original;
+        IStoreBackend target;
+        lock (gate)
+        {
+            _ = Entries;
+            if (copyNote != null) return copyNote;
+            original = loadedText;
+            target = Backend;
+        }
+        if (original == null) return "";
+        string note;
+        try
+        {
+            string? where = target.KeepCopy(original);
+            note = where != null ? $"The file as it was is kept at {where}." : "";
+            lock (gate) copyKept = where != null;
+        }
+        catch (Exception e)
+        {
+            note = $"The file as it was could not be copied aside ({e.Message.TrimEnd('.')}), so it will not be written over.";
+        }
+        lock (gate) copyNote ??= note;
+        return note;
     }
 
     public int ReadInt(string key, int fallback) =>
@@ -222,7 +273,8 @@ internal sealed class StoreDocument
         if (!TryGet(key, out var json)) return fallback;
         if (reader(json, out T value)) return value;
         string shown = fallback is string text ? JsonOut.Quote(text) : Convert.ToString(fallback, System.Globalization.CultureInfo.InvariantCulture) ?? "";
-        Log.Error($"{label} key '{key}' holds {JsonValues.Describe(json)}, not {expected}; using {shown}.");
+        string kept = SetAsideUnreadable(key);
+        Log.Error($"{label} {Backend.Description} key '{key}' holds {JsonValues.Describe(json)}, not {expected}; using {shown}. {kept}".TrimEnd());
         return fallback;
     }
 
@@ -256,6 +308,9 @@ internal sealed class StoreDocument
                 : $"{label} {source.Description} is unreadable: {problem}. It could not be moved aside, so it will not be written over; starting empty.");
         }
         entries = loaded;
+        loadedText = problem == null ? text : null;
+        copyNote = null;
+        copyKept = false;
         dirty = false;
         return loaded;
     }

@@ -182,7 +182,7 @@ public class PlayerRecordTests : EngineTest
     }
 
     [Fact]
-    public void ARecordThatFailsToLoadIsNotHalfAppliedAndTheLoadWritesNothingOverIt()
+    public void ARecordThatFailsToLoadIsNotHalfAppliedAndIsKeptBeforeANewPlayerRecordTakesItsPlace()
     {
         string text = "{\"GameSaveHelperScript\":{\"_SavedData\":{\"_PowerBolts\":5,\"_InGameCurrency\":\"lots\"}}}";
         var store = new MemoryStoreBackend(text);
@@ -193,11 +193,11 @@ public class PlayerRecordTests : EngineTest
         Frames(3);
 
         Assert.Equal(0, rig.Record._PowerBolts);
-        Assert.Contains(Logs.Messages(LogKind.Error), m => m.StartsWith("GameSaveHelper could not load the player record:"));
+        Assert.Single(Logs.Messages(LogKind.Error), m => m.StartsWith("GameSaveHelper could not load the player record:"));
         Assert.Equal(1, probe.Heard);
-        Assert.Equal("$0", rig.Money.Text);
-        Assert.Equal(text, store.Text);
-        Assert.Equal(0, store.WriteCount);
+        Assert.Equal("$1K", rig.Money.Text);
+        Assert.Equal([text], store.SetAsideTexts);
+        Assert.Equal(1000, StoredPlayer.Read()!._InGameCurrency);
     }
 
     [Fact]
