@@ -33,8 +33,14 @@ public sealed record HostArguments
     /// <summary>Where to write a run report (JSON) at exit, for window tests.</summary>
     public string? ReportPath { get; init; }
 
-    /// <summary>An object whose position the report gives at the start and at the end.</summary>
+    /// <summary>
+    /// An object whose position the report gives when it is first found (at the start, or the first
+    /// frame a later scene has it) and at the end.
+    /// </summary>
     public string? Track { get; init; }
+
+    /// <summary>Screenshots taken along the run: each saves the frame of its number (1-based) to its path.</summary>
+    public IReadOnlyList<FrameShot>? Shots { get; init; }
 
     /// <summary>Parses the arguments; on a bad one, returns null with the reason.</summary>
     public static HostArguments? Parse(IReadOnlyList<string> args, out string? error)
@@ -83,8 +89,12 @@ public sealed record HostArguments
                 case "--track" when i + 1 < args.Count:
                     result = result with { Track = args[++i] };
                     break;
+                case "--shot" when i + 1 < args.Count && FrameShot.TryParse(args[i + 1], out var shot):
+                    result = result with { Shots = [.. result.Shots ?? [], shot] };
+                    i++;
+                    break;
                 default:
-                    error = args[i] is "--screenshot" or "--frames" or "--scene" or "--autopilot" or "--tap" or "--script" or "--close-after" or "--report" or "--track"
+                    error = args[i] is "--screenshot" or "--frames" or "--scene" or "--autopilot" or "--tap" or "--script" or "--close-after" or "--report" or "--track" or "--shot"
                         ? $"{args[i]} needs a valid value."
                         : $"Unknown option '{args[i]}'.";
                     return null;
@@ -106,7 +116,22 @@ public sealed record HostArguments
         return true;
     }
 
+    /// <summary>A screenshot of one frame of the run, written "N:PATH" on the command line.</summary>
+    public readonly record struct FrameShot(int Frame, string Path)
+    {
+        public static bool TryParse(string text, out FrameShot shot)
+        {
+            shot = default;
+            int colon = text.IndexOf(':');
+            if (colon <= 0 || colon == text.Length - 1) return false;
+            if (!int.TryParse(text.AsSpan(0, colon), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int frame) || frame <= 0)
+                return false;
+            shot = new FrameShot(frame, text[(colon + 1)..]);
+            return true;
+        }
+    }
+
     public const string Usage =
-        "Options: [--scene NAME] [--screenshot PATH] [--frames N] [--close-after N] [--autopilot drag [--tap X,Y]] [--script \"tap X,Y; wait N; drag DX,DY N\"] [--report PATH] [--track NAME]" +
+        "Options: [--scene NAME] [--screenshot PATH] [--frames N] [--close-after N] [--autopilot drag [--tap X,Y]] [--script \"tap X,Y; wait N; drag DX,DY N\"] [--report PATH] [--track NAME] [--shot N:PATH ...]" +
         " | --toolkit-demo | --scene-demo";
 }

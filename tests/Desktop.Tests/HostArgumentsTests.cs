@@ -17,7 +17,27 @@ public class HostArgumentsTests
         Assert.Equal(1, HostArguments.Parse(["--screenshot", "a.png"], out _)!.Frames);
     }
 
+    [Fact]
+    public void ScreenshotsAtChosenFramesAddUpInOrderAndKeepColonsInTheirPaths()
+    {
+        HostArguments? parsed = HostArguments.Parse(["--shot", "200:start.png", "--close-after", "300", "--shot", "290:C:\\shots\\play.png"], out string? error);
+
+        Assert.Null(error);
+        Assert.Equal(
+            new[] { new HostArguments.FrameShot(200, "start.png"), new HostArguments.FrameShot(290, "C:\\shots\\play.png") },
+            parsed!.Shots);
+        // Frame shots alone do not cut the run short the way a bare --screenshot does.
+        Assert.Null(parsed.Frames);
+    }
+
     [Theory]
+    [InlineData("--shot")]
+    [InlineData("--shot", "play.png")]
+    [InlineData("--shot", "0:play.png")]
+    [InlineData("--shot", "-5:play.png")]
+    [InlineData("--shot", "x:play.png")]
+    [InlineData("--shot", "12:")]
+    [InlineData("--shot", ":play.png")]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]

@@ -53,8 +53,8 @@ public static class GameHost
         if (!SceneDirector.Open(scene)) return 2;
         report.Scene = scene;
         if (arguments.ReportPath != null) AddProbe();
-        SceneObject? tracked = arguments.Track != null ? SceneObject.FindByName(arguments.Track) : null;
-        if (tracked != null) report.TrackedStart = RunReport.Of(tracked.Position);
+        SceneObject? tracked = null;
+        FindTracked(arguments.Track, ref tracked, report);
 
         var autopilot = arguments.Autopilot == "drag" ? new Autopilot(arguments.Tap) : null;
         bool fixedFrames = arguments.Frames != null || arguments.CloseAfter != null;
@@ -74,10 +74,15 @@ public static class GameHost
             sound.Tidy();
             bool last = arguments.Frames is int n && frame >= n;
             bool shoot = arguments.ScreenshotPath != null && (last || arguments.CloseAfter == frame);
-            CapturedFrame? picture = renderer.DrawFrame(window, capture: shoot);
+            var shots = arguments.Shots?.Where(s => s.Frame == frame).Select(s => s.Path).ToList() ?? [];
+            if (shoot) shots.Add(arguments.ScreenshotPath!);
+            CapturedFrame? picture = renderer.DrawFrame(window, capture: shots.Count > 0);
             EngineRuntime.EndFrame();
-            if (picture != null && arguments.ScreenshotPath is string path)
-                Log.Info(GameWindow.SavePng(picture, path) ? $"Saved screenshot {path}" : $"Could not save screenshot {path}");
+            if (picture != null)
+                foreach (string path in shots)
+                    Log.Info(GameWindow.SavePng(picture, path) ? $"Saved screenshot {path}" : $"Could not save screenshot {path}");
+            // A tracked object in a scene opened later (the level after the loading scene) is picked up once it exists.
+            FindTracked(arguments.Track, ref tracked, report);
             if (last) break;
         }
 
@@ -90,6 +95,7 @@ public static class GameHost
         }
 
         report.Frames = frame;
+        report.EndScene = SceneDirector.Active.Name;
         if (tracked != null && tracked) report.TrackedEnd = RunReport.Of(tracked.Position);
         report.Lifecycle.AddRange(LifecycleProbe.Received);
         report.StoresFlushed = flushed;
@@ -134,6 +140,14 @@ public static class GameHost
         if (keys.Right) KeyboardFeed.Press(Key.Right);
         if (keys.Up) KeyboardFeed.Press(Key.Up);
         if (keys.Down) KeyboardFeed.Press(Key.Down);
+    }
+
+    /// <summary>Looks the tracked object up until it is found; its first position is the report's start.</summary>
+    private static void FindTracked(string? name, ref SceneObject? tracked, RunReport report)
+    {
+        if (name == null || tracked != null) return;
+        tracked = SceneObject.FindByName(name);
+        if (tracked != null) report.TrackedStart = RunReport.Of(tracked.Position);
     }
 
     private static void AddProbe()

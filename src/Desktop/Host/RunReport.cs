@@ -8,6 +8,9 @@ public sealed class RunReport
 {
     public int Frames { get; set; }
     public string Scene { get; set; } = "";
+
+    /// <summary>The scene open when the run ended.</summary>
+    public string EndScene { get; set; } = "";
     public float[]? TrackedStart { get; set; }
     public float[]? TrackedEnd { get; set; }
     public List<string> Lifecycle { get; set; } = new();
