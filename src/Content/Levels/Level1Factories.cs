@@ -184,7 +184,8 @@ internal static class Level1Factories
         Solid("Window frame", PrimitiveKind.Box, at(WindowBack, 1.3f, Front - 0.02f), new Vector3(0.92f, 0.67f, 0.04f), Frame, house);
         Solid("Window", PrimitiveKind.Box, at(WindowBack, 1.3f, Front - 0.03f), new Vector3(0.8f, 0.55f, 0.04f), Glass, house);
 
-        var sign = new SceneObject("Sign", house) { LocalPosition = at(HouseBack, WallHeight + rise + 0.7f, HouseZ) };
+        // Over the door, under the eaves: higher up it would sit under the counters at the top of the screen.
+        var sign = new SceneObject("Sign", house) { LocalPosition = at(HouseBack, WallHeight + 0.1f, Front - 0.3f) };
         var label = sign.Add<WorldLabel>();
         label.Text = recipe.Sign;
         label.Size = 0.6f;
