@@ -262,6 +262,13 @@ public class GameController : Component
 
         _FinishLineReached = true;
         foreach (var flag in CompletionFlags(_SceneNumber)) SaveFile.WriteBool(flag, true);
+        // The level number the player sees moves on with the level, once, and never backwards.
+        var levels = LevelManager.Instance;
+        if (levels != null && levels!._ExternalLevel <= _LevelNumber)
+        {
+            levels._ExternalLevel = _LevelNumber;
+            levels.GoToNextLevel();
+        }
         var sound = SoundManager.Instance;
         if (sound != null && sound!._Vibration) Util.Vibrate(HapticPattern.Success);
         SendLevelCompleteEvent();

@@ -96,6 +96,28 @@ public class LevelCompletionTests : EngineTest
         Assert.All(expected, f => Assert.True(SaveFile.ReadBool(f)));
     }
 
+    [Theory]
+    [InlineData(1, 5)]  // a new player's counter catches up with the fourth level
+    [InlineData(4, 5)]
+    [InlineData(5, 5)]  // already ahead: a replayed level does not count again
+    [InlineData(9, 9)]
+    public void TheLevelNumberThePlayerSeesMovesOnOnceWithTheCompletedLevel(int stored, int expected)
+    {
+        SaveFile.WriteInt("Level", stored);
+        var rig = LevelCompletionRig.Playing(new LevelCompletionRig.Setup
+        {
+            Configure = r => new SceneObject("LevelManager").Add<LevelManager>(),
+        });
+        Assert.Equal(4, rig.Controller._LevelNumber);
+        Frames(2);
+        rig.SellAll();
+
+        Frames(2 * 64 + 1);
+
+        Assert.Equal(expected, SaveFile.ReadInt("Level"));
+        Assert.Equal(expected, LevelManager.Instance!._ExternalLevel);
+    }
+
     [Fact]
     public void ALevelThatWaitsForContinueShowsNoMessageKeepsItsUpgradesAndStaysInPlay()
     {
