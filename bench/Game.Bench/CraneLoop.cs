@@ -8,9 +8,10 @@ namespace Game.Bench;
 /// Drives the crane through the mouse, as a player's finger would: the button held down in the
 /// middle of the screen and the pointer pushed 200 pixels towards where the crane should go, so
 /// it runs at its top speed. It lifts junk from a heap until the magnet is full (or the heap has
-/// nothing it can lift), drives to the sell pad, lets go there until the belt has taken
-/// everything, and goes back. A piece it has chased for five seconds without lifting is left be.
-/// When the game drops the drag (an advert about to show does), the finger lifts and presses again.
+/// nothing it can lift), standing still while pieces fly on, drives to the sell pad, lets go there
+/// until the belt has taken everything, and goes back. A piece it has chased for five seconds
+/// without lifting is left be until the next trip. When the game drops the drag (an advert about
+/// to show does), the finger lifts and presses again.
 /// </summary>
 internal sealed class CraneLoop
 {
@@ -28,6 +29,7 @@ internal sealed class CraneLoop
     private SceneObject? chasing;
     private int chasedFor;
     private bool selling;
+    private bool carried;
     private bool held;
     private int heldFor;
 
@@ -62,22 +64,34 @@ internal sealed class CraneLoop
             if (magnet.attachedJunks.Count == 0 && magnet.junkBeingPulled.Count == 0 && sellPad.itemsBeingProcessed == 0)
             {
                 selling = false;
-                Loads++;
+                if (carried) Loads++;
+                // Back from a new side, every piece is worth another try.
+                passedOver.Clear();
             }
             return;
         }
 
+        // Stand still while pieces fly onto the magnet: a piece that leaves the magnet's reach
+        // before it lands drops back to where it lay.
+        if (magnet.junkBeingPulled.Count > 0)
+        {
+            Let();
+            return;
+        }
         // Keep after the piece chosen until it is lifted, so two pieces at the same distance cannot
         // make the crane turn back and forth between them.
         var piece = magnet.IsFull() ? null : chasing != null && IsLoose(chasing) ? chasing : NearestLoosePiece();
         if (piece == null)
         {
-            if (magnet.attachedJunks.Count > 0 && magnet.junkBeingPulled.Count == 0)
+            if (magnet.attachedJunks.Count > 0 || passedOver.Count > 0)
             {
+                // Sell what is on the magnet; with nothing on it, the drive round still lines the
+                // crane up afresh for the pieces it could not reach.
                 selling = true;
+                carried = magnet.attachedJunks.Count > 0;
                 Push(sellStop - at);
             }
-            else Let(); // nothing to lift: wait for the pulls to land or the heap to be refilled
+            else Let(); // the heap is empty until it is refilled
             return;
         }
         if (piece != chasing)

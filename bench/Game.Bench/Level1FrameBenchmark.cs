@@ -1,10 +1,9 @@
+// Measures one headless frame of the first level in steady play (crane driving, magnet lifting, belt selling): time and bytes allocated.
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Platform;
 
 namespace Game.Bench;
-
-// Measures one headless frame of the first level in steady play (crane driving, magnet lifting, belt selling): time and bytes allocated.
 
 /// <summary>
 /// One headless frame of the first level in steady play, after the tutorial: the level started,
@@ -13,8 +12,9 @@ namespace Game.Bench;
 /// copy of the first plot's pile on open ground (outside every plot, so no plot goes on sale and
 /// the crane never stops on a buy pad), and the magnet has the power upgrades to lift every kind
 /// on it. Each measured iteration is a fixed run of frames; before it, sold pieces are put back on
-/// the heap (not measured), so every iteration plays the same kind of minute. Should allocate
-/// nothing once warm.
+/// the heap (not measured), so every iteration plays the same kind of minute. The work done on
+/// every frame allocates nothing once warm; what is left comes with events: the save as the crane
+/// leaves the sell pad, each pull, belt ride, sale and flying coin.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]

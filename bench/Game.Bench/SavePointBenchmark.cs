@@ -1,10 +1,9 @@
+// Measures the heaviest frame of the first level: the save point at which every stored record is written, against the same frame without it.
 using BenchmarkDotNet.Attributes;
 using Platform;
 using Platform.Storage;
 
 namespace Game.Bench;
-
-// Measures the heaviest frame of the first level: the save point at which every stored record is written, against the same frame without it.
 
 /// <summary>
 /// The frame on which the player record is saved, late in the first level: every plot bought with
