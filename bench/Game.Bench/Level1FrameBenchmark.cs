@@ -55,12 +55,13 @@ public class Level1FrameBenchmark
         if (controller._State != GameState.Gameplay) throw new InvalidOperationException("PLAY did not start the level.");
 
         loop = new CraneLoop(heap);
-        // Warm up: two full heaps sold, so pools, routines, tweens and grid cells have all grown.
-        for (int round = 0; round < 2; round++)
+        // Warm up: at least two full heaps sold, so pools, routines, tweens and grid cells have all
+        // grown, and long enough for the runtime's optimised code.
+        Level1Session.WarmUp(() =>
         {
             Refill();
             for (int i = 0; i < FramesPerIteration; i++) Frame();
-        }
+        }, minRounds: 2, seconds: 4);
         if (loop.Loads < 4) throw new InvalidOperationException($"The crane sold only {loop.Loads} loads while warming up.");
     }
 

@@ -43,6 +43,18 @@ internal static class Level1Session
         for (int i = 0; i < count; i++) EngineRuntime.Frame(Dt);
     }
 
+    /// <summary>
+    /// Repeats <paramref name="round"/> at least <paramref name="minRounds"/> times and for at least
+    /// <paramref name="seconds"/> of real time: the runtime recompiles hot code with full
+    /// optimisation only after it has run a while, and a short benchmark job would otherwise
+    /// measure the early code.
+    /// </summary>
+    public static void WarmUp(Action round, int minRounds, double seconds)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (int i = 0; i < minRounds || clock.Elapsed.TotalSeconds < seconds; i++) round();
+    }
+
     public static void Close()
     {
         EngineRuntime.Reset();

@@ -37,7 +37,11 @@ public class SavePointBenchmark
         GameController.Instance._UIManager!.StartLevel();
         Level1Session.Frames(60);
         player = GameSaveHelper.Instance!;
-        for (int i = 0; i < 20; i++) SavePointFrame();
+        Level1Session.WarmUp(() =>
+        {
+            SavePointFrame();
+            QuietFrame();
+        }, minRounds: 20, seconds: 3);
     }
 
     /// <summary>The save point: the debug command saves on the next frame, as a pause or a purchase does.</summary>
