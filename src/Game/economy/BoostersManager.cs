@@ -275,7 +275,7 @@ public class BoostersManager : Component
 
         // Lapsed offers leave before the next draw, so an offer due now is never swallowed by the one it replaces.
         UpdateKind(t, ref magnetActive, rangeBoostStartTime, _MagnetTime, lastMagnetAppearanceTime,
-            _MagnetRVBtn, _MagnetActivePanel, _MagnetAppearanceProgressImg, _MagnetTimeTxt, DeactivateRangeBoost);
+            _MagnetRVBtn, _MagnetActivePanel, _MagnetAppearanceProgressImg, _MagnetTimeTxt, deactivateRange ??= DeactivateRangeBoost);
         UpdateKind(t, ref speedBoostActive, speedBoostStartTime, _SpeedBoostTime, lastSpeedAppearanceTime,
             _SpeedBoostBtn, _SpeedBoostActivePanel, _SpeedBoosAppearancetProgressImg, _SpeedBoostTimeTxt, null);
         UpdateKind(t, ref incomeBoostActive, incomeBoostStartTime, _IncomeBoostTime, lastIncomeAppearanceTime,
@@ -301,6 +301,9 @@ public class BoostersManager : Component
             if (saveFileLoaded) UpdateRVUIState();
         }
     }
+
+    // Made once: passing the method itself would allocate a new delegate every frame.
+    private Action? deactivateRange;
 
     private static float PlayTime()
     {

@@ -7,13 +7,14 @@ using System.Globalization;
 /// </summary>
 public static class AbbrevationUtility
 {
-    private static readonly SortedDictionary<long, string> abbrevations = new()
+    /// <summary>Thresholds and their suffixes, largest first: searched on every counter update, so a plain array.</summary>
+    private static readonly (long Threshold, string Suffix)[] abbrevations =
     {
-        { 1000, "K" },
-        { 1000000, "M" },
-        { 1000000000, "B" },
-        { 1000000000000, "T" },
-        { 1000000000000000, "Q" },
+        (1000000000000000, "Q"),
+        (1000000000000, "T"),
+        (1000000000, "B"),
+        (1000000, "M"),
+        (1000, "K"),
     };
 
     /// <summary>
@@ -40,7 +41,7 @@ public static class AbbrevationUtility
     private static bool TryScale(float number, out float value, out string suffix)
     {
         float magnitude = MathF.Abs(number);
-        foreach (var (threshold, text) in abbrevations.Reverse())
+        foreach (var (threshold, text) in abbrevations)
         {
             float step = threshold;
             if (step <= magnitude)

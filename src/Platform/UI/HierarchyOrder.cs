@@ -9,34 +9,34 @@ namespace Platform.UI;
 /// </summary>
 internal static class HierarchyOrder
 {
+    // Reused path buffers: canvases are sorted with this every frame (main thread only).
+    private static readonly List<int> pathA = new(), pathB = new();
+
     public static int Compare(SceneObject a, SceneObject b)
     {
         if (ReferenceEquals(a, b)) return 0;
-        var pa = PathOf(a);
-        var pb = PathOf(b);
+        var pa = PathOf(a, pathA);
+        var pb = PathOf(b, pathB);
         int n = Math.Min(pa.Count, pb.Count);
         for (int i = 0; i < n; i++)
             if (pa[i] != pb[i]) return pa[i].CompareTo(pb[i]);
         return pa.Count.CompareTo(pb.Count);
     }
 
-    private static List<int> PathOf(SceneObject o)
+    private static List<int> PathOf(SceneObject o, List<int> path)
     {
-        var path = new List<int>();
+        path.Clear();
         for (var x = o; x is not null; x = x.Parent) path.Add(x.SiblingIndex);
         path.Add(SceneIndex(o.Scene));
         path.Reverse();
         return path;
     }
 
+    /// <summary>The scene's place among the loaded scenes (the active one, then the persistent one); after both when it is neither.</summary>
     private static int SceneIndex(Scene? scene)
     {
-        int i = 0;
-        foreach (var s in SceneDirector.LoadedScenes)
-        {
-            if (ReferenceEquals(s, scene)) return i;
-            i++;
-        }
-        return i;
+        if (ReferenceEquals(scene, SceneDirector.Active)) return 0;
+        if (ReferenceEquals(scene, SceneDirector.Persistent)) return 1;
+        return 2;
     }
 }

@@ -44,8 +44,10 @@ public static class UIDrawList
         into.Clear();
         UILayout.Refresh();
         FindTargetsOfControls();
-        foreach (var canvas in UICanvas.InDrawOrder())
+        var canvases = UICanvas.InDrawOrder();
+        for (int i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             visits.Clear();
             UITree.Visit(canvas, visits);
             foreach (var v in visits) Add(canvas, v, into);

@@ -9,6 +9,8 @@ public static class UILayout
 {
     public static void Refresh()
     {
-        foreach (var canvas in UICanvas.InDrawOrder()) canvas.Layout();
+        // Indexed: this runs every frame, and a foreach over the read-only list would box its enumerator.
+        var canvases = UICanvas.InDrawOrder();
+        for (int i = 0; i < canvases.Count; i++) canvases[i].Layout();
     }
 }

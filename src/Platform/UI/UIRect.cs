@@ -268,8 +268,10 @@ public sealed class UIRect : Component
         }
         else size = sizeOffset;
 
-        foreach (var child in Owner.Children)
-            if (child.Get<UIRect>() is { } r && child.Get<UICanvas>() is not { IsTopLevel: true }) r.Refresh((pivot, size));
+        // Indexed: a foreach over the read-only list would box its enumerator on every refresh.
+        var children = Owner.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].Get<UIRect>() is { } r && children[i].Get<UICanvas>() is not { IsTopLevel: true }) r.Refresh((pivot, size));
     }
 
     /// <summary>After a change of anchors, pivot or size: this element and everything below it move.</summary>

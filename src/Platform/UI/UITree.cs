@@ -36,15 +36,19 @@ internal static class UITree
     {
         if (!o.ActiveInHierarchy || HasZero(o.LocalScale)) return;
         Fold(o, ref alpha, ref catches);
-        foreach (var c in o.Components)
-            if (c is UIGraphic g && g.IsActiveAndEnabled) into.Add(new GraphicVisit(g, alpha, catches && g.CatchesClicks));
-        foreach (var child in o.Children) Walk(child, alpha, catches, into);
+        // Indexed loops: walks run every frame, and a foreach over the read-only lists would box their enumerators.
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UIGraphic g && g.IsActiveAndEnabled) into.Add(new GraphicVisit(g, alpha, catches && g.CatchesClicks));
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) Walk(children[i], alpha, catches, into);
     }
 
     private static void Fold(SceneObject o, ref float alpha, ref bool catches)
     {
-        foreach (var c in o.Components)
-            if (c is UIGroup { Enabled: true } g)
+        var components = o.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is UIGroup { Enabled: true } g)
             {
                 alpha *= g.Alpha;
                 catches &= g.CatchesClicks;

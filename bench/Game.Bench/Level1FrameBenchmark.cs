@@ -1,0 +1,106 @@
+// Measures one headless frame of the first level in steady play (crane driving, magnet lifting, belt selling): time and bytes allocated.
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Platform;
+
+namespace Game.Bench;
+
+/// <summary>
+/// One headless frame of the first level in steady play, after the tutorial: the level started,
+/// the crane driven by the mouse in a loop between a heap of junk and the sell pad, the magnet
+/// pulling pieces on, the belt selling them, the boosters' offers coming and going. The heap is a
+/// copy of the first plot's pile on open ground (outside every plot, so no plot goes on sale and
+/// the crane never stops on a buy pad), and the magnet has the power upgrades to lift every kind
+/// on it. Each measured iteration is a fixed run of frames; before it, sold pieces are put back on
+/// the heap (not measured), so every iteration plays the same kind of minute. The work done on
+/// every frame allocates nothing once warm; what is left comes with events: the save as the crane
+/// leaves the sell pad, each pull, belt ride, sale and flying coin.
+/// </summary>
+[MemoryDiagnoser]
+[MedianColumn]
+public class Level1FrameBenchmark
+{
+    /// <summary>Frames per measured iteration: 40 seconds of play, several loads.</summary>
+    public const int FramesPerIteration = 2000;
+
+    /// <summary>Open ground east of the road, clear of the pads on the way to the sell pad.</summary>
+    public static readonly Vector3 HeapAt = new(3, 0, 4.5f);
+
+    private CraneLoop loop = null!;
+    private SceneObject heap = null!;
+    private SceneObject[] templates = [];
+    private SceneObject?[] onHeap = [];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        Level1Session.Open(seed: () => Platform.Storage.SaveFile.WriteBool(DataStrings._AllTutorials, true));
+        var controller = GameController.Instance!;
+        var crane = CraneController.GetInstance()!;
+        var pile = controller._Plots[0]._JunkParent!;
+
+        // The heap and, kept out of play, a copy of each piece to put back after it is sold.
+        heap = SceneObject.Clone(pile);
+        heap.Name = "Heap";
+        heap.Position = HeapAt;
+        var shelf = new SceneObject("Heap pieces");
+        shelf.SetActive(false);
+        var kept = SceneObject.Clone(pile, shelf);
+        templates = [.. kept.Children];
+        onHeap = [.. heap.Children];
+
+        RaiseMagnetPower(crane, templates.Max(t => t.Get<Junk>()!._Power));
+        controller._UIManager!.StartLevel();
+        Level1Session.Frames(2);
+        if (controller._State != GameState.Gameplay) throw new InvalidOperationException("PLAY did not start the level.");
+
+        loop = new CraneLoop(heap);
+        // Warm up: at least two full heaps sold, so pools, routines, tweens and grid cells have all
+        // grown, and long enough for the runtime's optimised code.
+        Level1Session.WarmUp(() =>
+        {
+            Refill();
+            for (int i = 0; i < FramesPerIteration; i++) Frame();
+        }, minRounds: 2, seconds: 4);
+        if (loop.Loads < 4) throw new InvalidOperationException($"The crane sold only {loop.Loads} loads while warming up.");
+    }
+
+    [IterationSetup]
+    public void Refill()
+    {
+        for (int i = 0; i < templates.Length; i++)
+        {
+            if (onHeap[i] is { } live && live.Parent == heap) continue;
+            var piece = SceneObject.Clone(templates[i], heap);
+            piece.LocalPosition = templates[i].LocalPosition;
+            piece.LocalRotation = templates[i].LocalRotation;
+            onHeap[i] = piece;
+        }
+        loop.HeapRefilled();
+    }
+
+    [Benchmark(OperationsPerInvoke = 1)]
+    [InvocationCount(FramesPerIteration)]
+    public void Frame()
+    {
+        loop.Steer();
+        EngineRuntime.Frame(Level1Session.Dt);
+    }
+
+
+    [GlobalCleanup]
+    public void Cleanup() => Level1Session.Close();
+
+    /// <summary>Buys magnet power levels (straight into the player record) until the magnet lifts <paramref name="heaviest"/> at full speed.</summary>
+    private static void RaiseMagnetPower(CraneController crane, float heaviest)
+    {
+        var record = GameSaveHelper.Instance!._SavedData;
+        for (int level = 1; level <= 20 && crane._CraneMagnet!.GetPower() < heaviest; level++)
+        {
+            record._MagnetPowerLevel = level;
+            crane.UpdateMagnetPower();
+        }
+        if (crane._CraneMagnet!.GetPower() < heaviest)
+            throw new InvalidOperationException($"The magnet's power {crane._CraneMagnet.GetPower()} stays under the heaviest piece's {heaviest}.");
+    }
+}
