@@ -287,7 +287,11 @@ public class MainTutorialManager : Component
             case TutorialStep.SellJunk: GlobalEventManager.Claims.OnJunkSold.Claim(OnJunkSold); break;
             case TutorialStep.Upgrade: GlobalEventManager.Claims.OnUpgradesUIClosed.Claim(OnUpgradeUIClosed); break;
             case TutorialStep.BuyPlot: GlobalEventManager.Claims.OnPlotBought.Claim(OnPlotBought); break;
-            case TutorialStep.SwitchVehicle: GlobalEventManager.Claims.OnVehicleSwitched.Claim(OnVehicleSwitched); break;
+            case TutorialStep.SwitchVehicle:
+                // A player quicker than the step's message may already be driving the truck.
+                if (TruckController.GetInstance() is { IsActiveVehicle: true }) CompleteActiveTutorial();
+                else GlobalEventManager.Claims.OnVehicleSwitched.Claim(OnVehicleSwitched);
+                break;
             case TutorialStep.UnlockBricks:
                 if (_HouseMatAreaInTut != null && _HouseMatAreaInTut!.bought) CompleteActiveTutorial();
                 else GlobalEventManager.Claims.OnBrickAreaUnlocked.Claim(OnBrickAreaUnlocked);
