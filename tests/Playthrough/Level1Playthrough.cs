@@ -3,6 +3,7 @@ using Content.Levels;
 using Platform;
 using Platform.Scenes;
 using Platform.Services;
+using Platform.Services.Fakes;
 using Platform.Storage;
 
 namespace Playthrough;
@@ -32,6 +33,9 @@ public sealed class Level1Playthrough
     /// <summary>The player of the last run.</summary>
     public ScriptedPlayer? Player { get; private set; }
 
+    /// <summary>The fake services the game was started on (adverts and analytics are read there).</summary>
+    public FakeServices? Services { get; private set; }
+
     /// <summary>A clean engine with both stores in memory, for a caller without a test base of its own.</summary>
     public static void PrepareFreshEngine()
     {
@@ -41,12 +45,13 @@ public sealed class Level1Playthrough
     }
 
     /// <summary>Starts the game as it starts on a device: the services (fakes here), then the loading scene, which picks the level from the save.</summary>
-    public static void StartGame()
+    public FakeServices StartGame()
     {
-        ServiceHub.UseFakes();
+        Services = ServiceHub.UseFakes();
         ContentScenes.RegisterAll();
         if (!SceneDirector.Open(ContentScenes.StartScene))
             throw new InvalidOperationException($"The start scene {ContentScenes.StartScene} did not open.");
+        return Services;
     }
 
     /// <summary>Starts the game and plays until the interval scene, the stop condition or the frame limit.</summary>
