@@ -30,6 +30,9 @@ public sealed class Level1Playthrough
 
     public int MaxFrames { get; init; } = DefaultMaxFrames;
 
+    /// <summary>Seconds the player only watches before the first input, as someone back at the game looks first.</summary>
+    public double WatchFirstSeconds { get; init; }
+
     /// <summary>The player of the last run.</summary>
     public ScriptedPlayer? Player { get; private set; }
 
@@ -68,14 +71,14 @@ public sealed class Level1Playthrough
         double started = GameTime.NowPrecise;
         for (int frame = 1; frame <= MaxFrames; frame++)
         {
-            player.Act();
+            if (GameTime.NowPrecise - started >= WatchFirstSeconds) player.Act();
             EngineRuntime.Frame(FrameLength);
             AfterFrame?.Invoke();
             if (SceneDirector.Active.Name == IntervalScene.Name)
-                return new PlaythroughResult(true, frame, GameTime.NowPrecise - started, player.Doing);
+                return new PlaythroughResult(true, frame, GameTime.NowPrecise - started, player.History);
             if (StopWhen != null && StopWhen())
-                return new PlaythroughResult(false, frame, GameTime.NowPrecise - started, player.Doing);
+                return new PlaythroughResult(false, frame, GameTime.NowPrecise - started, player.History);
         }
-        return new PlaythroughResult(false, MaxFrames, GameTime.NowPrecise - started, player.Doing);
+        return new PlaythroughResult(false, MaxFrames, GameTime.NowPrecise - started, player.History);
     }
 }

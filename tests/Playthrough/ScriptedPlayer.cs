@@ -51,7 +51,23 @@ public sealed class ScriptedPlayer
     public int BoostersTaken { get; private set; }
 
     /// <summary>What the player is doing now, for a failure message.</summary>
-    public string Doing { get; private set; } = "";
+    public string Doing
+    {
+        get => doing;
+        private set
+        {
+            if (value == doing) return;
+            doing = value;
+            history.Enqueue($"{GameTime.Now:F1}s {value}");
+            while (history.Count > 120) history.Dequeue();
+        }
+    }
+
+    private string doing = "";
+    private readonly Queue<string> history = new();
+
+    /// <summary>The player's last changes of mind, oldest first, with the play time of each.</summary>
+    public string History => string.Join(Environment.NewLine, history);
 
     private static GameController? Controller => GameController.Instance;
     private static UIManager? Ui => Controller?._UIManager;
@@ -423,8 +439,8 @@ public sealed class ScriptedPlayer
                 loadingAt = null;
             else
             {
-                Doing = $"loading {loadingAt._ItemType}";
-                Patience(truck, PadOf(loadingAt), GameTime.Now - lastGainAt < 5 || loadingAt._MatsGenerated.Count == 0);
+                Doing = $"loading {loadingAt._ItemType} ({loadingAt._MatsGenerated.Count} in stock, {carried} carried)";
+                Patience(truck, PadOf(loadingAt), GameTime.Now - lastGainAt < 8);
                 steering.Stay(truck, PadOf(loadingAt));
                 return;
             }
@@ -459,7 +475,8 @@ public sealed class ScriptedPlayer
             }
             loadingAt = factory;
             lastCarried = -1;
-            Doing = $"loading {want}";
+            lastGainAt = GameTime.Now;
+            Doing = $"going to load {want} (truck holds {string.Join(",", truck._CollectedItems.GroupBy(i => i._ItemType).Select(g => $"{g.Count()} {g.Key}"))}, full {truck.IsFull()})";
             steering.Stay(truck, PadOf(factory));
             return;
         }
@@ -469,8 +486,9 @@ public sealed class ScriptedPlayer
             SwitchToCrane(truck, "plots left to clear");
             return;
         }
+        // Waiting for the auction away from the factories, so the truck takes on nothing it does not need.
         Doing = "waiting for the auction";
-        hand.Lift();
+        steering.Stay(truck, WaitingSpot);
     }
 
     /// <summary>The money covers the zone's next step.</summary>
@@ -480,6 +498,9 @@ public sealed class ScriptedPlayer
 
     /// <summary>What a buy zone takes at one step (its rate), at least 1.</summary>
     private static int ZoneStep(BuyScript zone) => Math.Max(1, zone._MoneyDeductRate);
+
+    /// <summary>An open spot of the yard between the pads, touching no trigger.</summary>
+    private static readonly Vector3 WaitingSpot = new(0, 0, -6);
 
     private static bool AuctionPending(List<ConstructionPlot> plots) =>
         plots.Any(p => p.IsHouseCompleted && !p.IsHouseSold) || (AuctionManager.Instance?.AuctionInProgress ?? false);
