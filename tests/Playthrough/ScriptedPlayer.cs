@@ -167,8 +167,12 @@ public sealed class ScriptedPlayer
         foreach (var line in panel.GetAllInChildren<UpgradeItem>())
         {
             bool wanted = wantPower ? ReferenceEquals(line, power) : UpgradesBought == 0;
-            if (!wanted || !Affordable(line)) continue;
-            if (Tap(ButtonOn(line._NormalBuyBtn), $"buying upgrade {line._Type}"))
+            if (!wanted) continue;
+            // The line shows what can pay: money when it covers the price, else the advert (or the bolts).
+            bool paid = Affordable(line) && Tap(ButtonOn(line._NormalBuyBtn), $"buying upgrade {line._Type}")
+                || wantPower && Tap(ButtonOn(line._BuyWithADBtn), $"watching an advert for upgrade {line._Type}")
+                || wantPower && Tap(ButtonOn(line._PowerBoldBuyBtn), $"buying upgrade {line._Type} with bolts");
+            if (paid)
             {
                 // One level a visit.
                 wantPower = false;
@@ -310,7 +314,8 @@ public sealed class ScriptedPlayer
             return;
         }
         // Nothing the magnet can lift: a stronger magnet, if the money covers it.
-        if (plots.Any(p => !p.IsUnlocked) && Affordable(LevelUpgradePanel.Upgrades?._MagnetPowerUpgrade))
+        if (plots.Any(p => !p.IsUnlocked) && LevelUpgradePanel.Upgrades?._MagnetPowerUpgrade is { } powerLine && !AtTop(powerLine)
+            && (Affordable(powerLine) || !plots.Any(p => p.IsBought && !p.IsHouseSold)))
         {
             wantPower = true;
             Doing = "driving to the upgrade pad for magnet power";
@@ -327,6 +332,8 @@ public sealed class ScriptedPlayer
         Doing = "idle with the crane";
         hand.Lift();
     }
+
+    private static bool AtTop(UpgradeItem line) => line.Level >= line._MoneyReqPerLevel.Count - 1;
 
     private static bool Affordable(UpgradeItem? line) =>
         line != null && line.currentReqMoney > 0 && line.currentReqMoney <= Money && line.Level < line._MoneyReqPerLevel.Count - 1;

@@ -518,11 +518,16 @@ public class MainTutorialManager : Component
 
     private static UIManager? UI() => GameController.Instance?._UIManager;
 
+    /// <summary>Stored number of the last step whose start went out, so a step resumed after a restart is not reported twice.</summary>
+    internal const string StartSentKey = "TutorialStepStartSent";
+
     private void SendStart(TutorialStep kind, int number)
     {
         string id = "Tutorial_" + AnalyticsName(kind);
         Logger.Log("Tutorial No " + number + " Started : " + id);
+        if (SaveFile.ReadInt(StartSentKey, 0) >= number) return;
         if (CustomEventManager.Instance != null) CustomEventManager.Instance!.TutorialStartEvent(number, id);
+        SaveFile.WriteInt(StartSentKey, number);
     }
 
     private void SendFinish(TutorialStep kind, int number)
