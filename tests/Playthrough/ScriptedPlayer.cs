@@ -34,6 +34,7 @@ public sealed class ScriptedPlayer
     private float lastGainAt;
     private bool wantPower;
     private bool upgradeVisited;
+    private bool wantExtraCash;
     private Vector3? stepOffFrom;
     private float idleOnPadSince;
     private float chasingSince;
@@ -139,6 +140,11 @@ public sealed class ScriptedPlayer
         if (Up(ui._ExtraCashPanel))
         {
             if (Tap(ui._ExtraCashFreeBtn, "taking the free cash")) return true;
+            if (wantExtraCash && Tap(ui._ExtraCashRVBtn, "watching an advert for extra cash"))
+            {
+                wantExtraCash = false;
+                return true;
+            }
         }
         if (UpgradePanel() is { } panel)
         {
@@ -329,6 +335,14 @@ public sealed class ScriptedPlayer
             steering.Stay(crane, Level1Pads.CraneSwitchCentre);
             return;
         }
+        // Out of money and of junk with a plot on sale: its zone offers extra cash for an advert.
+        if (onSale != null && !tutorial)
+        {
+            wantExtraCash = true;
+            Doing = $"asking for extra cash at {onSale.Name}";
+            steering.Stay(crane, onSale._BuyScript!.Owner.Position);
+            return;
+        }
         Doing = "idle with the crane";
         hand.Lift();
     }
@@ -416,20 +430,20 @@ public sealed class ScriptedPlayer
         if (step == TutorialStep.Upgrade)
         {
             Doing = "visiting the upgrade pad";
-            steering.Stay(truck, Level1Pads.UpgradeCentre);
+            TruckTo(truck, Level1Pads.UpgradeCentre, factories);
             return;
         }
         // The tutorial's brick steps: load until it is satisfied, then place them on the bought plot.
         if (step == TutorialStep.CollectBricks && factories.TryGetValue(UsableItemType.Brick, out var brickFactory) && brickFactory.bought)
         {
             Doing = "loading bricks for the tutorial";
-            steering.Stay(truck, PadOf(brickFactory));
+            TruckTo(truck, PadOf(brickFactory), factories, allowed: true);
             return;
         }
         if (step == TutorialStep.PlaceBricks && plots.FirstOrDefault(p => p.IsBought) is { } firstPlot)
         {
             Doing = "placing bricks for the tutorial";
-            steering.Stay(truck, firstPlot.Owner.Position);
+            TruckTo(truck, firstPlot.Owner.Position, factories);
             return;
         }
         // Loading: stay at the factory until the truck is full, carries what the plots want, or the stock has run dry.
@@ -448,7 +462,7 @@ public sealed class ScriptedPlayer
             {
                 Doing = $"loading {loadingAt._ItemType} ({loadingAt._MatsGenerated.Count} in stock, {carried} carried)";
                 Patience(truck, PadOf(loadingAt), GameTime.Now - lastGainAt < 8);
-                steering.Stay(truck, PadOf(loadingAt));
+                TruckTo(truck, PadOf(loadingAt), factories, allowed: true);
                 return;
             }
         }
@@ -458,7 +472,7 @@ public sealed class ScriptedPlayer
             if (!plot.IsBought || plot.IsHouseCompleted || Wanted(plot) is not { } want) continue;
             if (truck.GetItemOfTypeFromCollection(want) == null) continue;
             Doing = $"delivering {want} to {plot.Name}";
-            steering.Stay(truck, plot.Owner.Position);
+            TruckTo(truck, plot.Owner.Position, factories);
             return;
         }
         var needy = plots.FirstOrDefault(p => p.IsBought && !p.IsHouseCompleted && Wanted(p) != null);
@@ -477,14 +491,14 @@ public sealed class ScriptedPlayer
                     return;
                 }
                 Doing = $"buying the {want} factory";
-                steering.Stay(truck, zone.Owner.Position);
+                TruckTo(truck, zone.Owner.Position, factories, allowed: true);
                 return;
             }
             loadingAt = factory;
             lastCarried = -1;
             lastGainAt = GameTime.Now;
             Doing = $"going to load {want} (truck holds {string.Join(",", truck._CollectedItems.GroupBy(i => i._ItemType).Select(g => $"{g.Count()} {g.Key}"))}, full {truck.IsFull()})";
-            steering.Stay(truck, PadOf(factory));
+            TruckTo(truck, PadOf(factory), factories, allowed: true);
             return;
         }
         bool cranework = plots.Any(p => !p.IsBought);
@@ -495,7 +509,7 @@ public sealed class ScriptedPlayer
         }
         // Waiting for the auction away from the factories, so the truck takes on nothing it does not need.
         Doing = "waiting for the auction";
-        steering.Stay(truck, WaitingSpot);
+        TruckTo(truck, WaitingSpot, factories);
     }
 
     /// <summary>The money covers the zone's next step.</summary>
@@ -540,6 +554,37 @@ public sealed class ScriptedPlayer
     private void SwitchToCrane(TruckController truck, string why)
     {
         Doing = $"switching to the crane ({why})";
-        steering.Stay(truck, Level1Pads.TruckSwitchCentre);
+        TruckTo(truck, Level1Pads.TruckSwitchCentre, Factories());
+    }
+
+    /// <summary>
+    /// Drives the truck to a point around the factories' pads it is not going to: a factory loads
+    /// any truck that brushes its pad, and a truck full of the wrong material cannot unload it.
+    /// </summary>
+    private void TruckTo(TruckController truck, Vector3 target, Dictionary<UsableItemType, HouseMatArea> factories, bool allowed = false)
+    {
+        var at = truck.Owner.Position;
+        foreach (var factory in factories.Values)
+        {
+            var pad = PadOf(factory);
+            if (allowed && Vector2.Distance(new Vector2(pad.X, pad.Z), new Vector2(target.X, target.Z)) < 1) continue;
+            if (DistanceToSegment(pad, at, target) > 3.4f) continue;
+            // Pass on the yard's side of the pad.
+            var aside = new Vector3(pad.X - Math.Sign(pad.X) * 5f, 0, pad.Z);
+            if (!NearlyThere(truck, aside, 1f))
+            {
+                steering.Towards(truck, aside, 0.8f);
+                return;
+            }
+        }
+        steering.Stay(truck, target);
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ap = new Vector2(p.X - a.X, p.Z - a.Z);
+        var ab = new Vector2(b.X - a.X, b.Z - a.Z);
+        float t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector2.Dot(ap, ab) / ab.LengthSquared(), 0, 1) : 0;
+        return Vector2.Distance(new Vector2(a.X, a.Z) + ab * t, new Vector2(p.X, p.Z));
     }
 }

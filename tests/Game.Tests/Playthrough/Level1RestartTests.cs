@@ -118,7 +118,7 @@ public class Level1RestartTests : EngineTest
         // The player looks for a moment first; the progress is read once the level has settled, before any input.
         SavedProgress? restored = null;
         int levelFrames = 0;
-        string stuck = "";
+        string plotsAtEnd = "";
         var second = new Level1Playthrough
         {
             MaxFrames = (int)(Level1PlaythroughTests.SecondsBound * 64),
@@ -127,7 +127,7 @@ public class Level1RestartTests : EngineTest
             {
                 ledger.AfterFrame();
                 var t = TruckController.GetInstance(); var c = CraneController.GetInstance();
-                if (GameController.Instance != null) stuck = string.Join(" / ", GameController.Instance._Plots.Select(p => $"{p.Name} bought {p.IsBought} completed {p.IsHouseCompleted} sold {p.IsHouseSold} totals [{string.Join(",", p._ConstructionItems.Select(i => i._ReqNumber))}] steps [{string.Join(",", p._ItemsNeededInOrder.Select(i => i._ReqNumber))}]"));
+                if (GameController.Instance != null) plotsAtEnd = string.Join(" / ", GameController.Instance._Plots.Select(p => $"{p.Name} bought {p.IsBought} completed {p.IsHouseCompleted} sold {p.IsHouseSold} totals [{string.Join(",", p._ConstructionItems.Select(i => i._ReqNumber))}] steps [{string.Join(",", p._ItemsNeededInOrder.Select(i => i._ReqNumber))}]"));
                 if (restored == null && SceneDirector.Active.Name == Level1Scene.Name && ++levelFrames == 2 * 64) restored = SavedProgress.Read();
             },
         };
@@ -139,7 +139,7 @@ public class Level1RestartTests : EngineTest
         Assert.NotNull(restored);
         Assert.Equal(saved, restored);
         Assert.Empty(unpaidAtSaves.Distinct());
-        Assert.True(after.Completed, $"Not at the interval scene after the restart; the player was {after.LastDoing}. STATE {stuck}");
+        Assert.True(after.Completed, $"Not at the interval scene after the restart; the player was {after.LastDoing}. Plots: {plotsAtEnd}");
         Assert.True(before.SimulatedSeconds + after.SimulatedSeconds < 2 * Level1PlaythroughTests.SecondsBound);
         Assert.True(ledger.LowestMoney >= 0 && ledger.LowestSkipIts >= 0 && ledger.LowestBolts >= 0);
         Level1PlaythroughTests.AssertOnceEvents(ledger, facts, Logs);
