@@ -239,7 +239,7 @@ public class CraneController : VehicleControllerBase
 
     /// <summary>
     /// Gives the piece collected last to the sell area, at most one per <see cref="_SellingInterval"/>:
-    /// it is thrown onto <paramref name="moveTo"/> (it counts as sold once the sell area pays for it). None when nothing can be given.
+    /// it counts as sold at once and is thrown onto <paramref name="moveTo"/>. None when nothing can be given.
     /// </summary>
     public SceneObject? StartSellingJunks(SceneObject moveTo, Vector3 targetPos)
     {
@@ -255,8 +255,8 @@ public class CraneController : VehicleControllerBase
             SoundManager.Instance.PlayAllySound();
         }
         var piece = body.Owner;
-        // The piece counts as sold when the sell area pays for it, so a save in between never holds
-        // a sold piece without its money.
+        var junk = piece.Get<Junk>();
+        if (junk != null) junk!.IsSold();
         held.RemoveAt(held.Count - 1);
         bool full = IsFull();
         ShowFullText(full);

@@ -247,12 +247,10 @@ public class SellArea : UpgradeAreaBase
         ride.Tween = Tweens.FollowPath(ride.Piece, path, duration).WithEase(Ease.Linear).WhenDone(() => EndOfBelt(ride));
     }
 
-    /// <summary>The piece reached the grinders: it counts as sold on its plot, pays (when the pad pays) and goes.</summary>
+    /// <summary>The piece reached the grinders: it pays (when the pad pays) and goes.</summary>
     private void EndOfBelt(Ride ride)
     {
         if (!rides.Remove(ride)) return;
-        var junk = ride.Piece.Get<Junk>();
-        if (junk != null) junk!.IsSold();
         if (_CreateProcessedMoney)
         {
             var crane = CraneController.GetInstance();

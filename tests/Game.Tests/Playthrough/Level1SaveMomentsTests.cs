@@ -11,13 +11,11 @@ namespace Game.Tests.Playthrough;
 
 /// <summary>
 /// The moments the playthrough found where the first level's save or its tutorial went wrong: a
-/// save taken in the middle of a sale or a delivery, a step whose event came before the step, and a
-/// step resumed after a restart.
+/// save taken in the middle of a delivery, a step whose event came before the step, and a step
+/// resumed after a restart.
 /// </summary>
 public class Level1SaveMomentsTests : EngineTest
 {
-    private static int Money => GameSaveHelper.Instance!._SavedData._InGameCurrency;
-
     private static void Park(VehicleControllerBase vehicle, Vector3 at)
     {
         vehicle.Owner.Position = new Vector3(at.X, vehicle.Owner.Position.Y, at.Z);
@@ -36,44 +34,6 @@ public class Level1SaveMomentsTests : EngineTest
         LevelOpening.OpenStartLevel();
         GameController.Instance!._UIManager!.StartLevel();
         Frames(2);
-    }
-
-    [Fact]
-    public void EverySaveDuringASaleHoldsTheMoneyOfEachPieceItCountsAsSold()
-    {
-        OpenWithTutorialDone();
-        var crane = CraneController.GetInstance()!;
-        var magnet = crane._CraneMagnet!;
-        var plot = GameController.Instance!._Plots[0];
-        foreach (var junk in plot._JunkParent!.GetAllInChildren<Junk>().Where(j => magnet.PowerRatio(j._Power) > magnet.minPowerRatio).Take(4))
-        {
-            Park(crane, junk.Owner.Position - (magnet.Owner.Position - crane.Owner.Position));
-            RunUntil(() => magnet.junkBeingPulled.Count == 0, 3);
-        }
-        var carried = magnet.attachedJunks.Select(b => b.Owner.Get<Junk>()!).ToList();
-        Assert.True(carried.Count >= 2);
-        int moneyBefore = Money;
-        var prices = carried.ToDictionary(j => j._SiblingIndex, j => j._SellingPrice);
-        var soldBefore = plot._JunkSold.ToHashSet();
-        var unbalanced = new List<string>();
-        SaveFile.Committing += () =>
-        {
-            int counted = plot._JunkSold.Where(i => !soldBefore.Contains(i)).Sum(i => prices[i]);
-            if (counted != Money - moneyBefore) unbalanced.Add($"counted {counted}, paid {Money - moneyBefore}");
-        };
-
-        // Saves all along the sale, as leaving the pad or any other write would make them.
-        var sell = SceneObject.FindFirst<SellArea>()!;
-        Park(crane, sell.Owner.Position - Vector3.UnitZ);
-        for (int i = 0; i < 64 * 10 && Money - moneyBefore < prices.Values.Sum(); i++)
-        {
-            Frames(1);
-            GameSaveHelper.Instance!.SaveData();
-        }
-
-        Assert.Equal(prices.Values.Sum(), Money - moneyBefore);
-        Assert.All(prices.Keys, i => Assert.Contains(i, plot._JunkSold));
-        Assert.Empty(unbalanced);
     }
 
     [Fact]

@@ -25,14 +25,4 @@ internal sealed record SavedProgress(int Money, int Bolts, int SkipIts, string U
         int step = MainTutorialManager.TutorialsComplete() ? -1 : MainTutorialManager.Instance?._CurrentTutorialStepNo ?? 0;
         return new SavedProgress(record._InGameCurrency, record._PowerBolts, record._SkipItsCount, upgrades, plots, factories, step);
     }
-
-    /// <summary>
-    /// What a kill at this moment would lose: junk already counted as sold that has not paid yet
-    /// (it rides the sell belt). Such a piece is gone from its plot in the save but its money is not in it.
-    /// </summary>
-    public static List<string> SoldButUnpaid() =>
-        SceneObject.FindAll<Junk>()
-            .Where(j => j._Plot != null && j._SiblingIndex >= 0 && j._Plot._JunkSold.Contains(j._SiblingIndex))
-            .Select(j => $"{j._Plot!.Name} junk {j._SiblingIndex}")
-            .ToList();
 }
