@@ -1,6 +1,590 @@
+using Content.Levels;
+using Platform;
+using Platform.Physics;
+using Platform.Services;
+using Platform.Services.Fakes;
+using Platform.UI;
+
 namespace Playthrough;
 
-/// <summary>A player that plays the level only through the pointer and the interface's buttons.</summary>
+/// <summary>
+/// A player that plays the level only through the pointer and the interface's buttons. Each frame it
+/// reads the level (where the junk lies, which plot is on sale, what the tutorial asks, which
+/// panel is up) and answers with at most one pointer step: a drag that steers the driven vehicle
+/// toward a point of the yard (aimed through the main camera's projection), or a tap on a button's
+/// on-screen rectangle. A full-screen advert on the fake mediation is watched to its end, as a
+/// person would sit it out.
+/// </summary>
 public sealed class ScriptedPlayer
 {
+    /// <summary>Seconds a full-screen advert is watched before it ends.</summary>
+    private const float AdvertSeconds = 2f;
+
+    private readonly PointerHand hand;
+    private readonly Steering steering;
+    private readonly HashSet<Junk> refused = new();
+    private float advertSince = -1;
+    private float panelSince = -1;
+
+    /// <summary>Seconds an opened panel is looked at before its buttons are pressed.</summary>
+    private const float PanelSettleSeconds = 0.75f;
+    private Junk? chasing;
+    private HouseMatArea? loadingAt;
+    private int lastCarried;
+    private float lastGainAt;
+    private bool wantPower;
+    private bool upgradeVisited;
+    private bool wantExtraCash;
+    private Vector3? stepOffFrom;
+    private float idleOnPadSince;
+    private float chasingSince;
+
+    public ScriptedPlayer(PointerHand hand)
+    {
+        this.hand = hand;
+        steering = new Steering(hand);
+    }
+
+    /// <summary>Upgrade lines bought by this player (through the panel's buttons).</summary>
+    public int UpgradesBought { get; private set; }
+
+    /// <summary>Boosters asked for by this player (through the booster buttons).</summary>
+    public int BoostersTaken { get; private set; }
+
+    /// <summary>What the player is doing now, for a failure message.</summary>
+    public string Doing
+    {
+        get => doing;
+        private set
+        {
+            if (value == doing) return;
+            doing = value;
+            history.Enqueue($"{GameTime.Now:F1}s {value}");
+            while (history.Count > 120) history.Dequeue();
+        }
+    }
+
+    private string doing = "";
+    private readonly Queue<string> history = new();
+
+    /// <summary>The player's last changes of mind, oldest first, with the play time of each.</summary>
+    public string History => string.Join(Environment.NewLine, history);
+
+    private static GameController? Controller => GameController.Instance;
+    private static UIManager? Ui => Controller?._UIManager;
+    private static int Money => GameSaveHelper.Instance?._SavedData._InGameCurrency ?? 0;
+
+    /// <summary>Decides this frame's pointer step; call once before each frame.</summary>
+    public void Act()
+    {
+        if (hand.Busy) return;
+        if (WatchAdvert()) return;
+        if (Controller == null || Ui == null)
+        {
+            Doing = "waiting for the level";
+            return;
+        }
+        if (AnswerPanels()) return;
+        if (Controller._State != GameState.Gameplay)
+        {
+            Doing = $"waiting ({Controller._State})";
+            hand.Lift();
+            return;
+        }
+        if (TakeBooster()) return;
+        Drive();
+    }
+
+    // ---------------------------------------------------------------- adverts
+
+    private bool WatchAdvert()
+    {
+        if (ServiceHub.Adverts is not FakeAdMediation fake || fake.Showing == null)
+        {
+            advertSince = -1;
+            return false;
+        }
+        Doing = "watching an advert";
+        hand.Lift();
+        if (advertSince < 0) advertSince = GameTime.RealNow;
+        if (GameTime.RealNow - advertSince >= AdvertSeconds)
+        {
+            fake.FinishAdvert();
+            advertSince = -1;
+        }
+        return true;
+    }
+
+    // ---------------------------------------------------------------- panels and buttons
+
+    /// <summary>Taps the button if it is up and a press on its centre reaches it.</summary>
+    private bool Tap(UIButton? button, string what)
+    {
+        if (ScreenPoints.Of(button) is not { } at || !ScreenPoints.Reaches(button!, at)) return false;
+        Doing = what;
+        hand.Tap(at);
+        return true;
+    }
+
+    private static UIButton? ButtonOn(SceneObject? o) => o == null ? null : o.Get<UIButton>() ?? o.GetInChildren<UIButton>();
+
+    private static bool Up(SceneObject? panel) => panel != null && panel.ActiveInHierarchy;
+
+    private bool AnswerPanels()
+    {
+        var ui = Ui!;
+        if (Up(ui._StartScreen) && Tap(ButtonOn(ui._StartScreen), "pressing PLAY")) return true;
+        if (Up(ui._LevelCompletePanel) && Tap(ButtonOn(ui._ContinueBtn), "pressing CONTINUE")) return true;
+        var auction = AuctionManager.Instance;
+        if (auction != null && auction.AuctionInProgress && Tap(auction._AcceptBtn, "accepting the offer")) return true;
+        if (Up(ui._ExtraCashPanel))
+        {
+            if (Tap(ui._ExtraCashFreeBtn, "taking the free cash")) return true;
+            if (wantExtraCash && Tap(ui._ExtraCashRVBtn, "watching an advert for extra cash"))
+            {
+                wantExtraCash = false;
+                return true;
+            }
+        }
+        if (UpgradePanel() is { } panel)
+        {
+            // Give the panel a moment to open fully, as an eye would.
+            if (panelSince < 0) panelSince = GameTime.RealNow;
+            if (GameTime.RealNow - panelSince < PanelSettleSeconds)
+            {
+                Doing = "looking at the upgrade panel";
+                hand.Lift();
+                return true;
+            }
+            return BuyUpgrade(panel);
+        }
+        panelSince = -1;
+        return false;
+    }
+
+    private static SceneObject? UpgradePanel() =>
+        Up(LevelUpgradePanel.CranePanel) ? LevelUpgradePanel.CranePanel : Up(LevelUpgradePanel.TruckPanel) ? LevelUpgradePanel.TruckPanel : null;
+
+    /// <summary>In an open upgrade panel: buys magnet power when the crane came for it, else the first line the money covers (once); then closes it.</summary>
+    private bool BuyUpgrade(SceneObject panel)
+    {
+        upgradeVisited = true;
+        var power = LevelUpgradePanel.Upgrades?._MagnetPowerUpgrade;
+        foreach (var line in panel.GetAllInChildren<UpgradeItem>())
+        {
+            bool wanted = wantPower ? ReferenceEquals(line, power) : UpgradesBought == 0;
+            if (!wanted) continue;
+            // The line shows what can pay: money when it covers the price, else the advert (or the bolts).
+            bool paid = Affordable(line) && Tap(ButtonOn(line._NormalBuyBtn), $"buying upgrade {line._Type}")
+                || wantPower && Tap(ButtonOn(line._BuyWithADBtn), $"watching an advert for upgrade {line._Type}")
+                || wantPower && Tap(ButtonOn(line._PowerBoldBuyBtn), $"buying upgrade {line._Type} with bolts");
+            if (paid)
+            {
+                // One level a visit.
+                wantPower = false;
+                UpgradesBought++;
+                return true;
+            }
+        }
+        wantPower = false;
+        var close = panel.GetAllInChildren<UIButton>().FirstOrDefault(b => b.Owner.Name == "CloseButton");
+        return Tap(close, "closing the upgrade panel");
+    }
+
+    private bool TakeBooster()
+    {
+        if (BoostersTaken > 0) return false;
+        var boosters = BoostersManager.Instance;
+        if (boosters == null) return false;
+        foreach (var rv in new[] { boosters._SpeedBoostBtn, boosters._LCBoostBtn, boosters._IncomeBoostBtn, boosters._PowerBoostBtn, boosters._MagnetRVBtn })
+        {
+            if (rv == null || !rv.Owner.ActiveInHierarchy) continue;
+            if (Tap(rv.Owner.Get<UIButton>(), $"taking booster {rv.Owner.Name}"))
+            {
+                BoostersTaken++;
+                return true;
+            }
+        }
+        return false;
+    }
+
+    // ---------------------------------------------------------------- driving
+
+    private void Drive()
+    {
+        var crane = CraneController.GetInstance();
+        var truck = TruckController.GetInstance();
+        if (crane == null || truck == null) return;
+        // Between two tutorial steps (the reward message shows): wait for the next instruction.
+        var tutorial = MainTutorialManager.Instance;
+        if (tutorial != null && Step != TutorialStep.Undefined && tutorial._TutorialStep == TutorialStep.Undefined)
+        {
+            Doing = "reading the tutorial";
+            hand.Lift();
+            return;
+        }
+        var driven = crane.IsActiveVehicle ? (VehicleControllerBase)crane : truck.IsActiveVehicle ? truck : null;
+        if (driven != null && stepOffFrom is { } pad)
+        {
+            // Off the pad and back on, as a player does when a pad seems to ignore them.
+            Doing = "stepping off a pad";
+            if (!NearlyThere(driven, pad, 5f)) stepOffFrom = null;
+            else steering.Towards(driven, pad + StepOffDirection(pad) * 6, 0.5f);
+            return;
+        }
+        if (crane.IsActiveVehicle) DriveCrane(crane);
+        else if (truck.IsActiveVehicle) DriveTruck(truck);
+        else
+        {
+            Doing = "waiting for a vehicle";
+            hand.Lift();
+        }
+    }
+
+    private static TutorialStep Step => MainTutorialManager.TutorialsComplete() ? TutorialStep.Undefined : MainTutorialManager.GetCurrentTutorialStep();
+
+    private void DriveCrane(CraneController crane)
+    {
+        var magnet = crane._CraneMagnet!;
+        var plots = Controller!._Plots;
+        var step = Step;
+        var sell = SceneObject.FindFirst<SellArea>()!.Owner.Position;
+        if (magnet.junkBeingPulled.Count > 0)
+        {
+            chasingSince = GameTime.Now;
+            Doing = "pulling junk";
+            hand.Lift();
+            return;
+        }
+        var onSale = plots.FirstOrDefault(p => p.IsUnlocked && !p.IsBought);
+        bool carrying = magnet.attachedJunks.Count > 0;
+        var junk = magnet.IsFull() ? null : NearestJunk(magnet);
+        if (upgradeVisited && NearlyThere(crane, Level1Pads.UpgradeCentre, 3f))
+        {
+            // Done at the pad: off it, so a later visit opens the panel again.
+            stepOffFrom = Level1Pads.UpgradeCentre;
+            upgradeVisited = false;
+            return;
+        }
+        upgradeVisited = false;
+        bool tutorial = step != TutorialStep.Undefined;
+
+        if (step == TutorialStep.SwitchVehicle || (!tutorial && TruckHasWork()))
+        {
+            if (carrying && !tutorial)
+            {
+                Doing = "selling junk before switching";
+                steering.Stay(crane, sell);
+                return;
+            }
+            Doing = "switching to the truck";
+            steering.Stay(crane, Level1Pads.CraneSwitchCentre);
+            return;
+        }
+        bool mayBuyPlots = step == TutorialStep.BuyPlot || (!tutorial && AllOpenFactoriesBought());
+        if (onSale != null && mayBuyPlots && CanPay(onSale._BuyScript!))
+        {
+            if (carrying)
+            {
+                Doing = "selling junk before paying";
+                steering.Stay(crane, sell);
+                return;
+            }
+            Doing = $"paying for {onSale.Name}";
+            steering.Stay(crane, onSale._BuyScript!.Owner.Position);
+            return;
+        }
+        if (carrying && (junk == null || magnet.IsFull() || step == TutorialStep.SellJunk))
+        {
+            Doing = "selling junk";
+            steering.Stay(crane, sell);
+            return;
+        }
+        if (junk != null)
+        {
+            if (!ReferenceEquals(chasing, junk))
+            {
+                chasing = junk;
+                chasingSince = GameTime.Now;
+            }
+            else if (GameTime.Now - chasingSince > 6)
+            {
+                // Out of the magnet's reach: leave it for later.
+                refused.Add(junk);
+                chasing = null;
+            }
+            Doing = $"lifting {junk.Name}";
+            // Aim the magnet, not the crane, at the piece.
+            var reach = magnet.Owner.Position - crane.Owner.Position;
+            steering.Towards(crane, junk.Owner.Position - reach * 0.8f, 0.3f);
+            return;
+        }
+        // Nothing the magnet can lift: a stronger magnet, if the money covers it.
+        if (plots.Any(p => !p.IsUnlocked) && LevelUpgradePanel.Upgrades?._MagnetPowerUpgrade is { } powerLine && !AtTop(powerLine)
+            && (Affordable(powerLine) || !plots.Any(p => p.IsBought && !p.IsHouseSold)))
+        {
+            wantPower = true;
+            Doing = "driving to the upgrade pad for magnet power";
+            Patience(crane, Level1Pads.UpgradeCentre, false);
+            steering.Stay(crane, Level1Pads.UpgradeCentre);
+            return;
+        }
+        if (!tutorial && plots.Any(p => p.IsBought && !p.IsHouseCompleted))
+        {
+            Doing = "switching to the truck (nothing to lift)";
+            steering.Stay(crane, Level1Pads.CraneSwitchCentre);
+            return;
+        }
+        // Out of money and of junk with a plot on sale: its zone offers extra cash for an advert.
+        if (onSale != null && !tutorial)
+        {
+            wantExtraCash = true;
+            Doing = $"asking for extra cash at {onSale.Name}";
+            steering.Stay(crane, onSale._BuyScript!.Owner.Position);
+            return;
+        }
+        Doing = "idle with the crane";
+        hand.Lift();
+    }
+
+    private static bool AtTop(UpgradeItem line) => line.Level >= line._MoneyReqPerLevel.Count - 1;
+
+    private static bool Affordable(UpgradeItem? line) =>
+        line != null && line.currentReqMoney > 0 && line.currentReqMoney <= Money && line.Level < line._MoneyReqPerLevel.Count - 1;
+
+    private static Dictionary<UsableItemType, HouseMatArea> Factories() => SceneObject.FindAll<HouseMatArea>().ToDictionary(f => f._ItemType);
+
+    private static bool AllOpenFactoriesBought() => Factories().Values.All(f => f.bought || f.IsLocked);
+
+    /// <summary>The truck can get on: carried material a plot wants, or a bought plot whose factory is bought or affordable.</summary>
+    private static bool TruckHasWork()
+    {
+        var truck = TruckController.GetInstance()!;
+        var factories = Factories();
+        foreach (var plot in Controller!._Plots)
+        {
+            if (!plot.IsBought || plot.IsHouseCompleted || Wanted(plot) is not { } want) continue;
+            if (truck.GetItemOfTypeFromCollection(want) != null) return true;
+            var factory = factories[want];
+            if (factory.bought || (!factory.IsLocked && Money >= Owed(factory._BuyScript!))) return true;
+        }
+        return false;
+    }
+
+    private static int Owed(BuyScript zone) => zone._Price - zone.moneyAlreadyDeducted;
+
+    /// <summary>The nearest piece the magnet can lift on the first plot still to clear, in the plots' order.</summary>
+    private Junk? NearestJunk(CraneMagnet magnet)
+    {
+        var from = magnet.Owner.Position;
+        Junk? best = null;
+        float bestDistance = float.MaxValue;
+        foreach (var plot in Controller!._Plots)
+        {
+            if (plot.IsUnlocked || plot._JunkParent == null || !plot._JunkParent.ActiveInHierarchy) continue;
+            foreach (var junk in plot._JunkParent.GetAllInChildren<Junk>())
+            {
+                if (!junk.Owner.ActiveInHierarchy || junk.Owner.Parent != plot._JunkParent || refused.Contains(junk)) continue;
+                if (magnet.PowerRatio(junk._Power) <= magnet.minPowerRatio) continue;
+                float d = Vector3.DistanceSquared(junk.Owner.Position, from);
+                if (d < bestDistance)
+                {
+                    bestDistance = d;
+                    best = junk;
+                }
+            }
+            if (best != null) break;
+        }
+        if (best == null && refused.Count > 0)
+        {
+            refused.Clear();
+            return null;
+        }
+        return best;
+    }
+
+    /// <summary>How many pieces of a material the bought plots want in their current groups.</summary>
+    private static int StillWanted(UsableItemType type)
+    {
+        int wanted = 0;
+        foreach (var plot in Controller!._Plots)
+        {
+            if (!plot.IsBought || plot.IsHouseCompleted || Wanted(plot) != type) continue;
+            int group = plot._ItemsNeededInOrder.Where(s => s._ReqNumber > 0).Min(s => s.orderNo);
+            wanted += plot._ItemsNeededInOrder.Where(s => s.orderNo == group && s._ItemType == type).Sum(s => s._ReqNumber);
+        }
+        return wanted;
+    }
+
+    /// <summary>The material a plot wants now: the first open step of its current group.</summary>
+    private static UsableItemType? Wanted(ConstructionPlot plot) =>
+        plot._ItemsNeededInOrder.Where(s => s._ReqNumber > 0).OrderBy(s => s.orderNo).Select(s => (UsableItemType?)s._ItemType).FirstOrDefault();
+
+    private void DriveTruck(TruckController truck)
+    {
+        var controller = Controller!;
+        var plots = controller._Plots;
+        var step = Step;
+        var factories = Factories();
+
+        if (step == TutorialStep.Upgrade)
+        {
+            Doing = "visiting the upgrade pad";
+            TruckTo(truck, Level1Pads.UpgradeCentre, factories);
+            return;
+        }
+        // The tutorial's brick steps: load until it is satisfied, then place them on the bought plot.
+        if (step == TutorialStep.CollectBricks && factories.TryGetValue(UsableItemType.Brick, out var brickFactory) && brickFactory.bought)
+        {
+            Doing = "loading bricks for the tutorial";
+            TruckTo(truck, PadOf(brickFactory), factories, allowed: true);
+            return;
+        }
+        if (step == TutorialStep.PlaceBricks && plots.FirstOrDefault(p => p.IsBought) is { } firstPlot)
+        {
+            Doing = "placing bricks for the tutorial";
+            TruckTo(truck, firstPlot.Owner.Position, factories);
+            return;
+        }
+        // Loading: stay at the factory until the truck is full, carries what the plots want, or the stock has run dry.
+        if (loadingAt != null)
+        {
+            int carried = truck._CollectedItems.Count(i => i._ItemType == loadingAt._ItemType);
+            if (carried != lastCarried)
+            {
+                lastCarried = carried;
+                lastGainAt = GameTime.Now;
+            }
+            bool dry = loadingAt._MatsGenerated.Count == 0 && GameTime.Now - lastGainAt > 3;
+            if (truck.IsFull() || (carried > 0 && (carried >= StillWanted(loadingAt._ItemType) || dry)))
+                loadingAt = null;
+            else
+            {
+                Doing = $"loading {loadingAt._ItemType} ({loadingAt._MatsGenerated.Count} in stock, {carried} carried)";
+                Patience(truck, PadOf(loadingAt), GameTime.Now - lastGainAt < 8);
+                TruckTo(truck, PadOf(loadingAt), factories, allowed: true);
+                return;
+            }
+        }
+        // Deliver what a plot wants and the truck carries.
+        foreach (var plot in plots)
+        {
+            if (!plot.IsBought || plot.IsHouseCompleted || Wanted(plot) is not { } want) continue;
+            if (truck.GetItemOfTypeFromCollection(want) == null) continue;
+            Doing = $"delivering {want} to {plot.Name}";
+            TruckTo(truck, plot.Owner.Position, factories);
+            return;
+        }
+        var needy = plots.FirstOrDefault(p => p.IsBought && !p.IsHouseCompleted && Wanted(p) != null);
+        if (needy != null)
+        {
+            var want = Wanted(needy)!.Value;
+            var factory = factories[want];
+            if (!factory.bought)
+            {
+                var zone = factory._BuyScript!;
+                bool free = step == TutorialStep.UnlockBricks;
+                bool paying = zone.deducting && CanPay(zone);
+                if (factory.IsLocked || (!free && !paying && Money < Owed(zone)))
+                {
+                    SwitchToCrane(truck, "no money for the factory");
+                    return;
+                }
+                Doing = $"buying the {want} factory";
+                TruckTo(truck, zone.Owner.Position, factories, allowed: true);
+                return;
+            }
+            loadingAt = factory;
+            lastCarried = -1;
+            lastGainAt = GameTime.Now;
+            Doing = $"going to load {want} (truck holds {string.Join(",", truck._CollectedItems.GroupBy(i => i._ItemType).Select(g => $"{g.Count()} {g.Key}"))}, full {truck.IsFull()})";
+            TruckTo(truck, PadOf(factory), factories, allowed: true);
+            return;
+        }
+        bool cranework = plots.Any(p => !p.IsBought);
+        if (cranework && !AuctionPending(plots))
+        {
+            SwitchToCrane(truck, "plots left to clear");
+            return;
+        }
+        // Waiting for the auction away from the factories, so the truck takes on nothing it does not need.
+        Doing = "waiting for the auction";
+        TruckTo(truck, WaitingSpot, factories);
+    }
+
+    /// <summary>The money covers the zone's next step.</summary>
+    private static bool CanPay(BuyScript zone) => Money >= Math.Min(zone._Price - zone.moneyAlreadyDeducted, ZoneStep(zone));
+
+    private static Vector3 PadOf(Component area) => area.Get<BoxCollider>()!.Bounds.Centre;
+
+    /// <summary>What a buy zone takes at one step (its rate), at least 1.</summary>
+    private static int ZoneStep(BuyScript zone) => Math.Max(1, zone._MoneyDeductRate);
+
+    /// <summary>An open spot of the yard between the pads, touching no trigger.</summary>
+    private static readonly Vector3 WaitingSpot = new(0, 0, -6);
+
+    private static bool AuctionPending(List<ConstructionPlot> plots) =>
+        plots.Any(p => p.IsHouseCompleted && !p.IsHouseSold) || (AuctionManager.Instance?.AuctionInProgress ?? false);
+
+    private static bool NearlyThere(VehicleControllerBase v, Vector3 at, float within = 2) =>
+        Vector2.Distance(new Vector2(v.Owner.Position.X, v.Owner.Position.Z), new Vector2(at.X, at.Z)) < within;
+
+    /// <summary>Away from a pad toward the middle of the yard.</summary>
+    private static Vector3 StepOffDirection(Vector3 pad)
+    {
+        var toMiddle = new Vector3(-pad.X, 0, -pad.Z);
+        return toMiddle.LengthSquared() > 0.01f ? Vector3.Normalize(toMiddle) : Vector3.UnitZ;
+    }
+
+    /// <summary>Standing on a pad that does nothing for a while: step off and come back.</summary>
+    private void Patience(VehicleControllerBase vehicle, Vector3 pad, bool progressing)
+    {
+        if (progressing || !NearlyThere(vehicle, pad, 1f))
+        {
+            idleOnPadSince = GameTime.Now;
+            return;
+        }
+        if (GameTime.Now - idleOnPadSince > 5)
+        {
+            stepOffFrom = pad;
+            idleOnPadSince = GameTime.Now;
+        }
+    }
+
+    private void SwitchToCrane(TruckController truck, string why)
+    {
+        Doing = $"switching to the crane ({why})";
+        TruckTo(truck, Level1Pads.TruckSwitchCentre, Factories());
+    }
+
+    /// <summary>
+    /// Drives the truck to a point around the factories' pads it is not going to: a factory loads
+    /// any truck that brushes its pad, and a truck full of the wrong material cannot unload it.
+    /// </summary>
+    private void TruckTo(TruckController truck, Vector3 target, Dictionary<UsableItemType, HouseMatArea> factories, bool allowed = false)
+    {
+        var at = truck.Owner.Position;
+        foreach (var factory in factories.Values)
+        {
+            var pad = PadOf(factory);
+            if (allowed && Vector2.Distance(new Vector2(pad.X, pad.Z), new Vector2(target.X, target.Z)) < 1) continue;
+            if (DistanceToSegment(pad, at, target) > 3.4f) continue;
+            // Pass on the yard's side of the pad.
+            var aside = new Vector3(pad.X - Math.Sign(pad.X) * 5f, 0, pad.Z);
+            if (!NearlyThere(truck, aside, 1f))
+            {
+                steering.Towards(truck, aside, 0.8f);
+                return;
+            }
+        }
+        steering.Stay(truck, target);
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ap = new Vector2(p.X - a.X, p.Z - a.Z);
+        var ab = new Vector2(b.X - a.X, b.Z - a.Z);
+        float t = ab.LengthSquared() > 1e-6f ? Math.Clamp(Vector2.Dot(ap, ab) / ab.LengthSquared(), 0, 1) : 0;
+        return Vector2.Distance(new Vector2(a.X, a.Z) + ab * t, new Vector2(p.X, p.Z));
+    }
 }

@@ -287,7 +287,11 @@ public class MainTutorialManager : Component
             case TutorialStep.SellJunk: GlobalEventManager.Claims.OnJunkSold.Claim(OnJunkSold); break;
             case TutorialStep.Upgrade: GlobalEventManager.Claims.OnUpgradesUIClosed.Claim(OnUpgradeUIClosed); break;
             case TutorialStep.BuyPlot: GlobalEventManager.Claims.OnPlotBought.Claim(OnPlotBought); break;
-            case TutorialStep.SwitchVehicle: GlobalEventManager.Claims.OnVehicleSwitched.Claim(OnVehicleSwitched); break;
+            case TutorialStep.SwitchVehicle:
+                // A player quicker than the step's message may already be driving the truck.
+                if (TruckController.GetInstance() is { IsActiveVehicle: true }) CompleteActiveTutorial();
+                else GlobalEventManager.Claims.OnVehicleSwitched.Claim(OnVehicleSwitched);
+                break;
             case TutorialStep.UnlockBricks:
                 if (_HouseMatAreaInTut != null && _HouseMatAreaInTut!.bought) CompleteActiveTutorial();
                 else GlobalEventManager.Claims.OnBrickAreaUnlocked.Claim(OnBrickAreaUnlocked);
@@ -514,11 +518,16 @@ public class MainTutorialManager : Component
 
     private static UIManager? UI() => GameController.Instance?._UIManager;
 
+    /// <summary>Stored number of the last step whose start went out, so a step resumed after a restart is not reported twice.</summary>
+    internal const string StartSentKey = "TutorialStepStartSent";
+
     private void SendStart(TutorialStep kind, int number)
     {
         string id = "Tutorial_" + AnalyticsName(kind);
         Logger.Log("Tutorial No " + number + " Started : " + id);
+        if (SaveFile.ReadInt(StartSentKey, 0) >= number) return;
         if (CustomEventManager.Instance != null) CustomEventManager.Instance!.TutorialStartEvent(number, id);
+        SaveFile.WriteInt(StartSentKey, number);
     }
 
     private void SendFinish(TutorialStep kind, int number)

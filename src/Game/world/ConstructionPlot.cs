@@ -620,10 +620,12 @@ public class ConstructionPlot : Component
         GiveUp(item);
 
         step._ReqNumber = Math.Max(0, step._ReqNumber - 1);
-        GlobalEventManager.OnBrickPlaced?.Invoke();
-        if (step._ItemType == UsableItemType.Plank) GlobalEventManager.OnPlankPlaced?.Invoke();
         var total = _ConstructionItems.Find(entry => entry != null && entry._ItemType == step._ItemType);
         if (total != null) total._ReqNumber = Math.Max(0, total._ReqNumber - 1);
+        // Told only once the step and its total agree: a listener may save (the tutorial does), and a
+        // save between the two would keep a house that can never be completed.
+        GlobalEventManager.OnBrickPlaced?.Invoke();
+        if (step._ItemType == UsableItemType.Plank) GlobalEventManager.OnPlankPlaced?.Invoke();
 
         var follow = CamFollow();
         if (_CamFollowMatPlacement && follow != null && aim != null)

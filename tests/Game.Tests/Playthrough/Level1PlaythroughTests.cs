@@ -1,0 +1,100 @@
+using Content.Levels;
+using Platform;
+using Playthrough;
+using Testing;
+
+namespace Game.Tests.Playthrough;
+
+/// <summary>
+/// The first level played from a fresh save to the interval scene by the scripted player, with the
+/// pointer and the interface's buttons only: the tutorial, the junk, every plot, both factories,
+/// the switch pads, the auctions, an upgrade and a booster.
+/// </summary>
+public class Level1PlaythroughTests : EngineTest
+{
+    /// <summary>Simulated seconds the level may take. Runs measured at about six minutes; the bound leaves room for the auctions' chance.</summary>
+    internal const double SecondsBound = 15 * 60;
+
+    /// <summary>The two lines being mended elsewhere: the analytics suite's start at the first level start, and the banner's early warning.</summary>
+    internal static bool Known(LogEntry entry) =>
+        entry.Message.Contains("Analytics suite is not started") || entry.Message.Contains("was shown before it was created");
+
+    /// <summary>What the level holds that the once-events name, read while it is open.</summary>
+    internal sealed class LevelFacts
+    {
+        public List<string> PlotIds { get; } = new();
+        public List<(int Index, string Name)> TutorialSteps { get; } = new();
+
+        public void Read()
+        {
+            if (PlotIds.Count > 0 || GameController.Instance == null || MainTutorialManager.Instance == null) return;
+            PlotIds.AddRange(GameController.Instance._Plots.Select(p => p._ContentID));
+            var steps = MainTutorialManager.Instance._TutorialsStepInfo;
+            for (int i = 0; i < steps.Count; i++) TutorialSteps.Add((i + 1, MainTutorialManager.AnalyticsName(steps[i].step)));
+        }
+
+        /// <summary>Every once-per-level event of this level, keyed as <see cref="LevelLedger.OnceEvents"/> keys them.</summary>
+        public IEnumerable<string> Expected(bool startWasSent)
+        {
+            if (startWasSent) yield return $"level_started {Level1Scene.Name}";
+            yield return $"level_success {Level1Scene.Name}";
+            foreach (var (index, name) in TutorialSteps)
+            {
+                yield return $"tutorial_step_start {index} Tutorial_{name}";
+                yield return $"tutorial_step_finish {index} Tutorial_{name}";
+            }
+            foreach (var id in PlotIds) yield return $"unlock {id}";
+            yield return "unlock Material_Brick";
+            yield return "unlock Material_Plank";
+        }
+    }
+
+    /// <summary>Checks a finished level's analytics: each once-event exactly once and no other once-event at all.</summary>
+    internal static void AssertOnceEvents(LevelLedger ledger, LevelFacts facts, LogCapture logs)
+    {
+        bool startDropped = logs.Problems.Any(p => p.Message.Contains("the event level_started was dropped"));
+        var once = ledger.OnceEvents();
+        var expected = facts.Expected(!startDropped).ToList();
+        Assert.NotEmpty(facts.TutorialSteps);
+        Assert.All(expected, key => Assert.True(once.TryGetValue(key, out int n) && n == 1, $"{key}: sent {(once.TryGetValue(key, out int m) ? m : 0)} times"));
+        Assert.Empty(once.Where(kv => !expected.Contains(kv.Key)).Select(kv => $"{kv.Key} x{kv.Value}"));
+    }
+
+    [Fact]
+    public void TheScriptedPlayerPlaysTheFirstLevelFromAFreshSaveToTheIntervalScene()
+    {
+        var ledger = new LevelLedger();
+        var facts = new LevelFacts();
+        var run = new Level1Playthrough
+        {
+            MaxFrames = (int)(SecondsBound * 64),
+            AfterFrame = () =>
+            {
+                ledger.AfterFrame();
+                facts.Read();
+            },
+        };
+
+        var result = run.Play();
+        ledger.Collect(run.Services!);
+
+        Assert.True(result.Completed, $"Not at the interval scene after {result.SimulatedSeconds:F0} s; the player was {result.LastDoing}.");
+        Assert.True(result.SimulatedSeconds < SecondsBound);
+        Assert.Equal(IntervalScene.Name, Platform.Scenes.SceneDirector.Active.Name);
+        Assert.True(ledger.LowestMoney >= 0, $"money fell to {ledger.LowestMoney}");
+        Assert.True(ledger.LowestSkipIts >= 0, $"skip-its fell to {ledger.LowestSkipIts}");
+        Assert.True(ledger.LowestBolts >= 0, $"power bolts fell to {ledger.LowestBolts}");
+
+        // Everything a player does on the way, seen in what the game reports.
+        var player = run.Player!;
+        Assert.True(player.UpgradesBought >= 1);
+        Assert.Equal(player.UpgradesBought, ledger.Count("upgrade"));
+        Assert.True(player.BoostersTaken >= 1);
+        Assert.Contains(ledger.Events, e => e.Name == "advantage_used");
+        Assert.True(ledger.Switches >= 4, $"only {ledger.Switches} vehicle switches");
+        Assert.True(MainTutorialManager.TutorialsComplete());
+        Assert.True(Platform.Storage.SaveFile.ReadBool("Level_1"));
+        AssertOnceEvents(ledger, facts, Logs);
+        Assert.Empty(Logs.Problems.Where(p => !Known(p)).Select(p => p.Message));
+    }
+}

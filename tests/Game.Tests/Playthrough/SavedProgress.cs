@@ -1,0 +1,28 @@
+using Platform;
+
+namespace Game.Tests.Playthrough;
+
+/// <summary>
+/// The progress a restart must bring back, read from the live level: the player's counters and
+/// upgrade levels, each plot's junk, zone payment, materials and sale, and each factory's payment.
+/// Two reads compare equal when the progress is the same.
+/// </summary>
+internal sealed record SavedProgress(int Money, int Bolts, int SkipIts, string Upgrades, string Plots, string Factories, int TutorialStep)
+{
+    public static SavedProgress? Read()
+    {
+        var record = GameSaveHelper.Instance?._SavedData;
+        var controller = GameController.Instance;
+        if (record == null || controller == null) return null;
+        string upgrades = $"crane speed {record._CraneSpeedLevel}, capacity {record._MagnetCapacityLevel}, power {record._MagnetPowerLevel}, " +
+                          $"range {record._MagnetRangeLevel}, truck speed {record._TruckSpeedLevel}, truck capacity {record._TruckCapacityLevel}";
+        string plots = string.Join("; ", controller._Plots.Select(p =>
+            $"{p.Name}: junk sold [{string.Join(",", p._JunkSold.Order())}], bought {p.IsBought}, paid {(p.IsBought ? "all" : p._BuyScript?.moneyAlreadyDeducted)}, " +
+            $"wants [{string.Join(",", p._ItemsNeededInOrder.Select(s => s._ReqNumber))}], sold {p.IsHouseSold}"));
+        string factories = string.Join("; ", SceneObject.FindAll<HouseMatArea>(true).OrderBy(f => f._ItemType).Select(f =>
+            $"{f._ItemType}: bought {f.bought}, paid {(f.bought ? "all" : f._BuyScript?.moneyAlreadyDeducted)}"));
+        // Once the tutorial is over its step number means nothing.
+        int step = MainTutorialManager.TutorialsComplete() ? -1 : MainTutorialManager.Instance?._CurrentTutorialStepNo ?? 0;
+        return new SavedProgress(record._InGameCurrency, record._PowerBolts, record._SkipItsCount, upgrades, plots, factories, step);
+    }
+}

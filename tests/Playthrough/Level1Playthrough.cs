@@ -1,0 +1,84 @@
+using Content;
+using Content.Levels;
+using Platform;
+using Platform.Scenes;
+using Platform.Services;
+using Platform.Services.Fakes;
+using Platform.Storage;
+
+namespace Playthrough;
+
+/// <summary>
+/// Plays the first level from wherever the save leaves it to the interval scene, frame by frame on
+/// a fixed clock, the scripted player answering each frame through the pointer. The engine's
+/// statics and stores are the caller's: a test resets them itself, a benchmark can use
+/// <see cref="PrepareFreshEngine"/>.
+/// </summary>
+public sealed class Level1Playthrough
+{
+    /// <summary>The fixed frame length.</summary>
+    public const float FrameLength = 1f / 64f;
+
+    /// <summary>The default longest run: half an hour of play.</summary>
+    public const int DefaultMaxFrames = 64 * 60 * 30;
+
+    /// <summary>Runs after every frame (for checks the caller keeps).</summary>
+    public Action? AfterFrame { get; init; }
+
+    /// <summary>Ends the run early, checked after every frame (a teardown point, say).</summary>
+    public Func<bool>? StopWhen { get; init; }
+
+    public int MaxFrames { get; init; } = DefaultMaxFrames;
+
+    /// <summary>Seconds the player only watches before the first input, as someone back at the game looks first.</summary>
+    public double WatchFirstSeconds { get; init; }
+
+    /// <summary>The player of the last run.</summary>
+    public ScriptedPlayer? Player { get; private set; }
+
+    /// <summary>The fake services the game was started on (adverts and analytics are read there).</summary>
+    public FakeServices? Services { get; private set; }
+
+    /// <summary>A clean engine with both stores in memory, for a caller without a test base of its own.</summary>
+    public static void PrepareFreshEngine()
+    {
+        EngineRuntime.Reset();
+        SaveFile.UseBackend(new MemoryStoreBackend());
+        KeyValueStore.UseBackend(new MemoryStoreBackend());
+    }
+
+    /// <summary>Starts the game as it starts on a device: the services (fakes here), then the loading scene, which picks the level from the save.</summary>
+    public FakeServices StartGame()
+    {
+        Services = ServiceHub.UseFakes();
+        ContentScenes.RegisterAll();
+        if (!SceneDirector.Open(ContentScenes.StartScene))
+            throw new InvalidOperationException($"The start scene {ContentScenes.StartScene} did not open.");
+        return Services;
+    }
+
+    /// <summary>Starts the game and plays until the interval scene, the stop condition or the frame limit.</summary>
+    public PlaythroughResult Play()
+    {
+        StartGame();
+        return Continue();
+    }
+
+    /// <summary>Plays the game already open until the interval scene, the stop condition or the frame limit.</summary>
+    public PlaythroughResult Continue()
+    {
+        var player = Player = new ScriptedPlayer(PointerHand.Install());
+        double started = GameTime.NowPrecise;
+        for (int frame = 1; frame <= MaxFrames; frame++)
+        {
+            if (GameTime.NowPrecise - started >= WatchFirstSeconds) player.Act();
+            EngineRuntime.Frame(FrameLength);
+            AfterFrame?.Invoke();
+            if (SceneDirector.Active.Name == IntervalScene.Name)
+                return new PlaythroughResult(true, frame, GameTime.NowPrecise - started, player.History);
+            if (StopWhen != null && StopWhen())
+                return new PlaythroughResult(false, frame, GameTime.NowPrecise - started, player.History);
+        }
+        return new PlaythroughResult(false, MaxFrames, GameTime.NowPrecise - started, player.History);
+    }
+}

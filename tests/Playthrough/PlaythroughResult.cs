@@ -1,0 +1,8 @@
+namespace Playthrough;
+
+/// <summary>How a scripted run ended: whether it reached the interval scene, and how long it played.</summary>
+/// <param name="Completed">The interval scene was reached.</param>
+/// <param name="Frames">Frames stepped by this run.</param>
+/// <param name="SimulatedSeconds">Play-clock seconds those frames cover.</param>
+/// <param name="LastDoing">What the player was doing when the run ended, after its last changes of mind.</param>
+public sealed record PlaythroughResult(bool Completed, int Frames, double SimulatedSeconds, string LastDoing);
