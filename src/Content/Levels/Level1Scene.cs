@@ -78,7 +78,7 @@ public static class Level1Scene
         controller._UIManager = ui;
         controller._MatPlaceMoneyFeedback = WorldMoneyLabel(worldPool.Owner);
         Level1Junk.Build(controller, idPrefix);
-        Level1SellArea.Build();
+        Level1SellArea.Build(idPrefix);
         // The factories open once the first house is bought.
         var flow = new SceneObject("GameFlowManager").Add<GameFlowManager>();
         flow._Areas.AddRange(Level1Factories.Build(controller, idPrefix));

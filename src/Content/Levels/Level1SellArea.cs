@@ -33,7 +33,10 @@ internal static class Level1SellArea
 
     private const float GrinderX = -7.6f;
 
-    public static void Build()
+    /// <summary>Key of the money a save point caught on the belt: "SellArea_Level1" on the first level.</summary>
+    public static string ContentId(string idPrefix) => "SellArea_" + idPrefix;
+
+    public static void Build(string idPrefix)
     {
         var root = new SceneObject("Sell area") { Position = Centre };
         var trigger = root.Add<BoxCollider>();
@@ -41,6 +44,7 @@ internal static class Level1SellArea
         trigger.Size = new Vector3(PadSize, 2, PadSize);
         trigger.Centre = new Vector3(0, 1, 0);
         var area = root.Add<SellArea>();
+        area._ContentID = ContentId(idPrefix);
 
         Pad(root);
         Sign(root);

@@ -4,6 +4,7 @@ using Platform;
 using Platform.Physics;
 using Platform.Pooling;
 using Platform.Rendering;
+using Platform.Storage;
 using Platform.Tweening;
 
 /// <summary>
@@ -148,9 +149,69 @@ public class SellArea : UpgradeAreaBase
 
     private readonly List<Vector3> pathPoints = new();
 
+    /// <summary>
+    /// Key of the money still on the belt at a save point. Junk counts as sold when it leaves the
+    /// magnet but pays at the grinders; what a save point catches on the belt is stored here and
+    /// paid at the next start, so a game stopped mid-ride loses neither the junk nor its money.
+    /// Empty: nothing is stored.
+    /// </summary>
+    public string _ContentID = "";
+
+    /// <summary>Selling price of the pieces handed over and not yet paid.</summary>
+    [NonSerialized]
+    private int unpaid;
+
+    /// <summary>Selling price of the pieces handed over and not yet paid (what a save point stores).</summary>
+    public int Unpaid => unpaid;
+
+    [NonSerialized]
+    private Action? savePoint;
+
     protected override void OnStart()
     {
         if (_ConveyorMat != null) currentMatOffset = _ConveyorMat!.MainTextureOffset;
+    }
+
+    protected override void OnEnabled()
+    {
+        base.OnEnabled();
+        GlobalEventManager.OnSaveFileLoaded += PayWhatWasOnTheBelt;
+    }
+
+    protected override void OnDisabled()
+    {
+        GlobalEventManager.OnSaveFileLoaded -= PayWhatWasOnTheBelt;
+        base.OnDisabled();
+    }
+
+    protected override void OnDestroyed()
+    {
+        StoredRecord.Leave(savePoint);
+        base.OnDestroyed();
+    }
+
+    /// <summary>The player record is in: money stored as still on the belt is paid now, and from here on the belt's money is stored at every save point.</summary>
+    private void PayWhatWasOnTheBelt()
+    {
+        if (string.IsNullOrEmpty(_ContentID) || savePoint != null) return;
+        int owed = SaveFile.Exists ? SaveFile.ReadInt(_ContentID) : 0;
+        if (owed > 0)
+        {
+            var ui = GameController.Instance?._UIManager;
+            if (ui != null)
+            {
+                ui.AddMoney(owed, false);
+                Logger.Log($"{_ContentID}: paid ${owed} for junk that was still on the belt when the game stopped.");
+            }
+        }
+        if (SaveFile.Contains(_ContentID)) SaveFile.Remove(_ContentID);
+        savePoint = StoredRecord.Join(this, WriteUnpaid);
+    }
+
+    private void WriteUnpaid()
+    {
+        if (unpaid > 0) SaveFile.WriteInt(_ContentID, unpaid);
+        else if (SaveFile.Contains(_ContentID)) SaveFile.Remove(_ContentID);
     }
 
     protected override void OnFrame()
@@ -201,7 +262,10 @@ public class SellArea : UpgradeAreaBase
             if (piece == null) break;
             var collider = piece!.GetInChildren<Collider>();
             if (collider != null) collider!.Enabled = false;
-            StartRoutine(Process(piece, i, collider));
+            var junk = piece.Get<Junk>();
+            int price = junk != null ? junk!._SellingPrice : 0;
+            if (_CreateProcessedMoney) unpaid += price;
+            StartRoutine(Process(piece, i, collider, price));
         }
     }
 
@@ -216,18 +280,21 @@ public class SellArea : UpgradeAreaBase
     // ---------------------------------------------------------------- the conveyor
 
     /// <summary>Waits, hops the piece onto the belt, then carries it along the points into the grinders.</summary>
-    private IEnumerator Process(SceneObject piece, int index, Collider? collider)
+    private IEnumerator Process(SceneObject piece, int index, Collider? collider, int price)
     {
         yield return new WaitSeconds(_ProcessWaitTime + _ExtraTimePerProcessed * index);
-        if (piece == null || _LumberTarget == null) yield break;
+        if (piece == null || _LumberTarget == null)
+        {
+            Unowed(price);
+            yield break;
+        }
 
         var path = new Vector3[CountWaypoints()];
         int n = 0;
         foreach (var point in waypoints)
             if (point != null) path[n++] = point.Position;
 
-        var junk = piece.Get<Junk>();
-        var ride = new Ride(piece, junk != null ? junk!._SellingPrice : 0, collider);
+        var ride = new Ride(piece, price, collider);
         rides.Add(ride);
         itemsBeingProcessed++;
         ride.Tween = Tweens.Jump(piece, _LumberTarget!.Position, JumpPower, 1, JumpTime).WhenDone(() => RideBelt(ride, path));
@@ -251,6 +318,7 @@ public class SellArea : UpgradeAreaBase
     private void EndOfBelt(Ride ride)
     {
         if (!rides.Remove(ride)) return;
+        Unowed(ride.Payment);
         if (_CreateProcessedMoney)
         {
             var crane = CraneController.GetInstance();
@@ -303,8 +371,15 @@ public class SellArea : UpgradeAreaBase
             var ride = rides[i];
             if (ride.Piece != null && ride.Tween.IsActive) continue;
             rides.RemoveAt(i);
+            Unowed(ride.Payment);
             Released();
         }
+    }
+
+    /// <summary>A handed-over piece paid, or will never pay: its price leaves the money still on the belt.</summary>
+    private void Unowed(int price)
+    {
+        if (_CreateProcessedMoney) unpaid = Math.Max(0, unpaid - price);
     }
 
     private void Released()

@@ -64,6 +64,43 @@ public class Level1SellAreaTests : EngineTest
         Assert.Empty(Logs.Problems);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void MoneyStillOnTheBeltAtASavePointIsPaidAtTheNextStartAndOnlyThen(bool stoppedMidRide)
+    {
+        var area = OpenAndPlay();
+        var crane = CraneController.GetInstance()!;
+        var magnet = crane._CraneMagnet!;
+        var pieces = SceneObject.FindByName("Plot 1")!.GetAllInChildren<Junk>().Take(3).ToList();
+        foreach (var junk in pieces) magnet.DirectlyAddJunkToMagnet(junk.Owner);
+        Frames(8);
+        int before = Money;
+        int price = pieces.Sum(j => j._SellingPrice);
+        crane.Owner.Position = area.Owner.Position - Vector3.UnitZ;
+        for (int frame = 0; frame < 120 && magnet.attachedJunks.Count > 0; frame++) Frames(1);
+        Assert.Empty(magnet.attachedJunks);
+
+        // A save point while the pieces ride: they count as sold, their money is not in yet.
+        GameSaveHelper.Instance!.SaveData();
+        if (!stoppedMidRide)
+        {
+            Frames(64 * 7);
+            Assert.Equal(before + price, Money);
+            GameSaveHelper.Instance!.SaveData();
+        }
+
+        // The next start, on what the file holds.
+        Assert.True(Platform.Scenes.SceneDirector.Open(Content.Levels.Level1Scene.Name));
+        Frames(64);
+        Assert.Equal(before + price, Money);
+        Assert.Equal(pieces.Count, GameController.Instance!._Plots[0]._JunkSold.Count);
+        Assert.Equal(stoppedMidRide ? 1 : 0, Logs.Messages(LogKind.Info).Count(m => m.Contains("still on the belt")));
+        GameSaveHelper.Instance!.SaveData();
+        Assert.False(Platform.Storage.SaveFile.Contains("SellArea_Level1"));
+        Assert.Empty(Logs.Problems);
+    }
+
     [Fact]
     public void ThePadLiesBesideTheRoadInsideTheYardClearOfThePlotsWithItsBeltRunningAwayFromTheRoadIntoTheGrinders()
     {

@@ -15,10 +15,6 @@ public class Level1PlaythroughTests : EngineTest
     /// <summary>Simulated seconds the level may take. Runs measured at about six minutes; the bound leaves room for the auctions' chance.</summary>
     internal const double SecondsBound = 15 * 60;
 
-    /// <summary>The two lines being mended elsewhere: the analytics suite's start at the first level start, and the banner's early warning.</summary>
-    internal static bool Known(LogEntry entry) =>
-        entry.Message.Contains("Analytics suite is not started") || entry.Message.Contains("was shown before it was created");
-
     /// <summary>What the level holds that the once-events name, read while it is open.</summary>
     internal sealed class LevelFacts
     {
@@ -34,9 +30,9 @@ public class Level1PlaythroughTests : EngineTest
         }
 
         /// <summary>Every once-per-level event of this level, keyed as <see cref="LevelLedger.OnceEvents"/> keys them.</summary>
-        public IEnumerable<string> Expected(bool startWasSent)
+        public IEnumerable<string> Expected()
         {
-            if (startWasSent) yield return $"level_started {Level1Scene.Name}";
+            yield return $"level_started {Level1Scene.Name}";
             yield return $"level_success {Level1Scene.Name}";
             foreach (var (index, name) in TutorialSteps)
             {
@@ -52,9 +48,8 @@ public class Level1PlaythroughTests : EngineTest
     /// <summary>Checks a finished level's analytics: each once-event exactly once and no other once-event at all.</summary>
     internal static void AssertOnceEvents(LevelLedger ledger, LevelFacts facts, LogCapture logs)
     {
-        bool startDropped = logs.Problems.Any(p => p.Message.Contains("the event level_started was dropped"));
         var once = ledger.OnceEvents();
-        var expected = facts.Expected(!startDropped).ToList();
+        var expected = facts.Expected().ToList();
         Assert.NotEmpty(facts.TutorialSteps);
         Assert.All(expected, key => Assert.True(once.TryGetValue(key, out int n) && n == 1, $"{key}: sent {(once.TryGetValue(key, out int m) ? m : 0)} times"));
         Assert.Empty(once.Where(kv => !expected.Contains(kv.Key)).Select(kv => $"{kv.Key} x{kv.Value}"));
@@ -95,6 +90,6 @@ public class Level1PlaythroughTests : EngineTest
         Assert.True(MainTutorialManager.TutorialsComplete());
         Assert.True(Platform.Storage.SaveFile.ReadBool("Level_1"));
         AssertOnceEvents(ledger, facts, Logs);
-        Assert.Empty(Logs.Problems.Where(p => !Known(p)).Select(p => p.Message));
+        Assert.Empty(Logs.Problems.Select(p => p.Message));
     }
 }

@@ -136,6 +136,6 @@ public class Level1RestartTests : EngineTest
         Assert.True(before.SimulatedSeconds + after.SimulatedSeconds < 2 * Level1PlaythroughTests.SecondsBound);
         Assert.True(ledger.LowestMoney >= 0 && ledger.LowestSkipIts >= 0 && ledger.LowestBolts >= 0);
         Level1PlaythroughTests.AssertOnceEvents(ledger, facts, Logs);
-        Assert.Empty(Logs.Problems.Where(p => !Level1PlaythroughTests.Known(p)).Select(p => p.Message));
+        Assert.Empty(Logs.Problems.Select(p => p.Message));
     }
 }

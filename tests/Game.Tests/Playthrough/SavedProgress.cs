@@ -3,8 +3,8 @@ using Platform;
 namespace Game.Tests.Playthrough;
 
 /// <summary>
-/// The progress a restart must bring back, read from the live level: the player's counters and
-/// upgrade levels, each plot's junk, zone payment, materials and sale, and each factory's payment.
+/// The progress a restart must bring back, read from the live level: the player's counters (money
+/// including what the junk on the belt has still to pay) and upgrade levels, each plot's junk, zone payment, materials and sale, and each factory's payment.
 /// Two reads compare equal when the progress is the same.
 /// </summary>
 internal sealed record SavedProgress(int Money, int Bolts, int SkipIts, string Upgrades, string Plots, string Factories, int TutorialStep)
@@ -23,6 +23,8 @@ internal sealed record SavedProgress(int Money, int Bolts, int SkipIts, string U
             $"{f._ItemType}: bought {f.bought}, paid {(f.bought ? "all" : f._BuyScript?.moneyAlreadyDeducted)}"));
         // Once the tutorial is over its step number means nothing.
         int step = MainTutorialManager.TutorialsComplete() ? -1 : MainTutorialManager.Instance?._CurrentTutorialStepNo ?? 0;
-        return new SavedProgress(record._InGameCurrency, record._PowerBolts, record._SkipItsCount, upgrades, plots, factories, step);
+        var belt = SceneObject.FindFirst<SellArea>();
+        int money = record._InGameCurrency + (belt != null ? belt.Unpaid : 0);
+        return new SavedProgress(money, record._PowerBolts, record._SkipItsCount, upgrades, plots, factories, step);
     }
 }
