@@ -315,7 +315,7 @@ public class HouseMatArea : UpgradeAreaBase
     public void OnVehicleStayed()
     {
         var truck = TruckController.GetInstance();
-        if (truck == null) return;
+        if (truck == null || !StillWanted(truck!)) return;
         HandOut(piece =>
         {
             truck!.AddItem(piece, out bool isAdded, false, null);
@@ -323,6 +323,28 @@ public class HouseMatArea : UpgradeAreaBase
             if (piece._ItemType == UsableItemType.Plank) GlobalEventManager.OnPlankCollected?.Invoke();
             return isAdded;
         });
+    }
+
+    /// <summary>
+    /// True while the level's unfinished houses want more of this material than the truck carries:
+    /// a truck loaded with a material no house wants could never unload it, and would have no room
+    /// left for the one they do want.
+    /// </summary>
+    private bool StillWanted(TruckController truck)
+    {
+        var controller = GameController.Instance;
+        if (controller == null) return true;
+        int wanted = 0;
+        foreach (var plot in controller!._Plots)
+        {
+            if (plot == null || plot.IsHouseCompleted) continue;
+            foreach (var total in plot._ConstructionItems)
+                if (total != null && total._ItemType == _ItemType) wanted += Math.Max(0, total._ReqNumber);
+        }
+        int carried = 0;
+        foreach (var item in truck._CollectedItems)
+            if (item != null && item._ItemType == _ItemType) carried++;
+        return wanted > carried;
     }
 
     /// <summary>Hands the top piece to the construction forklift; its loading comes with the forklift.</summary>

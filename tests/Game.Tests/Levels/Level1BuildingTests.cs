@@ -125,4 +125,35 @@ public class Level1BuildingTests : EngineTest
     }
 
     private static int StoredMoney() => Game.Tests.Core.StoredPlayer.Read()!._InGameCurrency;
+
+    [Theory]
+    [InlineData(0, 0)]  // no house wants bricks any more: the truck takes none and keeps its room for planks
+    [InlineData(3, 3)]
+    [InlineData(30, 12)]
+    public void AFactoryLoadsTheTruckOnlyWithWhatTheUnfinishedHousesStillWant(int bricksWanted, int loaded)
+    {
+        LevelOpening.OpenStartLevel();
+        var controller = GameController.Instance!;
+        controller._UIManager!.StartLevel();
+        foreach (var plot in controller._Plots)
+        {
+            plot.OnRequiredJunkSold(false);
+            plot._BuyScript!.BuyDirectly();
+            plot._ConstructionItems.Single(t => t._ItemType == UsableItemType.Brick)._ReqNumber = 0;
+        }
+        controller._Plots[^1]._ConstructionItems.Single(t => t._ItemType == UsableItemType.Brick)._ReqNumber = bricksWanted;
+        var bricks = SceneObject.FindAll<HouseMatArea>().Single(f => f._ItemType == UsableItemType.Brick);
+        Frames(2);
+        bricks._BuyScript!.BuyDirectly();
+        var crane = CraneController.GetInstance()!;
+        var truck = TruckController.GetInstance()!;
+        crane.DeactivateThisVehicle();
+        truck.ActivateThisVehicle();
+        Frames(64 * 12); // the factory fills its pallet
+
+        Park(truck, PadOf(bricks));
+        Frames(64 * 15);
+
+        Assert.Equal(loaded, truck._CollectedItems.Count);
+    }
 }
