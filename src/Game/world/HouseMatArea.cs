@@ -333,7 +333,7 @@ public class HouseMatArea : UpgradeAreaBase
     private bool StillWanted(TruckController truck)
     {
         var controller = GameController.Instance;
-        if (controller == null) return true;
+        if (controller == null || controller!._Plots.Count == 0) return true; // no houses to go by
         int wanted = 0;
         foreach (var plot in controller!._Plots)
         {
