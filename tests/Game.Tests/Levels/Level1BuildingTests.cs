@@ -5,6 +5,7 @@ using Platform.Physics;
 using Platform.Scenes;
 using Platform.UI;
 using Testing;
+using static Game.Tests.Levels.LevelMoves;
 
 namespace Game.Tests.Levels;
 
@@ -19,15 +20,6 @@ public class Level1BuildingTests : EngineTest
     private static int Money => GameSaveHelper.Instance!._SavedData._InGameCurrency;
 
     /// <summary>Parks a vehicle (its body, so the physics agrees) over a point of the yard.</summary>
-    private static void Park(VehicleControllerBase vehicle, Vector3 at)
-    {
-        vehicle.Owner.Position = new Vector3(at.X, vehicle.Owner.Position.Y, at.Z);
-        vehicle._Rb!.Velocity = Vector3.Zero;
-        Frames(2);
-    }
-
-    private static Vector3 PadOf(Component area) => area.Get<BoxCollider>()!.Bounds.Centre;
-
     /// <summary>The material the plot wants now: the first open step of its current group.</summary>
     private static UsableItemType? Wanted(ConstructionPlot plot) =>
         plot._ItemsNeededInOrder.Where(s => s._ReqNumber > 0).OrderBy(s => s.orderNo).Select(s => (UsableItemType?)s._ItemType).FirstOrDefault();

@@ -4,6 +4,7 @@ using Platform;
 using Platform.Physics;
 using Platform.UI;
 using Testing;
+using static Game.Tests.Levels.LevelMoves;
 
 namespace Game.Tests.Levels;
 
@@ -16,26 +17,12 @@ public class Level1TutorialWalkTests : EngineTest
 {
     private static TutorialStep Step => MainTutorialManager.GetCurrentTutorialStep();
 
-    private static void Park(VehicleControllerBase vehicle, Vector3 at)
-    {
-        vehicle.Owner.Position = new Vector3(at.X, vehicle.Owner.Position.Y, at.Z);
-        vehicle._Rb!.Velocity = Vector3.Zero;
-        Frames(2);
-    }
-
-    private static void RunUntil(Func<bool> done, int seconds)
-    {
-        for (int i = 0; i < 64 * seconds && !done(); i++) Frames(1);
-    }
-
     /// <summary>Waits out the reward message between steps until <paramref name="kind"/> is the running step.</summary>
     private static void Running(TutorialStep kind)
     {
         RunUntil(() => MainTutorialManager.Instance!._TutorialStep == kind, 6);
         Assert.Equal(kind, MainTutorialManager.Instance!._TutorialStep);
     }
-
-    private static Vector3 PadOf(Component area) => area.Get<BoxCollider>()!.Bounds.Centre;
 
     private static void Click(UIButton? button)
     {

@@ -6,6 +6,7 @@ using Platform.Physics;
 using Platform.Scenes;
 using Platform.Storage;
 using Testing;
+using static Game.Tests.Levels.LevelMoves;
 
 namespace Game.Tests.Playthrough;
 
@@ -16,18 +17,6 @@ namespace Game.Tests.Playthrough;
 /// </summary>
 public class Level1SaveMomentsTests : EngineTest
 {
-    private static void Park(VehicleControllerBase vehicle, Vector3 at)
-    {
-        vehicle.Owner.Position = new Vector3(at.X, vehicle.Owner.Position.Y, at.Z);
-        vehicle._Rb!.Velocity = Vector3.Zero;
-        Frames(2);
-    }
-
-    private static void RunUntil(Func<bool> done, int seconds)
-    {
-        for (int i = 0; i < 64 * seconds && !done(); i++) Frames(1);
-    }
-
     private static void OpenWithTutorialDone()
     {
         SaveFile.WriteBool(DataStrings._AllTutorials, true);

@@ -1,0 +1,28 @@
+using Platform;
+using Platform.Physics;
+
+namespace Game.Tests.Levels;
+
+/// <summary>The shortcuts the level tests take where driving there is not what they test.</summary>
+internal static class LevelMoves
+{
+    private const float Dt = 1f / 64f;
+
+    /// <summary>Puts the vehicle down at <paramref name="at"/> (its own height kept), at rest, and lets two frames run.</summary>
+    public static void Park(VehicleControllerBase vehicle, Vector3 at)
+    {
+        vehicle.Owner.Position = new Vector3(at.X, vehicle.Owner.Position.Y, at.Z);
+        vehicle._Rb!.Velocity = Vector3.Zero;
+        EngineRuntime.Frame(Dt);
+        EngineRuntime.Frame(Dt);
+    }
+
+    /// <summary>Runs frames until <paramref name="done"/> or <paramref name="seconds"/> of play have passed.</summary>
+    public static void RunUntil(Func<bool> done, int seconds)
+    {
+        for (int i = 0; i < 64 * seconds && !done(); i++) EngineRuntime.Frame(Dt);
+    }
+
+    /// <summary>The middle of a pad's trigger.</summary>
+    public static Vector3 PadOf(Component area) => area.Get<BoxCollider>()!.Bounds.Centre;
+}
