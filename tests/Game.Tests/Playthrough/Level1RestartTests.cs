@@ -112,7 +112,6 @@ public class Level1RestartTests : EngineTest
         // The player looks for a moment first; the progress is read once the level has settled, before any input.
         SavedProgress? restored = null;
         int levelFrames = 0;
-        string plotsAtEnd = "";
         var second = new Level1Playthrough
         {
             MaxFrames = (int)(Level1PlaythroughTests.SecondsBound * 64),
@@ -120,8 +119,6 @@ public class Level1RestartTests : EngineTest
             AfterFrame = () =>
             {
                 ledger.AfterFrame();
-                var t = TruckController.GetInstance(); var c = CraneController.GetInstance();
-                if (GameController.Instance != null) plotsAtEnd = string.Join(" / ", GameController.Instance._Plots.Select(p => $"{p.Name} bought {p.IsBought} completed {p.IsHouseCompleted} sold {p.IsHouseSold} totals [{string.Join(",", p._ConstructionItems.Select(i => i._ReqNumber))}] steps [{string.Join(",", p._ItemsNeededInOrder.Select(i => i._ReqNumber))}]"));
                 if (restored == null && SceneDirector.Active.Name == Level1Scene.Name && ++levelFrames == 2 * 64) restored = SavedProgress.Read();
             },
         };
@@ -132,10 +129,14 @@ public class Level1RestartTests : EngineTest
 
         Assert.NotNull(restored);
         Assert.Equal(saved, restored);
-        Assert.True(after.Completed, $"Not at the interval scene after the restart; the player was {after.LastDoing}. Plots: {plotsAtEnd}");
+        Assert.True(after.Completed, $"Not at the interval scene after the restart; the player was {after.LastDoing}. Plots: {PlotsNow()}");
         Assert.True(before.SimulatedSeconds + after.SimulatedSeconds < 2 * Level1PlaythroughTests.SecondsBound);
         Assert.True(ledger.LowestMoney >= 0 && ledger.LowestSkipIts >= 0 && ledger.LowestBolts >= 0);
         Level1PlaythroughTests.AssertOnceEvents(ledger, facts, Logs);
         Assert.Empty(Logs.Problems.Select(p => p.Message));
     }
+
+    /// <summary>Where each plot of the open level stands, for a failure message.</summary>
+    private static string PlotsNow() => GameController.Instance == null ? "no level open" : string.Join(" / ", GameController.Instance._Plots.Select(p =>
+        $"{p.Name} bought {p.IsBought} completed {p.IsHouseCompleted} sold {p.IsHouseSold} totals [{string.Join(",", p._ConstructionItems.Select(i => i._ReqNumber))}] steps [{string.Join(",", p._ItemsNeededInOrder.Select(i => i._ReqNumber))}]"));
 }
