@@ -72,8 +72,8 @@ internal static class LevelEndPanels
 
         var button = Button(card, "ContinueButton", new Vector2(0, 28), new Vector2(330, 96), ButtonGreen, ButtonGreenLip, Anchors.Bottom);
         button.Wired.Add(new WiredCall(ui, nameof(UIManager.OnLevelContinue)));
-        Label(button.Owner, "Caption", "CONTINUE", 46, new Vector2(-18, 0), new Vector2(240, 70));
-        var arrow = Element(button.Owner, "Arrow", Anchors.Right, new Vector2(-30, 3), new Vector2(40, 40));
+        Label(button.Owner, "Caption", "CONTINUE", 46, new Vector2(-26, 0), new Vector2(240, 70));
+        var arrow = Element(button.Owner, "Arrow", Anchors.Right, new Vector2(-24, 3), new Vector2(34, 34));
         Image(arrow.Owner, UISprite.Icon(DrawShape.Play, Colour.White), Colour.White);
         ui._ContinueBtn = button.Owner;
     }
