@@ -50,17 +50,7 @@ public static class BuyZonePad
         trigger.Size = new Vector3(size, TriggerHeight, size);
         trigger.Centre = new Vector3(0, TriggerHeight / 2, 0);
 
-        Solid("Pad", PrimitiveKind.Box, new Vector3(0, 0.02f, 0), new Vector3(size, 0.04f, size), Base, pad);
-        const float bar = 0.14f;
-        float edge = size / 2 - bar / 2;
-        foreach (var (at, scale) in new[]
-                 {
-                     (new Vector3(0, 0.05f, edge), new Vector3(size, 0.06f, bar)),
-                     (new Vector3(0, 0.05f, -edge), new Vector3(size, 0.06f, bar)),
-                     (new Vector3(edge, 0.05f, 0), new Vector3(bar, 0.06f, size - 2 * bar)),
-                     (new Vector3(-edge, 0.05f, 0), new Vector3(bar, 0.06f, size - 2 * bar)),
-                 })
-            Solid("Frame", PrimitiveKind.Box, at, scale, Frame, pad);
+        RimmedSlab(pad, size, 0.04f, Base, 0.05f, 0.06f, Frame);
 
         var zone = pad.Add<BuyScript>();
         zone._ContentID = contentId;

@@ -166,18 +166,6 @@ public static class Level1Pads
     }
 
     /// <summary>A flat coloured pad with a light rim, level with the ground.</summary>
-    private static void Slab(SceneObject parent, float size, Colour colour)
-    {
-        Solid("Pad", PrimitiveKind.Box, new Vector3(0, 0.04f, 0), new Vector3(size, 0.08f, size), colour, parent);
-        const float rim = 0.14f;
-        float half = size / 2 - rim / 2;
-        foreach (var (at, scale) in new[]
-                 {
-                     (new Vector3(0, 0.09f, half), new Vector3(size, 0.03f, rim)),
-                     (new Vector3(0, 0.09f, -half), new Vector3(size, 0.03f, rim)),
-                     (new Vector3(half, 0.09f, 0), new Vector3(rim, 0.03f, size - 2 * rim)),
-                     (new Vector3(-half, 0.09f, 0), new Vector3(rim, 0.03f, size - 2 * rim)),
-                 })
-            Solid("Pad rim", PrimitiveKind.Box, at, scale, PadEdge, parent);
-    }
+    private static void Slab(SceneObject parent, float size, Colour colour) =>
+        RimmedSlab(parent, size, 0.08f, colour, 0.09f, 0.03f, PadEdge);
 }

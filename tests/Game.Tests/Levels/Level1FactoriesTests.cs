@@ -5,6 +5,7 @@ using Platform.Physics;
 using Platform.Pooling;
 using Platform.Storage;
 using Testing;
+using static Game.Tests.Levels.LevelMoves;
 
 namespace Game.Tests.Levels;
 
@@ -72,8 +73,7 @@ public class Level1FactoriesTests : EngineTest
 
         var crane = CraneController.GetInstance()!;
         var zone = bricks._BuyScript!.Owner.Position;
-        crane.Owner.Position = new Vector3(zone.X, crane.Owner.Position.Y, zone.Z);
-        crane._Rb!.Velocity = Vector3.Zero;
+        Place(crane, zone);
         Frames(64 * 5);
 
         Assert.True(bricks.bought);
@@ -105,8 +105,7 @@ public class Level1FactoriesTests : EngineTest
         bricks.DirectlyBuyArea();
         var crane = CraneController.GetInstance()!;
         var zone = planks._BuyScript!.Owner.Position;
-        crane.Owner.Position = new Vector3(zone.X, crane.Owner.Position.Y, zone.Z);
-        crane._Rb!.Velocity = Vector3.Zero;
+        Place(crane, zone);
         Frames(8);
         int paid = planks._BuyScript.moneyAlreadyDeducted;
         Assert.InRange(paid, 1, planks._Price - 1);

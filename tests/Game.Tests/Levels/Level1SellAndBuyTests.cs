@@ -7,6 +7,7 @@ using Platform.Services;
 using Platform.Services.Fakes;
 using Platform.Storage;
 using Testing;
+using static Game.Tests.Levels.LevelMoves;
 
 namespace Game.Tests.Levels;
 
@@ -34,14 +35,6 @@ public class Level1SellAndBuyTests : EngineTest
     }
 
     private static ConstructionPlot FirstPlot => GameController.Instance!._Plots[0];
-
-    /// <summary>Parks the crane (its body, so the physics agrees) at a point of the yard.</summary>
-    private static void Park(CraneController crane, Vector3 at)
-    {
-        crane.Owner.Position = new Vector3(at.X, crane.Owner.Position.Y, at.Z);
-        crane._Rb!.Velocity = Vector3.Zero;
-        Frames(2);
-    }
 
     /// <summary>
     /// One trip: the crane stands over the plot's pile until the magnet is full (or the pile is gone),

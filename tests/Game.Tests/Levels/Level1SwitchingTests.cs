@@ -3,18 +3,13 @@ using Content.Levels;
 using Platform;
 using Platform.Input;
 using Testing;
+using static Game.Tests.Levels.LevelMoves;
 
 namespace Game.Tests.Levels;
 
 /// <summary>The first level's switch pads, driven: closed until a house is bought, then standing on one hands the play over.</summary>
 public class Level1SwitchingTests : EngineTest
 {
-    private static void Park(VehicleControllerBase vehicle, Vector3 at)
-    {
-        vehicle.Owner.Position = new Vector3(at.X, vehicle.Owner.Position.Y, at.Z);
-        vehicle._Rb!.Velocity = Vector3.Zero;
-    }
-
     [Fact]
     public void AfterTheFirstHouseTheCraneOnItsSwitchPadHandsThePlayToTheTruckAndTheTruckOnItsPadHandsItBack()
     {
@@ -29,7 +24,7 @@ public class Level1SwitchingTests : EngineTest
         GlobalEventManager.OnVehicleSwitched += () => switches++;
 
         // Closed before any house is bought: standing on the pad does nothing.
-        Park(crane, Level1Pads.CraneSwitchCentre);
+        Place(crane, Level1Pads.CraneSwitchCentre);
         Frames(64 * 4);
         Assert.True(crane.IsActiveVehicle);
         Assert.Equal(0, switches);
@@ -37,9 +32,9 @@ public class Level1SwitchingTests : EngineTest
         var plot = controller._Plots[0];
         plot.OnRequiredJunkSold(false);
         plot._BuyScript!.BuyDirectly();
-        Park(crane, new Vector3(0, 0, -2));
+        Place(crane, new Vector3(0, 0, -2));
         Frames(4);
-        Park(crane, Level1Pads.CraneSwitchCentre);
+        Place(crane, Level1Pads.CraneSwitchCentre);
         Frames(64 * 4);
 
         Assert.Equal(1, switches);
@@ -55,7 +50,7 @@ public class Level1SwitchingTests : EngineTest
         Assert.True(Vector3.Distance(truckAt, truck.Owner.Position) > 1, "the truck drives");
         Assert.True(Vector3.Distance(craneAt, crane.Owner.Position) < 1e-3f, "the crane stays parked");
 
-        Park(truck, Level1Pads.TruckSwitchCentre);
+        Place(truck, Level1Pads.TruckSwitchCentre);
         Frames(64 * 4);
         Assert.Equal(2, switches);
         Assert.True(crane.IsActiveVehicle);

@@ -8,11 +8,17 @@ internal static class LevelMoves
 {
     private const float Dt = 1f / 64f;
 
-    /// <summary>Puts the vehicle down at <paramref name="at"/> (its own height kept), at rest, and lets two frames run.</summary>
-    public static void Park(VehicleControllerBase vehicle, Vector3 at)
+    /// <summary>Puts the vehicle down at <paramref name="at"/> (its own height kept), at rest; no frame runs.</summary>
+    public static void Place(VehicleControllerBase vehicle, Vector3 at)
     {
         vehicle.Owner.Position = new Vector3(at.X, vehicle.Owner.Position.Y, at.Z);
         vehicle._Rb!.Velocity = Vector3.Zero;
+    }
+
+    /// <summary><see cref="Place"/>, then two frames, so the physics and the pads have seen it there.</summary>
+    public static void Park(VehicleControllerBase vehicle, Vector3 at)
+    {
+        Place(vehicle, at);
         EngineRuntime.Frame(Dt);
         EngineRuntime.Frame(Dt);
     }
