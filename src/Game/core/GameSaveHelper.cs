@@ -131,6 +131,7 @@ public class GameSaveHelper : Component
                     // The stored record is not one of ours (the file keeps a copy of it): this
                     // player starts afresh, and the fresh record is what the file holds from now on.
                     Logger.LogError($"GameSaveHelper could not load the player record: {e.Message} A new player record starts with the starting money.");
+                    StorageNotices.SaveUnreadable();
                     _SavedData._InGameCurrency = AppInfo.IsEditor ? _StartingMoneyInEditor : _StartingMoney;
                     SaveData();
                 }

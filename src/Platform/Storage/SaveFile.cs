@@ -14,7 +14,7 @@ public static class SaveFile
 {
     public const string FileName = "save.json";
 
-    private static readonly StoreDocument document = new("Save file", FileName);
+    private static readonly StoreDocument document = new("Save file", FileName, holdsTheGame: true);
     private static bool committing;
 
     /// <summary>
