@@ -47,7 +47,7 @@ public class CustomEventManager : Component
     protected override void OnCreate()
     {
         if (Instance == null) Instance = this;
-        _SessionCount = KeyValueStore.ReadInt(DataStrings._SessionCount, 0);
+        _SessionCount = StoredRange.AtLeast(KeyValueStore.ReadInt(DataStrings._SessionCount, 0), 0, "session count");
         if (_SessionCount != 0)
         {
             _InstallDate = DataStrings.LoadInstallDate();

@@ -225,7 +225,12 @@ internal sealed class StoreDocument
         return note;
     }
 
-    private string KeepLoadedCopy()
+    /// <summary>
+    /// Keeps the document as it was read beside the live one (once per load), because part of a
+    /// value in it could not be loaded and is about to be written over. Returns a sentence for the
+    /// reader's log line saying where the copy went.
+    /// </summary>
+    public string KeepLoadedCopy()
     {
         string? original;
         IStoreBackend target;

@@ -112,7 +112,7 @@ public class BadSaveFileTests : EngineTest
         Assert.Matches("starting|starts with|goes on from|; using ", problem.Message); // what happens next
 
         bool moneyKept = keeps.Contains("money"), plotKept = keeps.Contains("plot");
-        bool newGame = kind != "plot record as a number" && kind != "tutorial step as text";
+        bool newGame = keeps == "" || kind == "player record as a number";
         Assert.Equal(newGame ? "Your saved game could not be read. A new game was started; the old file was kept." : null, GameStart.SaveNotice);
         Assert.Equal(moneyKept ? 4321 : Level1Scene.StartingMoney, GameStart.Record._InGameCurrency);
         Assert.Equal(keeps.Contains("tutorial") ? 3 : 1, GameStart.TutorialStep);

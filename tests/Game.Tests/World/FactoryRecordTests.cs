@@ -131,16 +131,15 @@ public class FactoryRecordTests : EngineTest
     }
 
     [Fact]
-    public void ARecordThatDoesNotReadIsLoggedWithTheMaterialAndTheFactoryGoesOnWithItsSceneValues()
+    public void AFieldThatDoesNotReadKeepsItsSceneValueWithOneLineAndTheRestOfTheRecordLoads()
     {
         Seed($"\"{FactoryRig.ID}\":{{\"bought\":\"yes\",\"IsLocked\":false}}");
 
         var rig = FactoryRig.Open();
 
         var error = Assert.Single(Logs.Problems);
-        Assert.StartsWith("HouseMatArea Brick could not load its saved record: ", error.Message);
-        Assert.True(rig.Factory.IsLocked);
+        Assert.Contains($"record '{FactoryRig.ID}': {FactoryRig.ID}.bought should be true or false but is the text \"yes\"; using false", error.Message);
+        Assert.False(rig.Factory.IsLocked);
         Assert.False(rig.Factory.bought);
-        Assert.True(rig.Lock.ActiveSelf);
     }
 }
