@@ -8,17 +8,11 @@ namespace Game.Tests.Saves;
 /// The game killed soon after it started, before any save or quit: the settings it counts at the
 /// start are on disk all the same, so the next start goes on counting and keeps the install date.
 /// </summary>
-public class KilledStartTests : EngineTest
+public class KilledStartTests : GameFolderTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("magnafield-killed-start-").FullName;
-    private readonly GameStart game;
 
-    public KilledStartTests() => game = new GameStart(folder);
-
-    public override void Dispose()
+    public KilledStartTests() : base("killed-start")
     {
-        base.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     /// <summary>What a kill leaves: whatever the background writers had finished, and no quit.</summary>
@@ -30,22 +24,22 @@ public class KilledStartTests : EngineTest
 
     private (int Sessions, string InstallDate) SettingsOnDisk()
     {
-        KeyValueStore.UseBackend(new FileStoreBackend(game.SettingsPath));
+        KeyValueStore.UseBackend(new FileStoreBackend(Game.SettingsPath));
         return (KeyValueStore.ReadInt(DataStrings._SessionCount), KeyValueStore.ReadString(DataStrings._InstallDate));
     }
 
     [Fact]
     public void TheSessionCountAndInstallDateOfAKilledRunAreKept()
     {
-        game.Run();
+        Game.Run();
         Kill();
         var (sessions, installed) = SettingsOnDisk();
         Assert.True(sessions >= 1, $"the first run left {sessions} sessions on disk");
         Assert.NotEqual("", installed);
         EngineRuntime.Reset();
-        File.WriteAllText(game.SettingsPath, File.ReadAllText(game.SettingsPath).Replace(installed, "2026-01-02 03:04:05"));
+        File.WriteAllText(Game.SettingsPath, File.ReadAllText(Game.SettingsPath).Replace(installed, "2026-01-02 03:04:05"));
 
-        game.Run();
+        Game.Run();
         Kill();
 
         Assert.Equal((2 * sessions, "2026-01-02 03:04:05"), SettingsOnDisk());

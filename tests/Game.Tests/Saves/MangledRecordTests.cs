@@ -13,28 +13,22 @@ namespace Game.Tests.Saves;
 /// fraction is rounded); values out of the range play can produce are brought in. One log line
 /// names each, the file as read is kept beside the save, and the next save is sound.
 /// </summary>
-public class MangledRecordTests : EngineTest
+public class MangledRecordTests : GameFolderTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("magnafield-mangled-").FullName;
-    private readonly GameStart game;
     private int mark;
 
-    public MangledRecordTests() => game = new GameStart(folder);
-
-    public override void Dispose()
+    public MangledRecordTests() : base("mangled")
     {
-        base.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     private LogEntry[] Since(params LogKind[] kinds) => Logs.Entries.Skip(mark).Where(e => kinds.Contains(e.Kind)).ToArray();
 
-    private string[] KeptAside() => Directory.GetFiles(folder, SaveFile.FileName + ".unreadable-*");
+    private string[] KeptAside() => Directory.GetFiles(Folder, SaveFile.FileName + ".unreadable-*");
 
     /// <summary>A played save: money, skip-its, bolts and an upgrade level in the record, three junk pieces sold, some play time.</summary>
     private string PlayedSave()
     {
-        game.Run();
+        Game.Run();
         var record = GameStart.Record;
         (record._InGameCurrency, record._SkipItsCount, record._PowerBolts, record._CraneSpeedLevel) = (320, 7, 3, 2);
         var plot = GameStart.Plot();
@@ -42,15 +36,15 @@ public class MangledRecordTests : EngineTest
         plot.totalJunkSold = 3;
         TimeManager.Instance!.gameplayTime = 50;
         GameStart.Quit();
-        return File.ReadAllText(game.SavePath);
+        return File.ReadAllText(Game.SavePath);
     }
 
     private void StartOn(string save, string from, string to)
     {
         Assert.Matches(from, save);
-        File.WriteAllText(game.SavePath, Regex.Replace(save, from, to));
+        File.WriteAllText(Game.SavePath, Regex.Replace(save, from, to));
         mark = Logs.Entries.Count;
-        game.Run();
+        Game.Run();
     }
 
     private static void AssertTheRestKept()
@@ -82,7 +76,7 @@ public class MangledRecordTests : EngineTest
 
         GameStart.Quit();
         mark = Logs.Entries.Count;
-        game.Run();
+        Game.Run();
         Assert.Equal(read, GameStart.Record._InGameCurrency);
         Assert.Empty(Since(LogKind.Error, LogKind.Warning, LogKind.Exception));
     }
@@ -126,7 +120,7 @@ public class MangledRecordTests : EngineTest
 
         GameStart.Quit();
         mark = Logs.Entries.Count;
-        game.Run();
+        Game.Run();
         Assert.Empty(Since(LogKind.Error, LogKind.Warning, LogKind.Exception));
         Assert.Equal([0, 1, 2], GameStart.Plot()._JunkSold);
     }
@@ -135,11 +129,11 @@ public class MangledRecordTests : EngineTest
     public void ANegativeSessionCountStartsCountingAgainFromNothing()
     {
         PlayedSave();
-        string settings = File.ReadAllText(game.SettingsPath);
-        File.WriteAllText(game.SettingsPath, Regex.Replace(settings, "\"SessionCount\":[0-9]+", "\"SessionCount\":-5"), Encoding.UTF8);
+        string settings = File.ReadAllText(Game.SettingsPath);
+        File.WriteAllText(Game.SettingsPath, Regex.Replace(settings, "\"SessionCount\":[0-9]+", "\"SessionCount\":-5"), Encoding.UTF8);
         mark = Logs.Entries.Count;
 
-        game.Run();
+        Game.Run();
 
         Assert.Single(Since(LogKind.Warning), w => w.Message.Contains("session count holds -5"));
         Assert.InRange(KeyValueStore.ReadInt(DataStrings._SessionCount), 1, 4);

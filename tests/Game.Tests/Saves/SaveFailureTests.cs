@@ -9,23 +9,19 @@ namespace Game.Tests.Saves;
 /// the save file belongs, a data folder that cannot be made. Play goes on, the last good save stays
 /// whole, and the player is told once on screen, again only when the cause changes.
 /// </summary>
-public class SaveFailureTests : EngineTest
+public class SaveFailureTests : GameFolderTest
 {
     private const string DiskFullNotice = "Progress cannot be saved: the disk is full.";
     private const string FolderInTheWayNotice = "Progress cannot be saved: a folder has taken the save file's name.";
     private const string FolderMissingNotice = "Progress cannot be saved: the data folder cannot be created.";
 
-    private readonly string folder = Directory.CreateTempSubdirectory("magnafield-save-failure-").FullName;
     private readonly FullDisk disk = new();
-    private readonly GameStart game;
 
-    public SaveFailureTests() => game = new GameStart(folder, disk.Backend);
-
-    public override void Dispose()
+    public SaveFailureTests() : base("save-failure")
     {
-        base.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
+
+    protected override IStoreBackend Backend(string path) => disk.Backend(path);
 
     /// <summary>Money earned and saved, as a sale does; the save is on disk (or refused) once this returns.</summary>
     private static void EarnAndSave(int money)
@@ -39,9 +35,9 @@ public class SaveFailureTests : EngineTest
     [Fact]
     public void OnAFullDiskTheLastGoodSaveStaysAndThePlayerIsToldOnce()
     {
-        game.Run();
+        Game.Run();
         EarnAndSave(320);
-        string good = File.ReadAllText(game.SavePath);
+        string good = File.ReadAllText(Game.SavePath);
         Assert.Null(GameStart.SaveNotice);
 
         disk.IsFull = true;
@@ -53,8 +49,8 @@ public class SaveFailureTests : EngineTest
         Frames(8);
         Assert.Null(GameStart.SaveNotice); // the same cause is not told twice
         Assert.Equal(480, GameStart.Record._InGameCurrency); // play goes on
-        Assert.Equal(good, File.ReadAllText(game.SavePath));
-        Assert.Empty(Directory.GetFiles(folder, "*.tmp-*"));
+        Assert.Equal(good, File.ReadAllText(Game.SavePath));
+        Assert.Empty(Directory.GetFiles(Folder, "*.tmp-*"));
         Assert.Contains(Logs.Problems, p => p.Message.Contains("No space left on device"));
 
         // The quit cannot flush either, and says so instead of throwing.
@@ -63,7 +59,7 @@ public class SaveFailureTests : EngineTest
         EngineRuntime.Reset();
 
         disk.IsFull = false;
-        game.Run();
+        Game.Run();
         Assert.Equal(320, GameStart.Record._InGameCurrency);
         Assert.Null(GameStart.SaveNotice);
     }
@@ -71,25 +67,25 @@ public class SaveFailureTests : EngineTest
     [Fact]
     public void WhenTheCauseChangesThePlayerIsToldAgain()
     {
-        game.Run();
+        Game.Run();
         disk.IsFull = true;
         EarnAndSave(400);
         Assert.Equal(DiskFullNotice, GameStart.SaveNotice);
         GameStart.WaitOutSaveNotice();
 
         disk.IsFull = false;
-        File.Delete(game.SavePath);
-        Directory.CreateDirectory(game.SavePath); // the save file's name taken by a folder
+        File.Delete(Game.SavePath);
+        Directory.CreateDirectory(Game.SavePath); // the save file's name taken by a folder
         EarnAndSave(480);
 
         Assert.Equal(FolderInTheWayNotice, GameStart.SaveNotice);
-        Assert.True(Directory.Exists(game.SavePath));
+        Assert.True(Directory.Exists(Game.SavePath));
     }
 
     [Fact]
     public void ADataFolderThatCannotBeMadeIsPlayedWithoutSavingAndNothingIsWrittenElsewhere()
     {
-        string file = Path.Combine(folder, "a file");
+        string file = Path.Combine(Folder, "a file");
         File.WriteAllText(file, "not a folder");
         var nowhere = new GameStart(Path.Combine(file, "Magnafield"));
 
@@ -98,7 +94,7 @@ public class SaveFailureTests : EngineTest
 
         Assert.Equal(FolderMissingNotice, GameStart.SaveNotice);
         Assert.Equal(400, GameStart.Record._InGameCurrency);
-        Assert.Equal([file], Directory.GetFileSystemEntries(folder));
+        Assert.Equal([file], Directory.GetFileSystemEntries(Folder));
         Assert.Equal("not a folder", File.ReadAllText(file));
     }
 }
