@@ -33,8 +33,8 @@ internal sealed class ScalarCodec<T>(Action<JsonOut, T> write, TryReadValue<T> t
         if (typeof(T) != typeof(int) && typeof(T) != typeof(long)) return false;
         if (json.ValueKind != JsonValueKind.Number || !json.TryGetDouble(out double d) || !double.IsFinite(d)) return false;
         double r = Math.Round(d, MidpointRounding.AwayFromZero);
-        double min = typeof(T) == typeof(int) ? int.MinValue : long.MinValue, max = typeof(T) == typeof(int) ? int.MaxValue : long.MaxValue;
-        if (r < min || r >= max) return false;
+        bool fits = typeof(T) == typeof(int) ? r is >= int.MinValue and <= int.MaxValue : r is >= -9.2233720368547758E18 and < 9.2233720368547758E18;
+        if (!fits) return false;
         rounded = (long)r;
         return true;
     }

@@ -205,6 +205,7 @@ public class SaveFileRecordTests : StoreTestBase
     [InlineData("320.5", 321)]
     [InlineData("-2.5", -3)]
     [InlineData("7.0000001", 7)]
+    [InlineData("2147483646.6", int.MaxValue)]
     public void AWholeNumberStoredWithAFractionReadsRoundedWithAWarning(string stored, int read)
     {
         SaveFile.UseBackend(new MemoryStoreBackend($"{{\"hero\":{{\"coins\":{stored},\"title\":\"Bo\"}}}}"));
