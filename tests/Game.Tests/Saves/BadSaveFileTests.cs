@@ -108,7 +108,7 @@ public class BadSaveFileTests : GameFolderTest
         bool moneyKept = keeps.Contains("money"), plotKept = keeps.Contains("plot");
         bool newGame = keeps == "" || kind == "player record as a number";
         Assert.Equal(newGame ? "Your saved game could not be read. A new game was started; the old file was kept." : null, GameStart.SaveNotice);
-        Assert.Equal(moneyKept ? 4321 : Level1Scene.StartingMoney, GameStart.Record._InGameCurrency);
+        Assert.Equal(moneyKept ? 4321 : LevelScene.StartingMoney, GameStart.Record._InGameCurrency);
         Assert.Equal(keeps.Contains("tutorial") ? 3 : 1, GameStart.TutorialStep);
         Assert.Equal(plotKept, GameStart.Plot().IsBought);
 

@@ -44,7 +44,7 @@ public class KilledWriteTests : GameFolderTest
         Assert.Contains(Game.SavePath + " is kept", removed.Message);
         Assert.False(File.Exists(temp));
         Assert.Empty(Directory.GetFiles(Folder, "*.unreadable-*"));
-        Assert.Equal(goodSaveThere ? 4321 : Level1Scene.StartingMoney, GameStart.Record._InGameCurrency);
+        Assert.Equal(goodSaveThere ? 4321 : LevelScene.StartingMoney, GameStart.Record._InGameCurrency);
 
         // Playing on: the next save is whole and the start after it reads it.
         GameStart.Record._InGameCurrency = 555;

@@ -56,10 +56,10 @@ public class MangledRecordTests : GameFolderTest
     }
 
     [Theory]
-    [InlineData("\"320\"", Level1Scene.StartingMoney)]
+    [InlineData("\"320\"", LevelScene.StartingMoney)]
     [InlineData("320.5", 321)]
-    [InlineData("1e30", Level1Scene.StartingMoney)]
-    [InlineData("[320]", Level1Scene.StartingMoney)]
+    [InlineData("1e30", LevelScene.StartingMoney)]
+    [InlineData("[320]", LevelScene.StartingMoney)]
     public void OneWronglyTypedValueCostsThatValueOnly(string money, int read)
     {
         string save = PlayedSave();
