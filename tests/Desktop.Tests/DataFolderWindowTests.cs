@@ -11,7 +11,9 @@ namespace Desktop.Tests;
 [Collection(EngineStateCollection.Name)]
 public class DataFolderWindowTests
 {
-    private static (byte R, byte G, byte B) Centre(DesktopProcess.Picture picture) => picture.At(picture.Width / 2f, picture.Height / 2f);
+    /// <summary>A point on the message card left of its text, whatever folder the text names.</summary>
+    private static (byte R, byte G, byte B) OnTheCard(DesktopProcess.Picture picture) =>
+        picture.At(picture.Width / 2f - 500 * picture.Width / 1280f, picture.Height / 2f);
 
     [WindowFact]
     public void ASecondCopyOnTheSameDataFolderSaysTheGameIsRunningAndTouchesNothing()
@@ -39,7 +41,8 @@ public class DataFolderWindowTests
             Assert.StartsWith(log, File.ReadAllText(Path.Combine(data, "magnafield.log")));
             Assert.Throws<IOException>(() => File.ReadAllText(lockFile)); // still the first copy's, held
             var picture = DesktopProcess.Load(shot);
-            Assert.True(Centre(picture) is { R: > 240, G: > 240, B: > 240 }, $"no message card in the middle of the second copy's window: {Centre(picture)}");
+            Assert.True(OnTheCard(picture) is { R: > 240, G: > 240, B: > 240 }, $"no message card in the middle of the second copy's window: {OnTheCard(picture)}");
+            Assert.True(picture.At(20, 20) is { R: < 40, G: < 50, B: < 80 }, $"the second copy's window is not its dark backdrop: {picture.At(20, 20)}");
 
             Assert.True(first.WaitForExit(TimeSpan.FromSeconds(120)), "the first copy did not finish");
             Assert.Equal(0, first.ExitCode);
