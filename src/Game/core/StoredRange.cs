@@ -24,6 +24,14 @@ public static class StoredRange
         return 0;
     }
 
+    /// <summary>A length of time that must pass (a production interval): finite and above 0, else <paramref name="fallback"/>.</summary>
+    public static float Interval(float value, float fallback, string field)
+    {
+        if (float.IsFinite(value) && value > 0) return value;
+        Logger.LogWarning($"Stored {field} holds {value.ToString(CultureInfo.InvariantCulture)}, not a finite time above 0; using {fallback.ToString(CultureInfo.InvariantCulture)}.");
+        return fallback;
+    }
+
     /// <summary>A list of indices into <paramref name="count"/> things: those outside it, and repeats, are dropped (one line each).</summary>
     public static void Indices(List<int> indices, int count, string field)
     {
