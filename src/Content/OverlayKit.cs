@@ -51,9 +51,10 @@ internal static class OverlayKit
     public static UIButton AdvertButton(SceneObject parent, string name, Vector2 offset, Vector2 size, string caption, float captionSize, Vector2? anchor = null)
     {
         var advert = Button(parent, name, offset, size, OverlayPalette.AdvertBlue, OverlayPalette.AdvertBlueLip, anchor);
-        var film = Element(advert.Owner, "Film", Anchors.Left, new Vector2(20, 3), new Vector2(56, 56));
+        float side = MathF.Min(56, size.Y * 0.61f);
+        var film = Element(advert.Owner, "Film", Anchors.Left, new Vector2(20, 3), new Vector2(side, side));
         Image(film.Owner, UISprite.Circle(), Colour.White);
-        var play = Element(film.Owner, "Play", Anchors.Centre, new Vector2(3, 0), new Vector2(28, 28));
+        var play = Element(film.Owner, "Play", Anchors.Centre, new Vector2(3, 0), new Vector2(side / 2, side / 2));
         Image(play.Owner, UISprite.Icon(DrawShape.Play, OverlayPalette.AdvertBlue), Colour.White);
         Label(advert.Owner, "Caption", caption, captionSize, new Vector2(36, 0), new Vector2(size.X - 90, 60));
         return advert;
