@@ -79,6 +79,7 @@ public static class Level1Plan
         CraneStart = new Vector3(0, 0, -2),
         TruckParkedAt = new Vector3(3.5f, 0, -9),
         FactoryUpgrades = new(),
+        Garden = new(),
     };
 
     public static void Build() => LevelScene.Build(Plan);
