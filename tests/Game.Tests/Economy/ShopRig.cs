@@ -109,7 +109,7 @@ public sealed class ShopRig
 
     private HarvesterSkinItem Tile(string id)
     {
-        var tile = new SceneObject(id, SkinPage ?? Panel).Add<HarvesterSkinItem>();
+        var tile = new SceneObject(id, SkinPage).Add<HarvesterSkinItem>();
         tile._ContentID = id;
         tile._LockedObj = new SceneObject("Locked", tile.Owner);
         tile._UnlockObj = new SceneObject("Owned", tile.Owner);
