@@ -41,7 +41,28 @@ internal static class LevelOverlay
         LevelRewards.Build(canvas.Owner, ui);
         LevelEndPanels.Build(canvas.Owner, ui);
         LevelDialogs.Build(canvas.Owner, ui);
+        ui._RVPanel = AdvertCountdown(canvas.Owner);
         return ui;
+    }
+
+    /// <summary>
+    /// The countdown before a rewarded advert: a dark pill under the counters, hidden until the
+    /// countdown runs. Its component sits on a holder that stays active, so it can count while the
+    /// pill is hidden and shown.
+    /// </summary>
+    private static RVPanel AdvertCountdown(SceneObject canvas)
+    {
+        var holder = Element(canvas, "RVPanel", Anchors.Top, new Vector2(0, -190), new Vector2(420, 64));
+        holder.Owner.Add<UIGroup>().CatchesClicks = false;
+        var timer = holder.Owner.Add<RVPanel>();
+        var pill = Element(holder.Owner, "RewardPanel", Anchors.Centre, Vector2.Zero, new Vector2(420, 64));
+        Image(pill.Owner, UISprite.Rounded(32), new Colour(0.1f, 0.13f, 0.2f, 0.88f));
+        Text(pill.Owner, "Caption", "Advert in", 30, Colour.White, Anchors.Left, new Vector2(40, 0), new Vector2(220, 56)).Bold = true;
+        var count = Text(pill.Owner, "Countdown", "10", 36, Gold, Anchors.Right, new Vector2(-60, 0), new Vector2(90, 56));
+        count.Bold = true;
+        (timer._RewardPanel, timer._CountdownTxt) = (pill.Owner, count);
+        pill.Owner.SetActive(false);
+        return timer;
     }
 
     /// <summary>A white pill with a round icon badge on its left and a bold number.</summary>

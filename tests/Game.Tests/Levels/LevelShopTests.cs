@@ -6,7 +6,7 @@ using Testing;
 
 namespace Game.Tests.Levels;
 
-/// <summary>The level overlay's shop: closed at the start, opened by the top bar's button, and opened on its skip-it tab over a dialog when skip-its run short.</summary>
+/// <summary>The level overlay's shop (closed at the start, opened by the top bar's button, and on its skip-it tab over a dialog when skip-its run short) and its advert countdown.</summary>
 public class LevelShopTests : EngineTest
 {
     private static UIButton Button(string name) => SceneObject.FindByName(name)!.Get<UIButton>()!;
@@ -44,5 +44,22 @@ public class LevelShopTests : EngineTest
         // The shop lies over the dialog: a tap on its advert button reaches it.
         DialogRig.Click(shop._SkipitTab.GetInChildren<UIButton>());
         Assert.Empty(Logs.Problems);
+    }
+
+    [Fact]
+    public void TheInterfaceHoldsTheAdvertCountdownWhichShowsCountsAndGoes()
+    {
+        LevelOpening.OpenStartLevel();
+        var timer = GameController.Instance!._UIManager!._RVPanel!;
+        int ended = 0;
+
+        timer.ShowRewardedAdTimer(() => ended++);
+        Frames(2);
+        Assert.True(timer._RewardPanel!.ActiveInHierarchy);
+        Assert.Equal("10", timer._CountdownTxt!.Text);
+        Frames(64 * 11);
+
+        Assert.Equal(1, ended);
+        Assert.False(timer._RewardPanel.ActiveSelf);
     }
 }
