@@ -1,3 +1,4 @@
+using Content.Levels.Features;
 using static Content.Levels.Plans.PlanKit;
 using System.Numerics;
 using Platform;
@@ -72,5 +73,7 @@ public static class LevelMix2Plan
         Pads = MirroredPads,
         CraneStart = CraneStart,
         TruckParkedAt = MirroredTruckParkedAt,
+        FactoryUpgrades = new(),
+        Garden = new(),
     };
 }

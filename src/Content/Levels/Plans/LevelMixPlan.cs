@@ -1,3 +1,4 @@
+using Content.Levels.Features;
 using static Content.Levels.Plans.PlanKit;
 using System.Numerics;
 using Platform;
@@ -64,5 +65,7 @@ public static class LevelMixPlan
         Pads = MirroredPads,
         CraneStart = CraneStart,
         TruckParkedAt = MirroredTruckParkedAt,
+        FactoryUpgrades = new(),
+        Garden = new(),
     };
 }
