@@ -23,6 +23,10 @@ public sealed class SceneObject : EngineObject
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool worldDirty = true;
     private int poseVersion;
+    /// <summary>Registered colliders on this object: a pose change tells the simulation about them.</summary>
+    internal int colliderCount;
+    /// <summary>Live components that listen for resting contacts; without any, a resting pair sends nothing here.</summary>
+    internal int stayListeners;
 
     internal bool destroyRequested;
 
@@ -254,6 +258,9 @@ public sealed class SceneObject : EngineObject
     private void MarkPoseDirty()
     {
         poseVersion++;
+        // Every object below a clean one is clean too, and one that is already dirty has been
+        // heard since its pose was last read, so stopping at a dirty object misses no collider.
+        if (colliderCount != 0) Physics.PhysicsWorld.PoseChanged(this);
         if (worldDirty) return;
         worldDirty = true;
         foreach (var c in children) c.MarkPoseDirty();

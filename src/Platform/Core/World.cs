@@ -60,6 +60,7 @@ internal static class World
         long index = ++nextCreationIndex;
         c.sortKey = ((long)c.hooks.Order << 40) + index;
         owner.components.Add(c);
+        if (c.hooks.ContactStay) owner.stayListeners++;
         if (c.hooks.Frame) FrameList.Add(c);
         if (c.hooks.PhysicsStep) PhysicsList.Add(c);
         if (c.hooks.LateFrame) LateList.Add(c);
@@ -324,6 +325,7 @@ internal static class World
         if (c.IsDestroyed) return;
         if (c.created) Call(c, static x => x.OnDestroyed());
         c.IsDestroyed = true;
+        if (c.hooks.ContactStay) c.owner.stayListeners--;
         if (c.hooks.Frame) FrameList.Remove(c);
         if (c.hooks.PhysicsStep) PhysicsList.Remove(c);
         if (c.hooks.LateFrame) LateList.Remove(c);
