@@ -33,7 +33,8 @@ internal static class LevelBoosters
 
     public static void Build(GameController controller, string levelName)
     {
-        var boosters = SceneObject.FindFirst<BoostersManager>() ?? new SceneObject("BoostersManager").Add<BoostersManager>();
+        var boosters = SceneObject.FindFirst<BoostersManager>();
+        if (boosters == null) boosters = new SceneObject("BoostersManager").Add<BoostersManager>();
         boosters._ContentID = ContentIDOf(levelName);
         boosters._StartingActivateTime = StartDelay;
         boosters._UIRVAppearanceInterval = OfferInterval;

@@ -61,7 +61,7 @@ public class Utilities : Component
     public static Vector3 ScaleYUpwards(SceneObject objectTransform, float targetScaleY)
     {
         var parent = objectTransform.Parent;
-        float p = parent is null ? 1f : parent.LocalScale.Y;
+        float p = parent == null ? 1f : parent.LocalScale.Y;
         Vector3 scale = objectTransform.LocalScale;
         float local = targetScaleY / p;
         objectTransform.LocalScale = new Vector3(scale.X, local, scale.Z);
