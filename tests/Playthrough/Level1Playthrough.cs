@@ -30,6 +30,9 @@ public sealed class Level1Playthrough
 
     public int MaxFrames { get; init; } = DefaultMaxFrames;
 
+    /// <summary>Seeds the game's random source before the game starts, so the run repeats frame for frame; unseeded when null.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>Seconds the player only watches before the first input, as someone back at the game looks first.</summary>
     public double WatchFirstSeconds { get; init; }
 
@@ -50,6 +53,7 @@ public sealed class Level1Playthrough
     /// <summary>Starts the game as it starts on a device: the services (fakes here), then the loading scene, which picks the level from the save.</summary>
     public FakeServices StartGame()
     {
+        if (Seed is int seed) Rng.Seed(seed);
         Services = ServiceHub.UseFakes();
         ContentScenes.RegisterAll();
         if (!SceneDirector.Open(ContentScenes.StartScene))
