@@ -85,7 +85,7 @@ public sealed class SceneObject : EngineObject
         set
         {
             var list = Siblings;
-            list.Remove(this);
+            RemoveFrom(list);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
         }
     }
@@ -130,7 +130,7 @@ public sealed class SceneObject : EngineObject
         Quaternion worldRot = Rotation;
         Vector3 worldScale = LossyScale;
 
-        Siblings.Remove(this);
+        RemoveFrom(Siblings);
         parent = newParent;
         if (newParent is not null)
         {
@@ -172,8 +172,23 @@ public sealed class SceneObject : EngineObject
 
     internal void DetachForDestruction()
     {
-        Siblings.Remove(this);
+        RemoveFrom(Siblings);
         parent = null;
+    }
+
+    /// <summary>
+    /// Takes this object out of a sibling list by identity, searching from the end: what goes is
+    /// most often what came last (a spawned piece), so a scene of many top-level objects does not
+    /// pay for its size on every destruction.
+    /// </summary>
+    internal void RemoveFrom(List<SceneObject> list)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i], this)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     // ---------------------------------------------------------------- pose
