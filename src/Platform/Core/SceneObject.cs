@@ -159,6 +159,7 @@ public sealed class SceneObject : EngineObject
             }
         }
         MarkPoseDirty();
+        if (components.Count != 0) UI.UILayout.ParentChanged(this);
         World.HierarchyActivityMayHaveChanged(this);
     }
 
