@@ -21,23 +21,6 @@ public class PhysicsFrameBenchmark
     [Params(1, 10)]
     public int Scale;
 
-    /// <summary>Steers the vehicle round the loop every step, as the game's driving code would.</summary>
-    private sealed class LoopDriver : Component
-    {
-        public float Radius;
-
-        protected internal override void OnPhysicsStep()
-        {
-            var body = Get<Body>()!;
-            Vector3 p = body.Position;
-            var outward = Vector3.Normalize(new Vector3(p.X, 0, p.Z));
-            var ahead = new Vector3(-outward.Z, 0, outward.X);
-            float drift = new Vector2(p.X, p.Z).Length() - Radius;
-            body.Velocity = ahead * Speed - outward * drift;
-            body.AngularVelocity = new Vector3(0, -Speed / Radius * Rotations.Rad2Deg, 0);
-        }
-    }
-
     /// <summary>A pad's game logic: counts what rolls over it.</summary>
     private sealed class PadCounter : Component
     {
@@ -119,7 +102,10 @@ public class PhysicsFrameBenchmark
         var body = vehicle.Add<Body>();
         body.Locks = BodyLocks.PositionY | BodyLocks.RotationX | BodyLocks.RotationZ;
         vehicle.Add<BoxCollider>().Size = new Vector3(2, 1, 4);
-        vehicle.Add<LoopDriver>().Radius = radius;
+        var driver = vehicle.Add<LoopDriver>();
+        driver.Radius = radius;
+        driver.Speed = Speed;
+        driver.Turns = true;
         var volume = new SceneObject("Magnet", vehicle);
         var trigger = volume.Add<BoxCollider>();
         trigger.Size = new Vector3(4, 2, 6);

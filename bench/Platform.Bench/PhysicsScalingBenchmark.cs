@@ -27,19 +27,6 @@ public class PhysicsScalingBenchmark
 
     private Vector3 spareAt;
 
-    private sealed class LoopDriver : Component
-    {
-        protected internal override void OnPhysicsStep()
-        {
-            var body = Get<Body>()!;
-            Vector3 p = body.Position;
-            var outward = Vector3.Normalize(new Vector3(p.X, 0, p.Z));
-            var ahead = new Vector3(-outward.Z, 0, outward.X);
-            float drift = new Vector2(p.X, p.Z).Length() - LoopRadius;
-            body.Velocity = ahead * Speed - outward * drift;
-        }
-    }
-
     [GlobalSetup]
     public void Setup()
     {
@@ -86,7 +73,9 @@ public class PhysicsScalingBenchmark
         var vehicle = new SceneObject("Vehicle") { Position = new Vector3(LoopRadius, 0.5f, 0) };
         var body = vehicle.Add<Body>();
         body.Locks = BodyLocks.PositionY | BodyLocks.RotationX | BodyLocks.RotationZ;
-        vehicle.Add<LoopDriver>();
+        var driver = vehicle.Add<LoopDriver>();
+        driver.Radius = LoopRadius;
+        driver.Speed = Speed;
         var volume = new SceneObject("Magnet", vehicle);
         var trigger = volume.Add<BoxCollider>();
         trigger.Size = new Vector3(4, 2, 6);
