@@ -28,8 +28,8 @@ public class PlaythroughBenchmark
     [Benchmark]
     public double WholeFirstLevel()
     {
-        Level1Playthrough.PrepareFreshEngine();
-        var result = new Level1Playthrough { Seed = Seed }.Play();
+        LevelPlaythrough.PrepareFreshEngine();
+        var result = new LevelPlaythrough { Seed = Seed }.Play();
         if (!result.Completed) throw new InvalidOperationException($"The playthrough did not reach the interval scene: {result.LastDoing}");
         if (first is null)
         {

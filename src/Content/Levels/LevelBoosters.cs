@@ -20,7 +20,7 @@ internal static class LevelBoosters
     public const string ContentID = "BoostersManager";
 
     /// <summary>Key of a level's booster record: each level counts its own plots and buttons.</summary>
-    public static string ContentIDOf(string levelName) => levelName == Level1Scene.Name ? ContentID : ContentID + "_" + levelName;
+    public static string ContentIDOf(string levelName) => levelName == Plans.Level1Plan.Name ? ContentID : ContentID + "_" + levelName;
 
     public const float StartDelay = 120f;
     public const int OfferInterval = 60;

@@ -441,8 +441,9 @@ public class ConstructionPlot : Component
     /// <summary>Reads the plot's record and places the plot into the stored state.</summary>
     private void LoadData()
     {
-        // A record that does not read whole is not applied: the plot goes on as a fresh one.
+        // Fields that do not read keep their scene values; numbers out of range are brought in.
         bool loaded = StoredRecord.Load(_ContentID, this, "ConstructionPlot " + _ContentID);
+        if (loaded) KeepRecordInRange();
         CreateItemsList();
         UpdateReqUI();
         UpdateUIUsingOrder();
@@ -474,6 +475,19 @@ public class ConstructionPlot : Component
         {
             OnRequiredJunkSold(true);
         }
+    }
+
+    /// <summary>Sold junk the plot has, each once; counts and requirements not below 0 (one log line each).</summary>
+    private void KeepRecordInRange()
+    {
+        string at = $"plot {_ContentID} ";
+        // Sold pieces are stored by their place among the junk group's children.
+        int pieces = _JunkParent != null ? _JunkParent!.ChildCount : _OgJunkCount;
+        StoredRange.Indices(_JunkSold, pieces, at + nameof(_JunkSold));
+        totalJunkSold = StoredRange.AtLeast(totalJunkSold, 0, at + nameof(totalJunkSold));
+        _BuyerIndex = StoredRange.AtLeast(_BuyerIndex, 0, at + nameof(_BuyerIndex));
+        foreach (var item in _ConstructionItems.Concat(_ItemsNeededInOrder))
+            item._ReqNumber = StoredRange.AtLeast(item._ReqNumber, 0, $"{at}{item._ItemType} requirement");
     }
 
     /// <summary>
@@ -508,7 +522,7 @@ public class ConstructionPlot : Component
 
         var stray = _Junks.Where(junk => _JunkParent == null || junk.Owner.Parent != _JunkParent).Select(junk => junk.Owner.Name).ToList();
         if (stray.Count > 0)
-            Logger.LogWarning($"Plot {name}: junk not directly under its junk group is recorded by its place among the wrong siblings, so a reopened level hides the wrong pieces: {string.Join(", ", stray)}.", this);
+            Logger.LogWarning($"Plot {name}: junk not directly under its junk group is never recorded as sold, so it comes back when the level reopens and never counts toward putting the plot on sale: {string.Join(", ", stray)}.", this);
     }
 
     // ---------------------------------------------------------------- delivery

@@ -13,12 +13,12 @@ public class Level1ReproducibilityTests : EngineTest
     /// <summary>Plays from a fresh engine and save, noting where the vehicles stand and the money every second.</summary>
     private static Run PlayFromSeed(int seed)
     {
-        Level1Playthrough.PrepareFreshEngine();
+        LevelPlaythrough.PrepareFreshEngine();
         var save = new MemoryStoreBackend();
         SaveFile.UseBackend(save);
         var trace = new List<string>();
         int frame = 0;
-        var run = new Level1Playthrough
+        var run = new LevelPlaythrough
         {
             Seed = seed,
             MaxFrames = (int)(Level1PlaythroughTests.SecondsBound * 64),

@@ -1,4 +1,5 @@
 using Content.Levels;
+using Content.Levels.Plans;
 using Platform;
 using Platform.Scenes;
 using Platform.Storage;
@@ -83,7 +84,7 @@ public class Level1RestartTests : EngineTest
         void WatchSaves() => SaveFile.Committing += () => atLastSave = SavedProgress.Read();
 
         // The first run, until the teardown point.
-        var first = new Level1Playthrough
+        var first = new LevelPlaythrough
         {
             MaxFrames = (int)(Level1PlaythroughTests.SecondsBound * 64),
             AfterFrame = () =>
@@ -112,14 +113,14 @@ public class Level1RestartTests : EngineTest
         // The player looks for a moment first; the progress is read once the level has settled, before any input.
         SavedProgress? restored = null;
         int levelFrames = 0;
-        var second = new Level1Playthrough
+        var second = new LevelPlaythrough
         {
             MaxFrames = (int)(Level1PlaythroughTests.SecondsBound * 64),
             WatchFirstSeconds = 4,
             AfterFrame = () =>
             {
                 ledger.AfterFrame();
-                if (restored == null && SceneDirector.Active.Name == Level1Scene.Name && ++levelFrames == 2 * 64) restored = SavedProgress.Read();
+                if (restored == null && SceneDirector.Active.Name == Level1Plan.Name && ++levelFrames == 2 * 64) restored = SavedProgress.Read();
             },
         };
         second.StartGame();
