@@ -870,7 +870,8 @@ public class ConstructionPlot : Component
 
         foreach (var item in _AllFurnishingItems)
             if (item != null) item.SetActive(true);
-        if (_HouseFurnishingHelper != null) _HouseFurnishingHelper!.Owner.SetActive(true);
+        // The garden of a house finished before is shown as it stands, not revealed again.
+        if (_HouseFurnishingHelper != null) _HouseFurnishingHelper!.ShowFinishedGarden();
         var effects = SoundManager.Instance != null ? SoundManager.Instance!._AudioEffectsSource : null;
         if (effects != null) effects!.Enabled = false;
         yield return new WaitSeconds(0.5f);

@@ -1,3 +1,4 @@
+using Content.Levels.Features;
 using static Content.Levels.Plans.PlanKit;
 using System.Numerics;
 using Platform;
@@ -54,5 +55,7 @@ public static class Level2Plan
         Pads = Pads,
         CraneStart = CraneStart,
         TruckParkedAt = TruckParkedAt,
+        FactoryUpgrades = new(),
+        Garden = new(),
     };
 }

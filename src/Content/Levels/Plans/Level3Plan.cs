@@ -1,3 +1,4 @@
+using Content.Levels.Features;
 using static Content.Levels.Plans.PlanKit;
 using System.Numerics;
 using Platform;
@@ -60,5 +61,7 @@ public static class Level3Plan
         Pads = Pads,
         CraneStart = CraneStart,
         TruckParkedAt = TruckParkedAt,
+        FactoryUpgrades = new(),
+        Garden = new(),
     };
 }

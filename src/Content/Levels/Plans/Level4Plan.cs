@@ -1,3 +1,4 @@
+using Content.Levels.Features;
 using static Content.Levels.Plans.PlanKit;
 using System.Numerics;
 using Platform;
@@ -45,5 +46,7 @@ public static class Level4Plan
         Pads = Pads,
         CraneStart = CraneStart,
         TruckParkedAt = TruckParkedAt,
+        FactoryUpgrades = new(),
+        Garden = new(),
     };
 }
