@@ -30,15 +30,10 @@ public class PhysicsScalingBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        EngineRuntime.Reset();
-        Log.CaptureStackTraces = false;
-        SceneCatalog.Register("Yard", 0, () => Build(Colliders));
-        SceneDirector.Open("Yard");
-        int lap = (int)(2 * MathF.PI * LoopRadius / (Speed * GameTime.FixedStep)) + 10;
-        for (int i = 0; i < 2 * lap; i++) EngineRuntime.Frame(GameTime.FixedStep);
+        BenchYard.Open("Yard", () => Build(Colliders));
+        BenchYard.DriveTwoLaps(LoopRadius, Speed);
         // Warm the create and destroy paths too (pools, grid cells, list capacities).
         for (int i = 0; i < 20; i++) CreateAndDestroy();
-        if (EngineRuntime.StepsLastFrame != 1) throw new InvalidOperationException("A benchmark frame must run exactly one physics step.");
     }
 
     [GlobalCleanup]
@@ -56,7 +51,7 @@ public class PhysicsScalingBenchmark
     [Benchmark]
     public void CreateAndDestroy()
     {
-        var junk = MakeJunk(spareAt);
+        var junk = BenchYard.Junk(spareAt);
         EngineRuntime.Frame(GameTime.FixedStep);
         EngineObject.Destroy(junk);
         EngineRuntime.Frame(GameTime.FixedStep);
@@ -67,27 +62,9 @@ public class PhysicsScalingBenchmark
         int perRow = (int)MathF.Ceiling(MathF.Sqrt(colliders));
         float half = perRow * Spacing / 2;
         for (int i = 0; i < colliders - 2; i++)
-            MakeJunk(new Vector3(i % perRow * Spacing - half, 0.3f, i / perRow * Spacing - half));
+            BenchYard.Junk(new Vector3(i % perRow * Spacing - half, 0.3f, i / perRow * Spacing - half));
         spareAt = new Vector3(-half - 5, 0.3f, -half - 5);
 
-        var vehicle = new SceneObject("Vehicle") { Position = new Vector3(LoopRadius, 0.5f, 0) };
-        var body = vehicle.Add<Body>();
-        body.Locks = BodyLocks.PositionY | BodyLocks.RotationX | BodyLocks.RotationZ;
-        var driver = vehicle.Add<LoopDriver>();
-        driver.Radius = LoopRadius;
-        driver.Speed = Speed;
-        var volume = new SceneObject("Magnet", vehicle);
-        var trigger = volume.Add<BoxCollider>();
-        trigger.Size = new Vector3(4, 2, 6);
-        trigger.IsTrigger = true;
-        vehicle.Add<BoxCollider>().Size = new Vector3(2, 1, 4);
-    }
-
-    private static SceneObject MakeJunk(Vector3 at)
-    {
-        var o = new SceneObject("Junk") { Position = at };
-        o.Add<Body>().IsKinematic = true;
-        o.Add<BoxCollider>().Size = new Vector3(0.6f);
-        return o;
+        BenchYard.Vehicle(LoopRadius, Speed, turns: false);
     }
 }
