@@ -14,7 +14,9 @@ namespace Game.Bench;
 /// on it. Each measured iteration is a fixed run of frames; before it, sold pieces are put back on
 /// the heap (not measured), so every iteration plays the same kind of minute. The work done on
 /// every frame allocates nothing once warm; what is left comes with events: the save as the crane
-/// leaves the sell pad, each pull, belt ride, sale and flying coin.
+/// leaves the sell pad, each pull, belt ride, sale and flying coin. <see cref="JunkOnPlots"/> lays
+/// that many times the level's junk on its plots (the copies lie about each plot, untouched by the
+/// crane), the load of the bigger levels.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -25,6 +27,10 @@ public class Level1FrameBenchmark
 
     /// <summary>Open ground east of the road, clear of the pads on the way to the sell pad.</summary>
     public static readonly Vector3 HeapAt = new(3, 0, 4.5f);
+
+    /// <summary>How many times the level's own junk lies on its plots.</summary>
+    [Params(1, 10)]
+    public int JunkOnPlots = 1;
 
     private CraneLoop loop = null!;
     private SceneObject heap = null!;
@@ -50,6 +56,7 @@ public class Level1FrameBenchmark
         onHeap = [.. heap.Children];
 
         RaiseMagnetPower(crane, templates.Max(t => t.Get<Junk>()!._Power));
+        CopyJunkOnPlots(controller, JunkOnPlots - 1);
         controller._UIManager!.StartLevel();
         Level1Session.Frames(2);
         if (controller._State != GameState.Gameplay) throw new InvalidOperationException("PLAY did not start the level.");
@@ -90,6 +97,23 @@ public class Level1FrameBenchmark
 
     [GlobalCleanup]
     public void Cleanup() => Level1Session.Close();
+
+    /// <summary>Lays <paramref name="copies"/> more of each plot's pile on the plot, each copy shifted a little.</summary>
+    private static void CopyJunkOnPlots(GameController controller, int copies)
+    {
+        var rng = new Random(42);
+        foreach (var plot in controller._Plots)
+        {
+            var pile = plot._JunkParent!;
+            var pieces = pile.Children.ToArray();
+            for (int c = 0; c < copies; c++)
+                foreach (var piece in pieces)
+                {
+                    var copy = SceneObject.Clone(piece, pile);
+                    copy.LocalPosition = piece.LocalPosition + new Vector3((float)rng.NextDouble() - 0.5f, 0, (float)rng.NextDouble() - 0.5f);
+                }
+        }
+    }
 
     /// <summary>Buys magnet power levels (straight into the player record) until the magnet lifts <paramref name="heaviest"/> at full speed.</summary>
     private static void RaiseMagnetPower(CraneController crane, float heaviest)

@@ -21,23 +21,6 @@ public class PhysicsFrameBenchmark
     [Params(1, 10)]
     public int Scale;
 
-    /// <summary>Steers the vehicle round the loop every step, as the game's driving code would.</summary>
-    private sealed class LoopDriver : Component
-    {
-        public float Radius;
-
-        protected internal override void OnPhysicsStep()
-        {
-            var body = Get<Body>()!;
-            Vector3 p = body.Position;
-            var outward = Vector3.Normalize(new Vector3(p.X, 0, p.Z));
-            var ahead = new Vector3(-outward.Z, 0, outward.X);
-            float drift = new Vector2(p.X, p.Z).Length() - Radius;
-            body.Velocity = ahead * Speed - outward * drift;
-            body.AngularVelocity = new Vector3(0, -Speed / Radius * Rotations.Rad2Deg, 0);
-        }
-    }
-
     /// <summary>A pad's game logic: counts what rolls over it.</summary>
     private sealed class PadCounter : Component
     {
@@ -49,17 +32,8 @@ public class PhysicsFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        EngineRuntime.Reset();
-        Log.CaptureStackTraces = false;
-        SceneCatalog.Register("Junkyard", 0, () => BuildJunkyard(Scale));
-        SceneDirector.Open("Junkyard");
-
-        // Drive two whole laps so every grid cell along the loop exists and every buffer has grown
-        // (the grid makes a cell the first time anything enters it, and keeps it).
-        float radius = LoopRadius(Scale);
-        int lap = (int)(2 * MathF.PI * radius / (Speed * GameTime.FixedStep)) + 50;
-        for (int i = 0; i < 2 * lap; i++) EngineRuntime.Frame(GameTime.FixedStep);
-        if (EngineRuntime.StepsLastFrame != 1) throw new InvalidOperationException("A benchmark frame must run exactly one physics step.");
+        BenchYard.Open("Junkyard", () => BuildJunkyard(Scale));
+        BenchYard.DriveTwoLaps(LoopRadius(Scale), Speed);
     }
 
     [GlobalCleanup]
@@ -80,15 +54,7 @@ public class PhysicsFrameBenchmark
         int made = 0;
 
         for (int i = 0; i < junk; i++, made++)
-        {
-            var o = new SceneObject("Junk")
-            {
-                Position = new Vector3(Spread(rng, half), 0.3f, Spread(rng, half)),
-                Rotation = Rotations.Euler(0, (float)rng.NextDouble() * 360, 0),
-            };
-            o.Add<Body>().IsKinematic = true;
-            o.Add<BoxCollider>().Size = new Vector3(0.6f);
-        }
+            BenchYard.Junk(new Vector3(Spread(rng, half), 0.3f, Spread(rng, half)), (float)rng.NextDouble() * 360);
 
         // Pads every 8.8 units along the loop; any left over lie about the yard.
         float radius = LoopRadius(scale);
@@ -115,15 +81,7 @@ public class PhysicsFrameBenchmark
             box.IsObstacle = true;
         }
 
-        var vehicle = new SceneObject("Vehicle") { Position = new Vector3(radius, 0.5f, 0), Tag = "Player" };
-        var body = vehicle.Add<Body>();
-        body.Locks = BodyLocks.PositionY | BodyLocks.RotationX | BodyLocks.RotationZ;
-        vehicle.Add<BoxCollider>().Size = new Vector3(2, 1, 4);
-        vehicle.Add<LoopDriver>().Radius = radius;
-        var volume = new SceneObject("Magnet", vehicle);
-        var trigger = volume.Add<BoxCollider>();
-        trigger.Size = new Vector3(4, 2, 6);
-        trigger.IsTrigger = true;
+        BenchYard.Vehicle(radius, Speed, turns: true);
         made += 2;
 
         for (; made < objects; made++)

@@ -31,6 +31,9 @@ public sealed class LevelPlaythrough
 
     public int MaxFrames { get; init; } = DefaultMaxFrames;
 
+    /// <summary>Seeds the game's random source before the game starts, so the run repeats frame for frame; unseeded when null.</summary>
+    public int? Seed { get; init; }
+
     /// <summary>The level whose interval scene ends the run; null for the first interval scene reached.</summary>
     public string? Through { get; init; }
 
@@ -60,6 +63,7 @@ public sealed class LevelPlaythrough
     /// <summary>Starts the game as it starts on a device: the services (fakes here), then the loading scene, which picks the level from the save.</summary>
     public FakeServices StartGame()
     {
+        if (Seed is int seed) Rng.Seed(seed);
         Services = ServiceHub.UseFakes();
         ContentScenes.RegisterAll();
         if (!SceneDirector.Open(ContentScenes.StartScene))

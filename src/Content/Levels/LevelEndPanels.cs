@@ -10,8 +10,8 @@ namespace Content.Levels;
 /// <summary>
 /// The level's end panels on its overlay: level complete with its stars, confetti and the green
 /// "CONTINUE" button, level failed, and the more-content card of the last level; and the general
-/// message, a dark pill under the top bar. All start hidden. The panels sit over the dialogs, and
-/// the level-complete panel comes up when a completed level waits for the player's Continue.
+/// message, a dark pill under the top bar. All start hidden. Their layer carries the game's
+/// <see cref="EndPanelsLayer"/>, which keeps them over the dialogs and brings the level-complete panel up.
 /// </summary>
 internal static class LevelEndPanels
 {
@@ -215,28 +215,6 @@ internal static class LevelEndPanels
             var piece = Element(panel, "Confetti", Anchors.Centre, new Vector2(x, y), dot ? new Vector2(18, 18) : new Vector2(34, 14));
             piece.Owner.LocalRotation = Rotations.Euler(0, 0, turn);
             Image(piece.Owner, dot ? UISprite.Circle() : UISprite.Rounded(4), Confetti[i % Confetti.Length]).CatchesClicks = false;
-        }
-    }
-
-    /// <summary>
-    /// Keeps the end panels over the dialogs built after them, and brings up the level-complete
-    /// panel once a completed level waits for the player's Continue (a level that moves on by
-    /// itself, or the last level, shows its message instead).
-    /// </summary>
-    private sealed class EndPanelsLayer : Component
-    {
-        public UIManager? UI;
-
-        private bool completeShown;
-
-        protected override void OnCreate() => Owner.SiblingIndex = int.MaxValue;
-
-        protected override void OnFrame()
-        {
-            var controller = GameController.Instance;
-            if (completeShown || UI == null || controller == null || !controller!._FinishLineReached) return;
-            completeShown = true;
-            if (!controller._LoadNextLevelAfterCompletion && !controller._IsLastLevel) UI!.OnLevelCompleted();
         }
     }
 }

@@ -58,5 +58,5 @@ internal static class LevelRewards
         return rect.Owner;
     }
 
-    private static UIRect? RectOf(SceneObject? badge) => badge != null ? badge!.Get<UIRect>() : null;
+    private static UIRect? RectOf(SceneObject? badge) => badge != null ? badge.Get<UIRect>() : null;
 }

@@ -190,6 +190,9 @@ public class GameController : Component
     {
         StoredRecord.Leave(savePoint);
         savePoint = null;
+        // A destroyed controller already compares equal to null; dropping it lets it be collected and
+        // lets the next level's controller take its place.
+        if (ReferenceEquals(Instance, this)) Instance = null;
     }
 
     private void WriteRecord() => SaveFile.WriteFields(_ContentID, this);

@@ -22,7 +22,10 @@ public class GameSaveHelper : Component
     /// <summary>Nothing reads it.</summary>
     public string _ResourcesFilePath = "PlayerData.txt";
 
-    /// <summary>Persistent-data folder plus <see cref="_SaveFileName"/>, set at creation.</summary>
+    /// <summary>
+    /// Persistent-data folder plus <see cref="_SaveFileName"/>, worked out at creation and again
+    /// after every load. A path of this machine, so the save stores it empty.
+    /// </summary>
     public string _FilePath = "";
 
     public int _StartingMoneyInEditor = 1000;
@@ -42,7 +45,7 @@ public class GameSaveHelper : Component
     protected override void OnCreate()
     {
         if (Instance == null) Instance = this;
-        _FilePath = AppInfo.PersistentDataPath + _SaveFileName;
+        _FilePath = FilePathHere();
         // A delayed call never fires in the frame it was asked for, so the load comes after
         // every component's creation, enable and start callbacks.
         if (AppInfo.IsPlaying) CallLater(nameof(RetrieveData), GameTime.Delta);
@@ -88,7 +91,7 @@ public class GameSaveHelper : Component
         saving = true;
         try
         {
-            SaveFile.WriteRecord(DataStrings._GameSaveHelperScript, this);
+            WriteWhole();
             Logger.Log(string.Format("Saved Original:   {0} \n", SaveFile.ToJson(_SavedData)));
         }
         catch (Exception e)
@@ -139,6 +142,10 @@ public class GameSaveHelper : Component
                     _SavedData._InGameCurrency = AppInfo.IsEditor ? _StartingMoneyInEditor : _StartingMoney;
                     SaveData();
                 }
+                finally
+                {
+                    _FilePath = FilePathHere();
+                }
                 if (Instance == null) Instance = this;
                 if (savePoint == null) savePoint = StoredRecord.Join(this, WriteAtSavePoint);
             }
@@ -180,8 +187,25 @@ public class GameSaveHelper : Component
     /// <summary>Another save is under way: the player record goes into the same write.</summary>
     private void WriteAtSavePoint()
     {
-        if (!saving) SaveFile.WriteRecord(DataStrings._GameSaveHelperScript, this);
+        if (!saving) WriteWhole();
     }
+
+    /// <summary>Writes the whole component under its key, with <see cref="_FilePath"/> left empty.</summary>
+    private void WriteWhole()
+    {
+        string path = _FilePath;
+        _FilePath = "";
+        try
+        {
+            SaveFile.WriteRecord(DataStrings._GameSaveHelperScript, this);
+        }
+        finally
+        {
+            _FilePath = path;
+        }
+    }
+
+    private string FilePathHere() => AppInfo.PersistentDataPath + _SaveFileName;
 
     /// <summary>Sets the seven vehicle upgrade levels back to 0; does not save.</summary>
     public void ResetUpgradeValues()

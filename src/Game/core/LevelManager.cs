@@ -67,7 +67,8 @@ public class LevelManager : Component
             for (int i = 0; i < Owner.ChildCount; i++)
             {
                 var level = Owner.GetChild(i);
-                level.Name = "Level_" + (i + 1) + "_" + (level.Get<LevelDetailScript>()?._Name ?? "");
+                var detail = level.Get<LevelDetailScript>();
+                level.Name = "Level_" + (i + 1) + "_" + (detail != null ? detail._Name : "");
             }
         }
         if (_CopyNames && !AppInfo.IsPlaying)

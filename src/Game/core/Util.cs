@@ -11,11 +11,11 @@ using Platform.UI;
 /// </summary>
 public static class Util
 {
-    /// <summary>The shared generator behind <see cref="RandomizeList{T}"/>.</summary>
-    public static Random rng { get; private set; } = new();
+    /// <summary>The game's one random source (<see cref="Rng"/>), behind <see cref="RandomizeList{T}"/>.</summary>
+    public static Random rng => Rng.Source;
 
-    /// <summary>Replaces the shared generator with a seeded one, so a run can be repeated.</summary>
-    internal static void Seed(int seed) => rng = new Random(seed);
+    /// <summary>Seeds the game's one random source, so a run can be repeated.</summary>
+    internal static void Seed(int seed) => Rng.Seed(seed);
 
     /// <summary>Whole minutes and seconds, "mm:ss", the seconds rounded down.</summary>
     public static string FormatTime(float totalSeconds)
@@ -104,10 +104,4 @@ public static class Util
         result.AddRange(list.GetRange(0, list.Count - shiftBy));
         return result;
     }
-
-    /// <summary>A fresh generator for <see cref="rng"/> at every engine reset.</summary>
-    private static void ResetStatics() => rng = new Random();
-
-    [System.Runtime.CompilerServices.ModuleInitializer]
-    internal static void RegisterReset() => EngineRuntime.RegisterResetHook(ResetStatics);
 }

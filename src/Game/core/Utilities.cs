@@ -12,8 +12,8 @@ public class Utilities : Component
 {
     private const float Deg2Rad = MathF.PI / 180f;
 
-    /// <summary>Makes the generator for one random pick; tests swap it for a seeded one.</summary>
-    internal static Func<Random> NewGenerator = () => new Random();
+    /// <summary>The generator for one random pick: the game's one random source unless a test swaps it.</summary>
+    internal static Func<Random> NewGenerator = () => Rng.Source;
 
     /// <summary>Whole minutes and seconds, "mm:ss", the seconds rounded up.</summary>
     public static string FormatTime(float totalSeconds)
@@ -61,7 +61,7 @@ public class Utilities : Component
     public static Vector3 ScaleYUpwards(SceneObject objectTransform, float targetScaleY)
     {
         var parent = objectTransform.Parent;
-        float p = parent is null ? 1f : parent.LocalScale.Y;
+        float p = parent == null ? 1f : parent.LocalScale.Y;
         Vector3 scale = objectTransform.LocalScale;
         float local = targetScaleY / p;
         objectTransform.LocalScale = new Vector3(scale.X, local, scale.Z);
@@ -163,8 +163,8 @@ public class Utilities : Component
         return new FlatPlane(normal, -Vector3.Dot(normal, point));
     }
 
-    /// <summary>Back to unseeded generators at every engine reset.</summary>
-    private static void ResetStatics() => NewGenerator = () => new Random();
+    /// <summary>Back to the game's one random source at every engine reset.</summary>
+    private static void ResetStatics() => NewGenerator = () => Rng.Source;
 
     [System.Runtime.CompilerServices.ModuleInitializer]
     internal static void RegisterReset() => EngineRuntime.RegisterResetHook(ResetStatics);

@@ -413,7 +413,7 @@ public class BoostersManager : Component
 
     public void DisableBoosterBtns()
     {
-        foreach (var button in Buttons()) SetActive(button?.Owner, false);
+        foreach (var button in Buttons()) SetActive(button != null ? button.Owner : null, false);
         KeepActiveBoostersOpen();
     }
 
@@ -435,7 +435,7 @@ public class BoostersManager : Component
     /// <summary>Shows the button group of the driven vehicle, keeping running boosters' panels open.</summary>
     public void EnableBoosterButtons()
     {
-        foreach (var button in Buttons()) SetActive(button?.Owner, false);
+        foreach (var button in Buttons()) SetActive(button != null ? button.Owner : null, false);
         var truck = TruckController.GetInstance();
         int group = truck != null && truck!.IsActiveVehicle ? _TruckRVGroupIndex : currentActiveGroup;
         if (group >= 0 && group < _BoosterGroups.Count && _BoosterGroups[group] != null)
@@ -503,7 +503,7 @@ public class BoostersManager : Component
 
     private void MakePermanent(BoosterType type, RVButton? button, SceneObject? panel, ref float start, ref bool active)
     {
-        SetActive(button?.Owner, false);
+        SetActive(button != null ? button.Owner : null, false);
         SetActive(panel, false);
         start = float.PositiveInfinity;
         active = true;

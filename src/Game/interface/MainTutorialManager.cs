@@ -252,13 +252,13 @@ public class MainTutorialManager : Component
             foreach (var message in finished._RewardMessages)
             {
                 if (message == null) continue;
-                var header = ui?._TutorialRewardHeader;
+                var header = ui != null ? ui._TutorialRewardHeader : null;
                 if (header != null)
                 {
                     header.LocalScale = System.Numerics.Vector3.Zero;
                     header.SetActive(true);
                 }
-                if (ui?._TutorialRewardTxt != null) ui._TutorialRewardTxt!.Text = message._RewardTxt.Replace("\\n", "\n");
+                if (ui != null && ui._TutorialRewardTxt != null) ui._TutorialRewardTxt!.Text = message._RewardTxt.Replace("\\n", "\n");
                 yield return new WaitSeconds(message._ShowRewardForTime);
                 if (header != null) header.SetActive(false);
                 yield return new WaitSeconds(0.5f);
@@ -501,7 +501,7 @@ public class MainTutorialManager : Component
             return;
         }
         var controller = GameController.Instance;
-        var plot = controller?._Plots.FirstOrDefault(p => p != null && p.IsBought);
+        var plot = controller != null ? controller._Plots.FirstOrDefault(p => p != null && p.IsBought) : null;
         if (plot != null && plot._ItemsTarget != null) _CurrentTarget = plot._ItemsTarget;
     }
 
@@ -510,13 +510,17 @@ public class MainTutorialManager : Component
     {
         if (!IsFirstLevel()) return;
         var flow = GameFlowManager.Instance;
-        var factory = flow?._Areas.FirstOrDefault(a => a != null && a.bought);
+        var factory = flow != null ? flow._Areas.FirstOrDefault(a => a != null && a.bought) : null;
         if (factory != null) _CurrentTarget = factory.Owner;
     }
 
     // ---------------------------------------------------------------- helpers
 
-    private static UIManager? UI() => GameController.Instance?._UIManager;
+    private static UIManager? UI()
+    {
+        var controller = GameController.Instance;
+        return controller != null ? controller._UIManager : null;
+    }
 
     /// <summary>Stored number of the last step whose start went out, so a step resumed after a restart is not reported twice.</summary>
     internal const string StartSentKey = "TutorialStepStartSent";

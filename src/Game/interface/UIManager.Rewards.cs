@@ -116,7 +116,7 @@ public partial class UIManager
             float r = Rng.Range(BurstMinRadius, BurstMaxRadius);
             float a = i * 2f * MathF.PI / BurstDirections;
             var coin = SpawnIcon(_CoinAnimObj);
-            var rect = coin?.Get<UIRect>();
+            var rect = coin != null ? coin.Get<UIRect>() : null;
             if (rect == null)
             {
                 if (failedTries == 0) Logger.LogError(BurstCoinMissing);
@@ -155,7 +155,8 @@ public partial class UIManager
     /// <summary>Gives the icon its timed trip back to the pool, replacing any earlier one.</summary>
     private static void ReturnAfter(SceneObject icon, float lifetime)
     {
-        var despawn = icon.Get<DespawnToPool>() ?? icon.Add<DespawnToPool>();
+        var despawn = icon.Get<DespawnToPool>();
+        if (despawn == null) despawn = icon.Add<DespawnToPool>();
         despawn._PoolName = RewardPoolName;
         despawn._Time = lifetime;
         despawn.Initialize();

@@ -288,7 +288,8 @@ public class CraneController : VehicleControllerBase
     /// <summary>Pays a sold piece (income booster applied) and plays five coins, one a frame, from <paramref name="animateFrom"/>.</summary>
     public void CollectCash(int money, SceneObject? animateFrom)
     {
-        var ui = GameController.Instance?._UIManager;
+        var controller = GameController.Instance;
+        var ui = controller != null ? controller._UIManager : null;
         if (ui == null) return;
         ui.AddMoney(money, true);
         ui.AddMoneyFeedback(money, true);

@@ -116,7 +116,7 @@ public class CraneMagnet : Component
     protected override void OnContactEnd(Collider other)
     {
         var junk = other.Owner.Get<Junk>();
-        var body = junk?.rb;
+        var body = junk != null ? junk.rb : null;
         if (body == null || !junkBeingPulled.Contains(body)) return;
         if (attachCoroutines.TryGetValue(body, out var running)) StopRoutine(running);
         attachCoroutines.Remove(body);
@@ -129,7 +129,7 @@ public class CraneMagnet : Component
     /// <summary>Starts pulling a piece onto the magnet over <paramref name="customDuration"/> seconds.</summary>
     public void AttachJunk(Junk junk, float customDuration)
     {
-        var body = junk?.rb;
+        var body = junk != null ? junk.rb : null;
         if (body == null || attachedJunks.Contains(body) || junkBeingPulled.Contains(body)) return;
         if (magnetAttachPoint == null)
         {
@@ -272,7 +272,7 @@ public class CraneMagnet : Component
     /// <summary>Shakes a piece the magnet is too weak for; a piece already shaking is left alone.</summary>
     public void VibrateJunk(Junk junk)
     {
-        var body = junk?.rb;
+        var body = junk != null ? junk.rb : null;
         if (body == null || junk!.vibrating) return;
         junk.vibrating = true;
         StartRoutine(Shake(junk, body));

@@ -30,9 +30,9 @@ public class CraneModificationSystem : VehicleModularSystemBase
         var lines = PlayerUpgrades.Instance;
         switch (type)
         {
-            case IncrementValueType.CraneSpeed: ShowLevel(type, LevelOf(lines?._CraneSpeedUpgrade)); break;
-            case IncrementValueType.MagnetCapacity: ShowLevel(type, LevelOf(lines?._MagnetCapacityUpgrade)); break;
-            case IncrementValueType.MagnetPower: ShowLevel(type, LevelOf(lines?._MagnetPowerUpgrade)); break;
+            case IncrementValueType.CraneSpeed: ShowLevel(type, LevelOf(lines != null ? lines._CraneSpeedUpgrade : null)); break;
+            case IncrementValueType.MagnetCapacity: ShowLevel(type, LevelOf(lines != null ? lines._MagnetCapacityUpgrade : null)); break;
+            case IncrementValueType.MagnetPower: ShowLevel(type, LevelOf(lines != null ? lines._MagnetPowerUpgrade : null)); break;
         }
     }
 

@@ -14,8 +14,8 @@ public class TruckModificationSystem : VehicleModularSystemBase
         var lines = PlayerUpgrades.Instance;
         switch (type)
         {
-            case IncrementValueType.TruckCapacity: ShowLevel(type, LevelOf(lines?._TruckCapacityUpgrade)); break;
-            case IncrementValueType.TruckSpeed: ShowLevel(type, LevelOf(lines?._TruckSpeedUpgrade)); break;
+            case IncrementValueType.TruckCapacity: ShowLevel(type, LevelOf(lines != null ? lines._TruckCapacityUpgrade : null)); break;
+            case IncrementValueType.TruckSpeed: ShowLevel(type, LevelOf(lines != null ? lines._TruckSpeedUpgrade : null)); break;
         }
     }
 

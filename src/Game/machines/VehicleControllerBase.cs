@@ -541,9 +541,11 @@ public class VehicleControllerBase : Component
     public void CoinAcquired()
     {
         score++;
-        GameController.Instance?._UIManager?.UpdateScore(score);
+        var controller = GameController.Instance;
+        if (controller != null && controller._UIManager != null) controller._UIManager!.UpdateScore(score);
         if (_ScoreAnim == null) return;
-        var pop = Platform.Pooling.Pools.Find(_UIPool)?.Take(_ScoreAnim!);
+        var pool = Platform.Pooling.Pools.Find(_UIPool);
+        var pop = pool != null ? pool.Take(_ScoreAnim!) : null;
         if (pop == null) return;
         pop.Position = _ScoreAnim!.Position;
         pop.SetActive(true);

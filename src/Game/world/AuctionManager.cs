@@ -190,7 +190,8 @@ public class AuctionManager : Component
         {
             int i = _CharsInThisAuction.Count;
             var buyer = SceneObject.Clone(_Characters[templateIndex]);
-            var character = buyer.Get<AuctionCharacter>() ?? buyer.Add<AuctionCharacter>();
+            var character = buyer.Get<AuctionCharacter>();
+            if (character == null) character = buyer.Add<AuctionCharacter>();
             character.templateIndex = templateIndex;
             _CharsInThisAuction.Add(buyer);
 
@@ -460,7 +461,8 @@ public class AuctionManager : Component
         }
         var centre = plot._CamTargetForAuction != null ? plot._CamTargetForAuction! : plot.Owner;
         var buyer = SceneObject.Clone(_Characters[index]);
-        var character = buyer.Get<AuctionCharacter>() ?? buyer.Add<AuctionCharacter>();
+        var character = buyer.Get<AuctionCharacter>();
+        if (character == null) character = buyer.Add<AuctionCharacter>();
         character.templateIndex = index;
         buyer.Position = centre.Position + 5 * WorldForward;
         Tweens.TurnToFace(buyer, buyer.Position + 5 * WorldBack, 1f);

@@ -204,6 +204,7 @@ public class ConstructionPlot : Component
 
         _Junks = GetAllInChildren<Junk>();
         _OgJunkCount = _Junks.Count;
+        ContactLayers.TriggersTake(Owner, ContactLayers.AllButJunk);
 
         ReportDesignProblems();
         LoadData();
@@ -743,8 +744,8 @@ public class ConstructionPlot : Component
     }
 
     /// <summary>
-    /// Tells the player which materials the plot wants now. The interface's message line for it is
-    /// not in place yet, so the request goes to the log, once per text and truck visit.
+    /// Tells the player which materials the plot wants now, on the interface's wrong-material
+    /// message line; a message already showing is left to run out first.
     /// </summary>
     private static void ShowWrongMatFeedback(string text)
     {
@@ -764,7 +765,7 @@ public class ConstructionPlot : Component
         if (truck != null) follow._Target = truck!.Owner;
     }
 
-    // The carried load: the truck's stack, or the stand-in load when one is set.
+    // The carried load: the truck's stack of items.
 
     private bool CarriesAny()
     {

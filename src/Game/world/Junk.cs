@@ -71,6 +71,7 @@ public class Junk : Component
         bool outsideGroup = _Plot != null && _Plot!._JunkParent != null && Owner.Parent != _Plot._JunkParent;
         _SiblingIndex = outsideGroup ? -1 : Owner.SiblingIndex;
         ogPos = Owner.Position;
+        ContactLayers.PutOn(Owner, ContactLayers.Junk);
     }
 
     /// <summary>Tells the owning plot the magnet has taken the piece.</summary>

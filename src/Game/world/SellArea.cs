@@ -197,7 +197,8 @@ public class SellArea : UpgradeAreaBase
         int owed = SaveFile.Exists ? SaveFile.ReadInt(_ContentID) : 0;
         if (owed > 0)
         {
-            var ui = GameController.Instance?._UIManager;
+            var controller = GameController.Instance;
+            var ui = controller != null ? controller._UIManager : null;
             if (ui != null)
             {
                 ui.AddMoney(owed, false);

@@ -5,26 +5,29 @@ namespace Platform;
 /// <summary>
 /// Calls of a component's method by name after a delay in scaled time. A call never fires in the
 /// frame it was scheduled in; it fires whatever the component's enabled or active state, and is
-/// dropped only when the component is destroyed. There is no cancel.
+/// dropped only when the component is destroyed. There is no cancel. The method is looked up once
+/// per component type and name and called through a delegate, so scheduling allocates nothing once
+/// warm.
 /// </summary>
 internal static class DelayedCalls
 {
     private struct Pending
     {
         public Component Target;
-        public Action Call;
+        public Action<Component> Call;
         public double Due;
         public int ScheduledFrame;
     }
 
     private static readonly List<Pending> pending = new();
     private static readonly List<Pending> due = new();
+    /// <summary>The call for each component type and method name; null when the type has no such method.</summary>
+    private static readonly Dictionary<(Type, string), Action<Component>?> calls = new();
 
     internal static void Schedule(Component target, string methodName, float delay)
     {
-        var method = target.GetType().GetMethod(methodName,
-            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null);
-        if (method is null)
+        var call = CallFor(target.GetType(), methodName);
+        if (call is null)
         {
             Log.Error($"{target.GetType().Name} has no parameterless method '{methodName}' to call later.", target);
             return;
@@ -32,10 +35,32 @@ internal static class DelayedCalls
         pending.Add(new Pending
         {
             Target = target,
-            Call = () => method.Invoke(target, null),
+            Call = call,
             Due = GameTime.now + Math.Max(0f, delay),
             ScheduledFrame = GameTime.FrameCount,
         });
+    }
+
+    private static Action<Component>? CallFor(Type type, string methodName)
+    {
+        if (calls.TryGetValue((type, methodName), out var known)) return known;
+        var method = type.GetMethod(methodName,
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null);
+        Action<Component>? call = null;
+        if (method is not null && method.ReturnType != typeof(void))
+            call = c => method.Invoke(c, null); // a value to drop: called by reflection
+        else if (method is not null)
+            call = (Action<Component>)typeof(DelayedCalls).GetMethod(nameof(Bind), BindingFlags.Static | BindingFlags.NonPublic)!
+                .MakeGenericMethod(type).Invoke(null, [method])!;
+        calls[(type, methodName)] = call;
+        return call;
+    }
+
+    /// <summary>An open call of the method on any component of type <typeparamref name="T"/> (virtual methods dispatch as usual).</summary>
+    private static Action<Component> Bind<T>(MethodInfo method) where T : Component
+    {
+        var typed = method.CreateDelegate<Action<T>>();
+        return c => typed((T)c);
     }
 
     internal static void RunDue()
@@ -55,7 +80,7 @@ internal static class DelayedCalls
         foreach (var p in due)
         {
             if (p.Target.IsDestroyed) continue;
-            try { p.Call(); }
+            try { p.Call(p.Target); }
             catch (TargetInvocationException e) { Log.Exception(e.InnerException ?? e, p.Target); }
             catch (Exception e) { Log.Exception(e, p.Target); }
         }

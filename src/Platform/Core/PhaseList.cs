@@ -18,8 +18,10 @@ internal sealed class PhaseList
     private bool hasHoles;
     private int iterating;
     private readonly List<Component> pendingAdds = new();
+    private int holes;
 
-    public int Count => count;
+    /// <summary>Live members (a removed one leaves a hole until the list is next settled).</summary>
+    public int Count => count - holes;
 
     public void Add(Component c)
     {
@@ -49,9 +51,13 @@ internal sealed class PhaseList
             long k = entries[mid].Key;
             if (k == c.sortKey)
             {
+                if (entries[mid].Item is null) return;
                 entries[mid].Item = null;
                 hasHoles = true;
-                if (iterating == 0) Compact();
+                holes++;
+                // Closed when the list is next run (every frame), or at once when most of it is holes:
+                // a destruction costs nothing per member of the list.
+                if (iterating == 0 && holes > count / 2) Compact();
                 return;
             }
             if (k < c.sortKey) lo = mid + 1; else hi = mid - 1;
@@ -98,6 +104,7 @@ internal sealed class PhaseList
         for (int i = w; i < count; i++) entries[i] = default;
         count = w;
         hasHoles = false;
+        holes = 0;
     }
 
     public void Clear()
@@ -105,6 +112,7 @@ internal sealed class PhaseList
         Array.Clear(entries);
         count = 0;
         hasHoles = false;
+        holes = 0;
         pendingAdds.Clear();
     }
 }

@@ -3,15 +3,31 @@ using System.Numerics;
 namespace Platform;
 
 /// <summary>
-/// The engine's random generator: uniform draws only, seedable for tests.
-/// Float ranges include both ends; integer ranges exclude the upper bound.
+/// The one random source of the whole game: uniform draws, seedable, so a run started from a seed
+/// repeats frame for frame. Float ranges include both ends; integer ranges exclude the upper bound.
+/// Code that needs the runtime's generator API (shuffles, say) draws from <see cref="Source"/>, the
+/// same generator, rather than making its own.
 /// </summary>
 public static class Rng
 {
     private static Random random = new();
     private const int FloatSteps = 1 << 24;
 
-    public static void Seed(int seed) => random = new Random(seed);
+    /// <summary>Starts the sequence again from a seed. An engine reset goes back to an unseeded one.</summary>
+    public static void Seed(int seed)
+    {
+        random = new Random(seed);
+        SeedInUse = seed;
+    }
+
+    /// <summary>The seed of the current sequence, or null when it was not seeded.</summary>
+    public static int? SeedInUse { get; private set; }
+
+    /// <summary>The generator behind every draw.</summary>
+    public static Random Source => random;
+
+    /// <summary>A non-negative integer below <see cref="int.MaxValue"/>.</summary>
+    public static int Next() => random.Next();
 
     /// <summary>A float in [0, 1], both ends possible.</summary>
     public static float Value => random.Next(FloatSteps + 1) / (float)FloatSteps;
@@ -46,5 +62,9 @@ public static class Rng
         }
     }
 
-    internal static void Reset() => random = new Random();
+    internal static void Reset()
+    {
+        random = new Random();
+        SeedInUse = null;
+    }
 }

@@ -34,9 +34,11 @@ public sealed class Routine
 {
     private enum WaitKind { None, NextFrame, Scaled, Real, EndOfFrame, Nested, Condition }
 
-    internal readonly Component Owner;
-    internal readonly string? MethodName;
-    private readonly IEnumerator body;
+    internal Component Owner;
+    internal string? MethodName;
+    private IEnumerator body;
+    /// <summary>A routine the engine started for a nested wait: never handed out, so it is reused once over.</summary>
+    internal bool Pooled;
     private WaitKind kind;
     private double until;
     private int yieldFrame;
@@ -49,6 +51,21 @@ public sealed class Routine
         Owner = owner;
         this.body = body;
         MethodName = methodName;
+    }
+
+    /// <summary>Makes a finished pooled routine new for another body.</summary>
+    internal void Reuse(Component owner, IEnumerator newBody)
+    {
+        Owner = owner;
+        body = newBody;
+        MethodName = null;
+        IsDone = false;
+        kind = WaitKind.None;
+        until = 0;
+        yieldFrame = 0;
+        nested = null;
+        condition = null;
+        parent = null;
     }
 
     /// <summary>True once the routine ran to its end or was stopped.</summary>
@@ -172,7 +189,7 @@ internal static class Routines
 
     internal static Routine Start(Component owner, IEnumerator body, string? methodName, Routine? parent = null)
     {
-        var r = new Routine(owner, body, methodName);
+        var r = parent is null ? new Routine(owner, body, methodName) : TakePooled(owner, body);
         if (owner.IsDestroyed || !owner.owner.ActiveInHierarchy)
         {
             Log.Warning($"Routine on '{owner.Name}' not started: its object is inactive.", owner);
@@ -185,10 +202,30 @@ internal static class Routines
         return r;
     }
 
-    internal static void Forget(Routine r) => running.Remove(r);
+    /// <summary>Nested routines that ended, free for reuse from the next frame (nothing of this frame still holds them then).</summary>
+    private static readonly List<Routine> ended = new();
+    private static readonly Stack<Routine> free = new();
+
+    private static Routine TakePooled(Component owner, IEnumerator body)
+    {
+        if (!free.TryPop(out var r)) return new Routine(owner, body, null) { Pooled = true };
+        r.Reuse(owner, body);
+        return r;
+    }
+
+    internal static void Forget(Routine r)
+    {
+        running.Remove(r);
+        if (r.Pooled) ended.Add(r);
+    }
 
     /// <summary>Resumes the routines whose waits are over (frame phase).</summary>
-    internal static void ResumeDue() => Resume(endOfFrame: false);
+    internal static void ResumeDue()
+    {
+        for (int i = 0; i < ended.Count; i++) free.Push(ended[i]);
+        ended.Clear();
+        Resume(endOfFrame: false);
+    }
 
     /// <summary>Resumes the routines waiting for the end of the frame.</summary>
     internal static void ResumeEndOfFrame() => Resume(endOfFrame: true);
@@ -230,5 +267,7 @@ internal static class Routines
     {
         running.Clear();
         batch.Clear();
+        ended.Clear();
+        free.Clear();
     }
 }

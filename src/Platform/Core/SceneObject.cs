@@ -23,6 +23,10 @@ public sealed class SceneObject : EngineObject
     private Matrix4x4 localToWorld = Matrix4x4.Identity;
     private bool worldDirty = true;
     private int poseVersion;
+    /// <summary>Registered colliders on this object: a pose change tells the simulation about them.</summary>
+    internal int colliderCount;
+    /// <summary>Live components that listen for resting contacts; without any, a resting pair sends nothing here.</summary>
+    internal int stayListeners;
 
     internal bool destroyRequested;
 
@@ -81,7 +85,7 @@ public sealed class SceneObject : EngineObject
         set
         {
             var list = Siblings;
-            list.Remove(this);
+            RemoveFrom(list);
             list.Insert(Math.Clamp(value, 0, list.Count), this);
         }
     }
@@ -126,7 +130,7 @@ public sealed class SceneObject : EngineObject
         Quaternion worldRot = Rotation;
         Vector3 worldScale = LossyScale;
 
-        Siblings.Remove(this);
+        RemoveFrom(Siblings);
         parent = newParent;
         if (newParent is not null)
         {
@@ -155,6 +159,7 @@ public sealed class SceneObject : EngineObject
             }
         }
         MarkPoseDirty();
+        if (components.Count != 0) UI.UILayout.ParentChanged(this);
         World.HierarchyActivityMayHaveChanged(this);
     }
 
@@ -168,8 +173,23 @@ public sealed class SceneObject : EngineObject
 
     internal void DetachForDestruction()
     {
-        Siblings.Remove(this);
+        RemoveFrom(Siblings);
         parent = null;
+    }
+
+    /// <summary>
+    /// Takes this object out of a sibling list by identity, searching from the end: what goes is
+    /// most often what came last (a spawned piece), so a scene of many top-level objects does not
+    /// pay for its size on every destruction.
+    /// </summary>
+    internal void RemoveFrom(List<SceneObject> list)
+    {
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (!ReferenceEquals(list[i], this)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     // ---------------------------------------------------------------- pose
@@ -254,6 +274,9 @@ public sealed class SceneObject : EngineObject
     private void MarkPoseDirty()
     {
         poseVersion++;
+        // Every object below a clean one is clean too, and one that is already dirty has been
+        // heard since its pose was last read, so stopping at a dirty object misses no collider.
+        if (colliderCount != 0) Physics.PhysicsWorld.PoseChanged(this);
         if (worldDirty) return;
         worldDirty = true;
         foreach (var c in children) c.MarkPoseDirty();

@@ -15,18 +15,24 @@ internal sealed class TypeHooks
     public bool PhysicsStep { get; private init; }
     public bool LateFrame { get; private init; }
     public int Order { get; private init; }
+    public bool ContactBegin { get; private init; }
+    public bool ContactStay { get; private init; }
+    public bool ContactEnd { get; private init; }
 
     public static TypeHooks For(Type type) => cache.GetOrAdd(type, t => new TypeHooks
     {
         Frame = Overrides(t, nameof(Component.OnFrame)),
         PhysicsStep = Overrides(t, nameof(Component.OnPhysicsStep)),
         LateFrame = Overrides(t, nameof(Component.OnLateFrame)),
+        ContactBegin = Overrides(t, nameof(Component.OnContactBegin), typeof(Physics.Collider)),
+        ContactStay = Overrides(t, nameof(Component.OnContactStay), typeof(Physics.Collider)),
+        ContactEnd = Overrides(t, nameof(Component.OnContactEnd), typeof(Physics.Collider)),
         Order = t.GetCustomAttribute<RunOrderAttribute>(true)?.Order ?? 0,
     });
 
-    private static bool Overrides(Type t, string name)
+    private static bool Overrides(Type t, string name, params Type[] parameters)
     {
-        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null);
+        var m = t.GetMethod(name, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, parameters, null);
         return m is not null && m.DeclaringType != typeof(Component);
     }
 }

@@ -60,6 +60,7 @@ internal static class World
         long index = ++nextCreationIndex;
         c.sortKey = ((long)c.hooks.Order << 40) + index;
         owner.components.Add(c);
+        if (c.hooks.ContactStay) owner.stayListeners++;
         if (c.hooks.Frame) FrameList.Add(c);
         if (c.hooks.PhysicsStep) PhysicsList.Add(c);
         if (c.hooks.LateFrame) LateList.Add(c);
@@ -278,30 +279,79 @@ internal static class World
     /// Destroys an object and its hierarchy at once: disable callbacks first (parents first),
     /// then destroy callbacks (children first), then the objects compare equal to null.
     /// </summary>
-    internal static void DestroyObjectNow(SceneObject o) => DestroyObjectsNow(new[] { o });
+    internal static void DestroyObjectNow(SceneObject o)
+    {
+        var roots = RentObjects();
+        roots.Add(o);
+        DestroyObjectsNow(roots);
+        GiveBack(roots);
+    }
 
     /// <summary>Destroys several hierarchies together: every disable callback runs before any destroy callback.</summary>
     internal static void DestroyObjectsNow(IReadOnlyList<SceneObject> roots)
     {
-        var all = new List<SceneObject>();
-        foreach (var r in roots)
-            if (!r.IsDestroyed) CollectTree(r, all);
-        if (all.Count == 0) return;
-        foreach (var x in all)
-            foreach (var c in x.components.ToArray())
-            {
-                Routines.StopAll(c);
-                Sleep(c);
-            }
-        for (int i = all.Count - 1; i >= 0; i--)
-            foreach (var c in all[i].components.ToArray()) Retire(c);
-        foreach (var r in roots)
-            if (!r.IsDestroyed) r.DetachForDestruction();
-        for (int i = all.Count - 1; i >= 0; i--)
+        var all = RentObjects();
+        var snapshot = RentComponents();
+        try
         {
-            all[i].IsDestroyed = true;
-            all[i].activeInHierarchy = false;
+            foreach (var r in roots)
+                if (!r.IsDestroyed) CollectTree(r, all);
+            if (all.Count == 0) return;
+            // Callbacks may add or remove components: each pass walks a copy of the object's list.
+            foreach (var x in all)
+            {
+                Copy(x.components, snapshot);
+                foreach (var c in snapshot)
+                {
+                    Routines.StopAll(c);
+                    Sleep(c);
+                }
+            }
+            for (int i = all.Count - 1; i >= 0; i--)
+            {
+                Copy(all[i].components, snapshot);
+                foreach (var c in snapshot) Retire(c);
+            }
+            foreach (var r in roots)
+                if (!r.IsDestroyed) r.DetachForDestruction();
+            for (int i = all.Count - 1; i >= 0; i--)
+            {
+                all[i].IsDestroyed = true;
+                all[i].activeInHierarchy = false;
+            }
         }
+        finally
+        {
+            GiveBack(all);
+            GiveBack(snapshot);
+        }
+    }
+
+    // Scratch lists for destructions, kept so a destruction allocates nothing once warm; a stack of
+    // them because destroy callbacks may destroy further objects at once.
+    private static readonly Stack<List<SceneObject>> freeObjectLists = new();
+    private static readonly Stack<List<Component>> freeComponentLists = new();
+
+    private static List<SceneObject> RentObjects() => freeObjectLists.TryPop(out var l) ? l : new List<SceneObject>();
+
+    private static List<Component> RentComponents() => freeComponentLists.TryPop(out var l) ? l : new List<Component>();
+
+    private static void GiveBack(List<SceneObject> list)
+    {
+        list.Clear();
+        freeObjectLists.Push(list);
+    }
+
+    private static void GiveBack(List<Component> list)
+    {
+        list.Clear();
+        freeComponentLists.Push(list);
+    }
+
+    private static void Copy(List<Component> from, List<Component> into)
+    {
+        into.Clear();
+        into.AddRange(from);
     }
 
     private static void CollectTree(SceneObject o, List<SceneObject> into)
@@ -324,6 +374,7 @@ internal static class World
         if (c.IsDestroyed) return;
         if (c.created) Call(c, static x => x.OnDestroyed());
         c.IsDestroyed = true;
+        if (c.hooks.ContactStay) c.owner.stayListeners--;
         if (c.hooks.Frame) FrameList.Remove(c);
         if (c.hooks.PhysicsStep) PhysicsList.Remove(c);
         if (c.hooks.LateFrame) LateList.Remove(c);

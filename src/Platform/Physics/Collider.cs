@@ -18,6 +18,41 @@ public abstract class Collider : Component
     [Serialized] private bool isTrigger;
     [Serialized] private bool isObstacle;
     [Serialized] private Vector3 centre;
+    [Serialized] private int layer;
+    [Serialized] private uint contactMask = uint.MaxValue;
+
+    /// <summary>Highest contact layer.</summary>
+    public const int MaxLayer = 31;
+
+    /// <summary>
+    /// The contact layer this collider is on (0 to <see cref="MaxLayer"/>; 0 unless set). Two
+    /// colliders can be in contact only when each one's <see cref="ContactMask"/> takes the other's layer.
+    /// </summary>
+    public int Layer
+    {
+        get => layer;
+        set
+        {
+            if (value is < 0 or > MaxLayer) throw new ArgumentOutOfRangeException(nameof(value), value, $"A contact layer is 0 to {MaxLayer}.");
+            if (layer == value) return;
+            layer = value;
+            MarkShapeChanged();
+        }
+    }
+
+    /// <summary>The layers this collider makes contacts with, one bit per layer (all unless set).</summary>
+    public uint ContactMask
+    {
+        get => contactMask;
+        set
+        {
+            if (contactMask == value) return;
+            contactMask = value;
+            MarkShapeChanged();
+        }
+    }
+
+    internal uint LayerBit => 1u << layer;
 
     /// <summary>A trigger reports contacts and never blocks.</summary>
     public bool IsTrigger
@@ -83,6 +118,14 @@ public abstract class Collider : Component
     internal int serial;
     internal int registryIndex = -1;
     internal bool registered;
+    /// <summary>Enabled on an active object, as told by the enable and disable hooks.</summary>
+    internal bool live;
+    /// <summary>Shape, trigger flag, liveness or body changed since the last refresh.</summary>
+    internal bool dirty;
+    /// <summary>Waiting in the simulation's list of colliders to look at next step.</summary>
+    internal bool queued;
+    /// <summary>The object's pose version at the last re-placing.</summary>
+    internal int seenPose;
     /// <summary>Took part in contacts and obstacles at its last refresh (and sits in the grid).</summary>
     internal bool takesPart;
     /// <summary>The step in which the shape last changed.</summary>

@@ -1,8 +1,8 @@
 namespace Platform.Physics;
 
 /// <summary>
-/// Delivers a step's contact callbacks. Every component of each side's object hears the pair,
-/// enabled or not, and is handed the other side's collider. The event list and each object's
+/// Delivers a step's contact callbacks. Every component of each side's object that has a handler
+/// for the phase hears the pair, enabled or not, and is handed the other side's collider. The event list and each object's
 /// component list are snapshots, so callbacks may destroy, hide, re-parent or spawn objects; once a
 /// side stops taking part (destroyed, hidden, switched off) its pair hears nothing more.
 /// </summary>
@@ -44,7 +44,7 @@ internal static class ContactDispatcher
         for (int i = 0; i < recipients.Count; i++)
         {
             var c = recipients[i];
-            if (c.IsDestroyed || c.destroyRequested || HasNoContactHandlers(c)) continue;
+            if (c.IsDestroyed || c.destroyRequested || !Handles(c.hooks, phase)) continue;
             if (!StillInContact(side, other)) return false;
             try
             {
@@ -63,8 +63,13 @@ internal static class ContactDispatcher
         return true;
     }
 
-    /// <summary>The engine's own physics components (sealed, with no contact handlers) need no call.</summary>
-    private static bool HasNoContactHandlers(Component c) => c is Body or BoxCollider or SphereCollider;
+    /// <summary>Components that do not override the phase's handler need no call.</summary>
+    private static bool Handles(TypeHooks hooks, ContactPhase phase) => phase switch
+    {
+        ContactPhase.Begin => hooks.ContactBegin,
+        ContactPhase.Stay => hooks.ContactStay,
+        _ => hooks.ContactEnd,
+    };
 
     private static bool StillInContact(Collider a, Collider b) => a.CanTakePart && b.CanTakePart;
 }

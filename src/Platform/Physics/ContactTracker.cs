@@ -4,7 +4,8 @@ namespace Platform.Physics;
 /// The pairs of colliders in contact, kept from step to step in the order they began. Each step it
 /// drops pairs whose side stopped taking part (silently), re-tests pairs with a side that moved (an
 /// unmoved pair keeps its overlap and stays), finds new pairs around the colliders that moved, and
-/// lists the callbacks due: Begin, Stay or End per pair, in pair order.
+/// lists the callbacks due: Begin, Stay or End per pair, in pair order. A resting pair lists a Stay
+/// only when a component on either side listens for it.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -53,7 +54,8 @@ internal sealed class ContactTracker
                 events.Add(new ContactEvent(a, b, ContactPhase.End));
                 continue;
             }
-            events.Add(new ContactEvent(a, b, ContactPhase.Stay));
+            if (a.Owner.stayListeners != 0 || b.Owner.stayListeners != 0)
+                events.Add(new ContactEvent(a, b, ContactPhase.Stay));
             pairs[kept++] = p;
         }
         if (kept < pairs.Count) pairs.RemoveRange(kept, pairs.Count - kept);
@@ -78,11 +80,13 @@ internal sealed class ContactTracker
 
     /// <summary>
     /// A pair can be in contact when at least one side is a trigger and at least one belongs to a
-    /// body, and they are not two colliders of the same body.
+    /// body, each side's contact mask takes the other's layer, and they are not two colliders of the
+    /// same body.
     /// </summary>
     private static bool MayTouch(Collider a, Collider b)
     {
         if (!a.IsTrigger && !b.IsTrigger) return false;
+        if ((a.ContactMask & b.LayerBit) == 0 || (b.ContactMask & a.LayerBit) == 0) return false;
         if (a.body is null) return b.body is not null;
         return !ReferenceEquals(a.body, b.body);
     }

@@ -18,25 +18,18 @@ public static class PhysicsWorld
 
     internal static readonly SpatialGrid Grid = new();
 
+    /// <summary>Every registered collider, kept compact (a leaving one's place goes to the last).</summary>
+    private static Collider[] registry = new Collider[256];
+    private static int registryCount;
     /// <summary>
-    /// What a step needs to tell that a registered collider is unchanged, kept together so the
-    /// common case (nothing moved) reads this record and the object's pose version only.
+    /// The colliders to look at in the next step: their object's pose changed, or their shape,
+    /// trigger flag, liveness or body did. Everything else is left alone, so a quiet world costs
+    /// nothing however large it is.
     /// </summary>
-    private struct Slot
-    {
-        public Collider? Collider;
-        public SceneObject Owner;
-        public int SeenPose;
-        public int SeenLayout;
-        /// <summary>Enabled on an active object, as told by the collider's enable and disable hooks.</summary>
-        public bool Live;
-        /// <summary>Shape, trigger flag, liveness or body switch changed since the last refresh.</summary>
-        public bool Dirty;
-    }
-
-    private static Slot[] slots = new Slot[256];
-    private static int slotCount;
-    private static int holes;
+    private static List<Collider> pending = new();
+    private static List<Collider> pendingBatch = new();
+    private static readonly Comparison<Collider> joinOrder = static (a, b) => a.serial.CompareTo(b.serial);
+    private static readonly List<Collider> subtreeColliders = new();
     /// <summary>
     /// The bodies visited each step: the non-kinematic ones and those with a direct move waiting.
     /// Resting kinematic bodies (most of a level) are left alone.
@@ -46,8 +39,9 @@ public static class PhysicsWorld
     private static readonly ContactTracker contacts = new();
     private static int nextSerial;
     private static int step;
-    /// <summary>Changes whenever a body appears or goes, so colliders look up their body again.</summary>
-    private static int bodyLayout;
+
+    /// <summary>Registered colliders (live or not).</summary>
+    internal static int ColliderCount => registryCount;
 
     // ---------------------------------------------------------------- membership
 
@@ -57,9 +51,12 @@ public static class PhysicsWorld
         c.registered = true;
         c.serial = ++nextSerial;
         c.takesPart = false;
-        if (slotCount == slots.Length) Array.Resize(ref slots, slotCount * 2);
-        c.registryIndex = slotCount;
-        slots[slotCount++] = new Slot { Collider = c, Owner = c.Owner, SeenLayout = -1, Dirty = true };
+        c.live = false;
+        if (registryCount == registry.Length) Array.Resize(ref registry, registryCount * 2);
+        c.registryIndex = registryCount;
+        registry[registryCount++] = c;
+        c.Owner.colliderCount++;
+        MarkDirty(c);
     }
 
     internal static void Unregister(Collider c)
@@ -67,48 +64,81 @@ public static class PhysicsWorld
         if (!c.registered) return;
         c.registered = false;
         c.takesPart = false;
+        c.Owner.colliderCount--;
         Grid.Remove(c);
         Attach(c, null);
-        slots[c.registryIndex] = default;
-        holes++;
+        int last = --registryCount;
+        var moving = registry[last];
+        registry[c.registryIndex] = moving;
+        moving.registryIndex = c.registryIndex;
+        registry[last] = null!;
         c.registryIndex = -1;
+        // A queued entry is dropped when its turn comes (it is no longer registered).
     }
 
     /// <summary>The collider's enable or disable hook ran: it entered or left the live world.</summary>
     internal static void LivenessChanged(Collider c, bool live)
     {
         if (!c.registered) return;
-        ref var s = ref slots[c.registryIndex];
-        s.Live = live;
-        s.Dirty = true;
+        c.live = live;
+        MarkDirty(c);
     }
 
     /// <summary>The collider's shape or trigger flag changed: re-place it in the next step.</summary>
     internal static void ShapeChanged(Collider c)
     {
-        if (c.registered) slots[c.registryIndex].Dirty = true;
+        if (c.registered) MarkDirty(c);
     }
 
+    /// <summary>An object holding colliders moved, or one of its parents did: look at them next step.</summary>
+    internal static void PoseChanged(SceneObject o)
+    {
+        var list = o.components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Collider { registered: true } c) Enqueue(c);
+    }
+
+    private static void MarkDirty(Collider c)
+    {
+        c.dirty = true;
+        Enqueue(c);
+    }
+
+    private static void Enqueue(Collider c)
+    {
+        if (c.queued) return;
+        c.queued = true;
+        pending.Add(c);
+    }
+
+    /// <summary>A body appeared: the colliders on its object and below it may belong to it now.</summary>
     internal static void Register(Body b)
     {
         if (b.registered) return;
         b.registered = true;
         MayMove(b);
-        bodyLayout++;
+        b.Owner.CollectInChildren(subtreeColliders, includeInactive: true);
+        foreach (var c in subtreeColliders)
+            if (c.registered) MarkDirty(c);
+        subtreeColliders.Clear();
     }
 
+    /// <summary>A body went: its colliders look for the next body up (or none) in the next step.</summary>
     internal static void Unregister(Body b)
     {
         if (!b.registered) return;
         b.registered = false;
-        foreach (var c in b.colliders) c.body = null;
+        foreach (var c in b.colliders)
+        {
+            c.body = null;
+            if (c.registered) MarkDirty(c);
+        }
         b.colliders.Clear();
         if (b.listedAsMover)
         {
             b.listedAsMover = false;
             movers.RemoveByReference(b);
         }
-        bodyLayout++;
     }
 
     /// <summary>A body became non-kinematic or was given a direct move: visit it from the next step.</summary>
@@ -136,10 +166,9 @@ public static class PhysicsWorld
         }
         step++;
         moved.Clear();
-        Compact();
 
         for (int i = 0; i < movers.Count; i++) movers[i].BeginStep(dt, Gravity);
-        for (int i = 0; i < slotCount; i++) Refresh(ref slots[i]);
+        RefreshPending();
         for (int i = 0; i < movers.Count; i++)
         {
             var b = movers[i];
@@ -151,48 +180,68 @@ public static class PhysicsWorld
         ContactDispatcher.Send(contacts.Events);
     }
 
+    /// <summary>
+    /// Refreshes the colliders queued since the last step, in join order (so contacts begin in the
+    /// same order however the changes came). One waiting to be destroyed stays queued until it goes.
+    /// </summary>
+    private static void RefreshPending()
+    {
+        if (pending.Count == 0) return;
+        (pendingBatch, pending) = (pending, pendingBatch);
+        if (pendingBatch.Count > 1) pendingBatch.Sort(joinOrder);
+        for (int i = 0; i < pendingBatch.Count; i++)
+        {
+            var c = pendingBatch[i];
+            c.queued = false;
+            if (Refresh(c)) Enqueue(c);
+        }
+        pendingBatch.Clear();
+    }
+
     /// <summary>Brings every collider of a body up to date after the body moved.</summary>
     internal static void RefreshColliders(Body b)
     {
         var list = b.colliders;
-        for (int i = 0; i < list.Count; i++) Refresh(ref slots[list[i].registryIndex]);
+        for (int i = 0; i < list.Count; i++)
+            if (Refresh(list[i])) Enqueue(list[i]);
     }
 
     /// <summary>
     /// Works out whether a collider takes part, and when its object moved or its shape changed,
-    /// re-places its world shape in the grid and counts it as moved this step.
+    /// re-places its world shape in the grid and counts it as moved this step. True when it must be
+    /// looked at again in the next step.
     /// </summary>
-    private static void Refresh(ref Slot s)
+    private static bool Refresh(Collider c)
     {
-        var c = s.Collider;
-        if (c is null) return;
-        if (!s.Live)
+        if (!c.registered) return false;
+        if (!c.live)
         {
             if (c.takesPart) Withdraw(c);
-            return;
+            return false;
         }
-        int pose = s.Owner.PoseVersion;
-        // Unchanged and taking part: its body still detects collisions (a flip marks it dirty).
-        if (!s.Dirty && c.takesPart && pose == s.SeenPose && s.SeenLayout == bodyLayout) return;
+        var owner = c.Owner;
+        // Reading the pose settles it, so the object's next move (or a parent's) is heard again.
+        _ = owner.LocalToWorld;
+        int pose = owner.PoseVersion;
+        if (!c.dirty && c.takesPart && pose == c.seenPose) return false;
 
-        s.Dirty = false;
+        c.dirty = false;
         // Live by its hooks, but maybe waiting to be destroyed: out until then.
         if (!c.IsLive)
         {
             Withdraw(c);
-            s.Dirty = true;
-            return;
+            c.dirty = true;
+            return true;
         }
         // Re-parenting changes the pose version too, so a changed pose may mean a different body.
         Attach(c, c.AttachedBody);
-        s.SeenLayout = bodyLayout;
         if (c.body is not null && !c.body.DetectsCollisions)
         {
             Withdraw(c);
-            return;
+            return false;
         }
         c.shape = c.BuildShape();
-        s.SeenPose = pose;
+        c.seenPose = pose;
         c.takesPart = true;
         Grid.Place(c);
         if (c.movedInStep != step)
@@ -200,6 +249,7 @@ public static class PhysicsWorld
             c.movedInStep = step;
             moved.Add(c);
         }
+        return false;
     }
 
     private static void Withdraw(Collider c)
@@ -230,37 +280,25 @@ public static class PhysicsWorld
         movers.RemoveRange(w, movers.Count - w);
     }
 
-    /// <summary>Closes the gaps left by colliders that left, keeping join order.</summary>
-    private static void Compact()
-    {
-        if (holes == 0) return;
-        int w = 0;
-        for (int r = 0; r < slotCount; r++)
-        {
-            var c = slots[r].Collider;
-            if (c is null) continue;
-            c.registryIndex = w;
-            slots[w++] = slots[r];
-        }
-        Array.Clear(slots, w, slotCount - w);
-        slotCount = w;
-        holes = 0;
-    }
-
     internal static void Reset()
     {
-        for (int i = 0; i < slotCount; i++)
-            if (slots[i].Collider is { } c) { c.registered = false; c.takesPart = false; c.inGrid = false; c.body = null; }
+        for (int i = 0; i < registryCount; i++)
+        {
+            var c = registry[i];
+            c.registered = false; c.takesPart = false; c.inGrid = false; c.body = null; c.queued = false;
+            c.Owner.colliderCount = 0;
+        }
+        foreach (var c in pending) c.queued = false;
         foreach (var b in movers) b.listedAsMover = false;
-        Array.Clear(slots, 0, slotCount);
-        slotCount = 0;
-        holes = 0;
+        Array.Clear(registry, 0, registryCount);
+        registryCount = 0;
+        pending.Clear();
+        pendingBatch.Clear();
         movers.Clear();
         moved.Clear();
         contacts.Clear();
         Grid.Clear();
         step = 0;
-        bodyLayout++;
         Gravity = Vector3.Zero;
     }
 }

@@ -37,7 +37,7 @@ internal sealed class SpatialGrid
         }
     }
 
-    private readonly Dictionary<long, Cell> cells = new();
+    private readonly Dictionary<long, Cell> cells = new(CellKeys.Instance);
     private readonly List<Collider> oversized = new();
     private readonly List<Collider> results = new();
     private int stamp;
@@ -143,4 +143,18 @@ internal sealed class SpatialGrid
     private static long CellCount(int x0, int z0, int x1, int z1) => (long)(x1 - x0 + 1) * (z1 - z0 + 1);
 
     private static long Key(int x, int z) => ((long)x << 32) | (uint)z;
+
+    /// <summary>
+    /// Spreads cell keys over the table. The default hash of a long folds its halves together
+    /// (x xor z here), which sends whole diagonals of a big yard to one bucket, so lookups slowed
+    /// with the size of the world.
+    /// </summary>
+    private sealed class CellKeys : IEqualityComparer<long>
+    {
+        public static readonly CellKeys Instance = new();
+
+        public bool Equals(long a, long b) => a == b;
+
+        public int GetHashCode(long key) => (int)(((ulong)key * 0x9E3779B97F4A7C15UL) >> 32);
+    }
 }

@@ -87,19 +87,36 @@ public sealed class UICanvas : Component
         }
     }
 
+    /// <summary>What the canvas was last laid out for; a layout is due when any of it changes.</summary>
+    private (int Width, int Height, CanvasPlacement Placement, bool TopLevel, Vector2 Design, float Weight, Vector2 Pivot)? laidOutFor;
+
     /// <summary>Places the canvas for the current window and lays out every element below it.</summary>
     public void Layout()
     {
         var rect = Rect;
-        if (Placement == CanvasPlacement.Overlay && IsTopLevel)
+        bool topLevel = IsTopLevel;
+        laidOutFor = (ScreenInfo.Width, ScreenInfo.Height, Placement, topLevel, DesignSize, HeightWeight, rect.Pivot);
+        if (Placement == CanvasPlacement.Overlay && topLevel)
         {
             float s = PixelScale;
             Vector2 pivot = rect.Pivot;
-            Owner.LocalScale = new Vector3(s, s, 1);
-            Owner.Position = new Vector3(Math.Max(1, ScreenInfo.Width) * pivot.X, Math.Max(1, ScreenInfo.Height) * pivot.Y, 0);
+            var scale = new Vector3(s, s, 1);
+            var at = new Vector3(Math.Max(1, ScreenInfo.Width) * pivot.X, Math.Max(1, ScreenInfo.Height) * pivot.Y, 0);
+            if (Owner.LocalScale != scale) Owner.LocalScale = scale;
+            if (Owner.Position != at) Owner.Position = at;
         }
         rect.Refresh();
     }
+
+    /// <summary>Lays the canvas out whole when the window or its own settings changed since the last layout.</summary>
+    internal void LayoutIfChanged()
+    {
+        if (laidOutFor is { } last && last == (ScreenInfo.Width, ScreenInfo.Height, Placement, IsTopLevel, DesignSize, HeightWeight, Rect.Pivot)) return;
+        Layout();
+    }
+
+    /// <summary>The next refresh lays this canvas out whole.</summary>
+    internal void ForgetLayout() => laidOutFor = null;
 
     private static readonly List<UICanvas> ordered = new();
 
@@ -131,6 +148,7 @@ public sealed class UICanvas : Component
     protected internal override void OnEnabled()
     {
         if (!live.Contains(this)) live.Add(this);
+        ForgetLayout();
     }
 
     protected internal override void OnDisabled() => live.Remove(this);

@@ -26,5 +26,6 @@ internal static class UIModule
         UIControl.ResetRegistry();
         UIClicks.Reset();
         UIInputField.ResetFocus();
+        UILayout.Reset();
     }
 }

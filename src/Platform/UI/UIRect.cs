@@ -33,6 +33,8 @@ public sealed class UIRect : Component
     // Where layout last put the object, to notice moves made by others.
     private bool placed;
     private Vector2 placedAt;
+    /// <summary>Waiting in the layout's list of elements moved to another parent.</summary>
+    internal bool queuedForLayout;
 
     public Vector2 LowerAnchor
     {
@@ -243,7 +245,9 @@ public sealed class UIRect : Component
     {
         Vector2 reference = lowerAnchor + (upperAnchor - lowerAnchor) * pivot;
         Vector2 p = parentSize * (reference - parentPivot) + offset;
-        Owner.LocalPosition = new Vector3(p, Owner.LocalPosition.Z);
+        // Unchanged places are not written: a write marks the object and everything below it moved.
+        Vector3 now = Owner.LocalPosition;
+        if (now.X != p.X || now.Y != p.Y) Owner.LocalPosition = new Vector3(p, now.Z);
         placed = true;
         placedAt = p;
     }

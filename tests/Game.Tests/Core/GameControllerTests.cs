@@ -7,6 +7,24 @@ namespace Game.Tests.Core;
 public class GameControllerTests : EngineTest
 {
     [Fact]
+    public void ADestroyedControllerLeavesTheInstanceToTheNextLevelsOne()
+    {
+        GameController first = null!, second = null!;
+        OpenScene(() => first = new SceneObject("GameController").Add<GameController>(), "First", 0);
+        Frames(1);
+        Assert.Same(first, GameController.Instance);
+
+        OpenScene(() => second = new SceneObject("GameController").Add<GameController>(), "Second", 1);
+        Frames(1);
+
+        Assert.True(first.IsDestroyed);
+        Assert.Same(second, GameController.Instance);
+        EngineObject.Destroy(second.Owner);
+        Frames(1);
+        Assert.True(ReferenceEquals(GameController.Instance, null));
+    }
+
+    [Fact]
     public void SellingALoadPaysOnlyForThePiecesStillThereAndEmptiesTheLoad()
     {
         var junks = new List<Junk>();

@@ -163,6 +163,36 @@ public class PlayerRecordTests : EngineTest
         Assert.Equal("17", again.Bolts.Text);
     }
 
+    /// <summary>The record's file path as a save of an older build stored it: another machine's.</summary>
+    private sealed class OlderStoredPlayer
+    {
+        public string _FilePath = "/home/someone-else/.local/share/Magnafield/PlayerData.save";
+        public SavedData _SavedData = new() { _InGameCurrency = 55 };
+    }
+
+    private sealed class StoredPath
+    {
+        public string _FilePath = "unread";
+    }
+
+    [Fact]
+    public void TheRecordsFilePathIsStoredEmptyAndWorkedOutForThisMachineAfterALoad()
+    {
+        SaveFile.WriteRecord(DataStrings._GameSaveHelperScript, new OlderStoredPlayer());
+
+        var rig = LevelRig.Loaded();
+
+        Assert.Equal(55, rig.Record._InGameCurrency);
+        string here = AppInfo.PersistentDataPath + rig.Saves._SaveFileName;
+        Assert.Equal(here, rig.Saves._FilePath);
+        rig.Saves.SaveData();
+        var stored = new StoredPath();
+        Assert.True(SaveFile.ReadInto(DataStrings._GameSaveHelperScript, stored));
+        Assert.Equal("", stored._FilePath);
+        Assert.Equal(here, rig.Saves._FilePath);
+        Assert.Empty(Logs.Problems);
+    }
+
     [Fact]
     public void AnUnreadableSaveFileIsKeptAsideAndNeverWrittenOver()
     {

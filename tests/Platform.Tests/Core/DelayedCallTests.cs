@@ -58,4 +58,36 @@ public class DelayedCallTests : EngineTest
         new SceneObject("T").Add<Target>().CallLater("Nope", 1);
         Assert.Contains(Logs.Messages(LogKind.Error), m => m.Contains("Nope"));
     }
+
+    private class Base : Component
+    {
+        public readonly List<string> Heard = new();
+        public virtual void Ring() => Heard.Add("base");
+        private int Count() { Heard.Add("count"); return Heard.Count; }
+        public void Fail() => throw new InvalidOperationException("broken bell");
+    }
+
+    private sealed class Derived : Base
+    {
+        public override void Ring() => Heard.Add("derived");
+    }
+
+    [Fact]
+    public void CallsDispatchLikeDirectCallsReturnValuesAreDroppedAndThrowsAreLogged()
+    {
+        var one = new SceneObject("A").Add<Derived>();
+        var two = new SceneObject("B").Add<Base>();
+        foreach (var name in new[] { "Ring", "Count", "Fail" })
+        {
+            one.CallLater(name, 0);
+            two.CallLater(name, 0);
+        }
+
+        Frames(2);
+
+        Assert.Equal(["derived"], one.Heard); // a private method of a base type is not found on the derived one
+        Assert.Equal(["base", "count"], two.Heard);
+        Assert.Contains(Logs.Messages(LogKind.Error), m => m.Contains("'Count'"));
+        Assert.Equal(2, Logs.Problems.Count(p => p.Message.Contains("broken bell")));
+    }
 }

@@ -30,6 +30,21 @@ public class RoutineTests : EngineTest
             Steps.Add($"child ends@{GameTime.FrameCount}");
         }
 
+        /// <summary>Waits on a fresh nested routine (two frames, or one that ends at once) again and again.</summary>
+        public IEnumerator NestedAgainAndAgain(string label, int rounds)
+        {
+            for (int i = 0; i < rounds; i++)
+            {
+                yield return i % 3 == 2 ? Instant() : Child();
+                Steps.Add($"{label}{i}@{GameTime.FrameCount}");
+            }
+        }
+
+        private static IEnumerator Instant()
+        {
+            yield break;
+        }
+
         public IEnumerator Loop()
         {
             while (true)
@@ -98,6 +113,24 @@ public class RoutineTests : EngineTest
         host.StartRoutine(host.Parent());
         Frames(3);
         Assert.Equal(new[] { "parent begins", "child begins", "child ends@2", "parent resumes@2" }, host.Steps);
+    }
+
+    [Fact]
+    public void NestedWaitsOverManyFramesStayApartWhenOneHostStopsMidWay()
+    {
+        var a = new SceneObject("A").Add<Host>();
+        var b = new SceneObject("B").Add<Host>();
+        a.StartRoutine(a.NestedAgainAndAgain("a", 6));
+        var stopped = b.StartRoutine(b.NestedAgainAndAgain("b", 6));
+
+        Frames(3);
+        stopped.Stop(); // while waiting on a nested routine
+        Frames(20);
+
+        var own = a.Steps.Where(s => s.StartsWith('a')).ToList();
+        Assert.Equal(["a0@2", "a1@4", "a2@5", "a3@7", "a4@9", "a5@10"], own);
+        Assert.Equal(["b0@2"], b.Steps.Where(s => s.StartsWith('b')).ToList());
+        Assert.Equal(6 * 2 - 2 * 2 /* instant ones log nothing */, a.Steps.Count(s => s.StartsWith("child")));
     }
 
     [Fact]
