@@ -46,7 +46,10 @@ internal static class DesktopProcess
     /// Runs the executable with the arguments, its data folder inside <paramref name="folder"/>, and
     /// fails the test if it does not end well within the limit. Returns what it printed.
     /// </summary>
-    public static string Run(string folder, params string[] arguments)
+    public static string Run(string folder, params string[] arguments) => Finish(Start(folder, arguments), arguments);
+
+    /// <summary>Starts the executable with the arguments, its data folder inside <paramref name="folder"/>; see <see cref="Finish"/>.</summary>
+    public static Process Start(string folder, params string[] arguments)
     {
         string executable = Path.Combine(AppContext.BaseDirectory, "Magnafield.Desktop.dll");
         Assert.True(File.Exists(executable), $"built executable missing at {executable}");
@@ -59,7 +62,13 @@ internal static class DesktopProcess
         start.ArgumentList.Add(executable);
         foreach (string a in arguments) start.ArgumentList.Add(a);
         start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
-        using Process process = Process.Start(start)!;
+        return Process.Start(start)!;
+    }
+
+    /// <summary>Waits for a started run and fails the test if it does not end well within the limit. Returns what it printed.</summary>
+    public static string Finish(Process started, params string[] arguments)
+    {
+        using Process process = started;
         Task<string> output = process.StandardOutput.ReadToEndAsync();
         Task<string> errors = process.StandardError.ReadToEndAsync();
         string what = string.Join(' ', arguments);

@@ -37,6 +37,8 @@ public sealed class AdvertLayer : IOverlayLayer
     /// <summary>True while a full-screen advert covers the game: keep the game's input away.</summary>
     public bool IsCovering => adverts()?.Showing is not null;
 
+    public bool CoversScreen => IsCovering;
+
     /// <summary>
     /// Call once a frame with the pointer before passing it to the engine. While the cover is up a
     /// press closes the advert on the close button (once it may close) and clicks it elsewhere.
