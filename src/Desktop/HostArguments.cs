@@ -42,6 +42,19 @@ public sealed record HostArguments
     /// <summary>Screenshots taken along the run: each saves the frame of its number (1-based) to its path.</summary>
     public IReadOnlyList<FrameShot>? Shots { get; init; }
 
+    /// <summary>The window's size in pixels at start; null for the default.</summary>
+    public (int Width, int Height)? WindowSize { get; init; }
+
+    /// <summary>Whether the window multisamples; by default only when the driver is not a software one.</summary>
+    public Window.Multisampling Multisample { get; init; } = Window.Multisampling.UnlessSoftware;
+
+    /// <summary>How the window opens for these arguments.</summary>
+    public Window.WindowSettings WindowSettings()
+    {
+        var settings = new Window.WindowSettings { Multisample = Multisample };
+        return WindowSize is var (w, h) ? settings with { Width = w, Height = h } : settings;
+    }
+
     /// <summary>Parses the arguments; on a bad one, returns null with the reason.</summary>
     public static HostArguments? Parse(IReadOnlyList<string> args, out string? error)
     {
@@ -93,8 +106,18 @@ public sealed record HostArguments
                     result = result with { Shots = [.. result.Shots ?? [], shot] };
                     i++;
                     break;
+                case "--size" when i + 1 < args.Count && TryParseSize(args[i + 1], out var size):
+                    result = result with { WindowSize = size };
+                    i++;
+                    break;
+                case "--multisample" when i + 1 < args.Count && args[i + 1] is "on" or "off" or "auto":
+                    result = result with
+                    {
+                        Multisample = args[++i] switch { "on" => Window.Multisampling.On, "off" => Window.Multisampling.Off, _ => Window.Multisampling.UnlessSoftware },
+                    };
+                    break;
                 default:
-                    error = args[i] is "--screenshot" or "--frames" or "--scene" or "--autopilot" or "--tap" or "--script" or "--close-after" or "--report" or "--track" or "--shot"
+                    error = args[i] is "--size" or "--multisample" or "--screenshot" or "--frames" or "--scene" or "--autopilot" or "--tap" or "--script" or "--close-after" or "--report" or "--track" or "--shot"
                         ? $"{args[i]} needs a valid value."
                         : $"Unknown option '{args[i]}'.";
                     return null;
@@ -102,6 +125,19 @@ public sealed record HostArguments
         }
         if (result.ScreenshotPath != null && result.Frames == null && result.CloseAfter == null) result = result with { Frames = 1 };
         return result;
+    }
+
+    private static bool TryParseSize(string text, out (int Width, int Height) size)
+    {
+        size = default;
+        int x = text.IndexOf('x');
+        if (x <= 0) return false;
+        var culture = System.Globalization.CultureInfo.InvariantCulture;
+        if (!int.TryParse(text.AsSpan(0, x), System.Globalization.NumberStyles.None, culture, out int w)
+            || !int.TryParse(text.AsSpan(x + 1), System.Globalization.NumberStyles.None, culture, out int h)
+            || w < 320 || h < 240 || w > 16384 || h > 16384) return false;
+        size = (w, h);
+        return true;
     }
 
     private static bool TryParsePoint(string text, out System.Numerics.Vector2 point)
@@ -132,6 +168,6 @@ public sealed record HostArguments
     }
 
     public const string Usage =
-        "Options: [--scene NAME] [--screenshot PATH] [--frames N] [--close-after N] [--autopilot drag [--tap X,Y]] [--script \"tap X,Y; wait N; drag DX,DY N\"] [--report PATH] [--track NAME] [--shot N:PATH ...]" +
+        "Options: [--scene NAME] [--screenshot PATH] [--frames N] [--close-after N] [--autopilot drag [--tap X,Y]] [--script \"tap X,Y; wait N; drag DX,DY N\"] [--report PATH] [--track NAME] [--shot N:PATH ...] [--size WxH] [--multisample on|off|auto]" +
         " | --toolkit-demo | --scene-demo";
 }

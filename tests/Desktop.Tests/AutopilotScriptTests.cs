@@ -25,4 +25,16 @@ public class AutopilotScriptTests
         Assert.False(script.PointerAt(26).Down);
         Assert.False(script.PointerAt(500).Down);
     }
+
+    [Fact]
+    public void PressesItsKeysForOneFrameInTurn()
+    {
+        var script = AutopilotScript.Parse("wait 2; key esc; key ctrl+q", out _)!;
+
+        Assert.False(script.KeysAt(2).Escape);
+        Assert.True(script.KeysAt(3) is { Escape: true, CtrlQ: false });
+        Assert.True(script.KeysAt(4) is { Escape: false, CtrlQ: true });
+        Assert.False(script.KeysAt(5).CtrlQ);
+        Assert.False(script.PointerAt(3).Down);
+    }
 }

@@ -49,23 +49,10 @@ internal static class DesktopProcess
     public static string Run(string folder, params string[] arguments) => RunExpecting(0, folder, arguments);
 
     /// <summary>As <see cref="Run"/>, for a run that must end with <paramref name="exitCode"/>.</summary>
-    public static string RunExpecting(int exitCode, string folder, params string[] arguments)
-    {
-        using Process process = Start(folder, arguments);
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        string what = string.Join(' ', arguments);
-        if (!process.WaitForExit(Limit))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"{what} did not finish within {Limit.TotalSeconds} s");
-        }
-        string log = output.Result + errors.Result;
-        Assert.True(process.ExitCode == exitCode, $"{what} exited with {process.ExitCode}, not {exitCode}:\n{log}");
-        return log;
-    }
+    public static string RunExpecting(int exitCode, string folder, params string[] arguments) =>
+        Finish(Start(folder, arguments), exitCode, arguments);
 
-    /// <summary>Starts the executable with the arguments, its data folder inside <paramref name="folder"/> (or at <paramref name="dataHome"/>), output redirected.</summary>
+    /// <summary>Starts the executable with the arguments, its data folder inside <paramref name="folder"/> (or at <paramref name="dataHome"/>), output redirected; see <see cref="Finish(Process, string[])"/>.</summary>
     public static Process Start(string folder, string[] arguments, string? dataHome = null)
     {
         string executable = Path.Combine(AppContext.BaseDirectory, "Magnafield.Desktop.dll");
@@ -80,6 +67,26 @@ internal static class DesktopProcess
         foreach (string a in arguments) start.ArgumentList.Add(a);
         start.Environment["XDG_DATA_HOME"] = dataHome ?? Path.Combine(folder, "data");
         return Process.Start(start)!;
+    }
+
+    /// <summary>Waits for a started run and fails the test if it does not end well within the limit. Returns what it printed.</summary>
+    public static string Finish(Process started, params string[] arguments) => Finish(started, 0, arguments);
+
+    /// <summary>As <see cref="Finish(Process, string[])"/>, for a run that must end with <paramref name="exitCode"/>.</summary>
+    public static string Finish(Process started, int exitCode, string[] arguments)
+    {
+        using Process process = started;
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        string what = string.Join(' ', arguments);
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"{what} did not finish within {Limit.TotalSeconds} s");
+        }
+        string log = output.Result + errors.Result;
+        Assert.True(process.ExitCode == exitCode, $"{what} exited with {process.ExitCode}, not {exitCode}:\n{log}");
+        return log;
     }
 
     /// <summary>Decodes a PNG the executable saved.</summary>

@@ -30,7 +30,22 @@ public class HostArgumentsTests
         Assert.Null(parsed.Frames);
     }
 
+    [Fact]
+    public void ReadsTheWindowSizeAndMultisampling()
+    {
+        HostArguments parsed = HostArguments.Parse(["--size", "1920x1080", "--multisample", "on"], out _)!;
+
+        Assert.Equal((1920, 1080), parsed.WindowSize);
+        Assert.Equal(new Desktop.Window.WindowSettings { Width = 1920, Height = 1080, Multisample = Desktop.Window.Multisampling.On }, parsed.WindowSettings());
+        Assert.Equal(Desktop.Window.Multisampling.UnlessSoftware, HostArguments.Parse([], out _)!.WindowSettings().Multisample);
+    }
+
     [Theory]
+    [InlineData("--size", "1920")]
+    [InlineData("--size", "100x100")]
+    [InlineData("--size", "x720")]
+    [InlineData("--multisample", "maybe")]
+    [InlineData("--script", "key f1")]
     [InlineData("--shot")]
     [InlineData("--shot", "play.png")]
     [InlineData("--shot", "0:play.png")]

@@ -45,24 +45,29 @@ internal static class LevelBoosters
 
         var canvas = controller._UIManager != null ? controller._UIManager!.Owner : null;
         if (canvas == null) return;
-        var column = Element(canvas!, "Boosters", Anchors.Right, new Vector2(-28, 40), new Vector2(ButtonSize + 40, Spacing * 5));
+        // Low enough that the top slot clears the level bar and the bottom one the advert banner.
+        var column = Element(canvas!, "Boosters", Anchors.Right, new Vector2(-28, -20), new Vector2(ButtonSize + 40, Spacing * 5));
 
-        var speed = Kind(column.Owner, "Speed", 0, new Colour(0.2f, 0.7f, 1f), DrawShape.Arrow, boosters.OnSpeedBoostBtnClicked);
+        var speed = Kind(column.Owner, "Speed", 0, new Colour(0.2f, 0.7f, 1f), DrawShape.Arrow, boosters.OnSpeedBoostBtnClicked, Grants("Speed", boosters._SpeedBoost, boosters._UIRVBoostEffectTime));
         (boosters._SpeedBoostBtn, boosters._SpeedBoostActivePanel, boosters._SpeedBoostProgressImg, boosters._SpeedBoosAppearancetProgressImg, boosters._SpeedBoostTimeTxt) = speed;
-        var lc = Kind(column.Owner, "Capacity", 1, new Colour(0.62f, 0.4f, 0.95f), DrawShape.Star, boosters.OnLCBoostBtnClicked);
+        var lc = Kind(column.Owner, "Capacity", 1, new Colour(0.62f, 0.4f, 0.95f), DrawShape.Star, boosters.OnLCBoostBtnClicked, Grants("Load", boosters._LCBoost, boosters._UIRVBoostEffectTime));
         (boosters._LCBoostBtn, boosters._LCBoostActivePanel, boosters._LCBoostProgressImg, boosters._LCBoostAppearanceProgressImg, boosters._LCBoostTimeTxt) = lc;
-        var income = Kind(column.Owner, "Income", 2, new Colour(1f, 0.72f, 0.1f), DrawShape.Coin, boosters.OnIncomeBoostBtnClicked);
+        var income = Kind(column.Owner, "Income", 2, new Colour(1f, 0.72f, 0.1f), DrawShape.Coin, boosters.OnIncomeBoostBtnClicked, Grants("Income", boosters._IncomeBoost, boosters._UIRVBoostEffectTime));
         (boosters._IncomeBoostBtn, boosters._IncomeBoostActivePanel, boosters._IncomeBoostProgressImg, boosters._IncomeBoostAppearanceProgressImg, boosters._IncomeBoostTimeTxt) = income;
-        var power = Kind(column.Owner, "Power", 3, new Colour(0.98f, 0.45f, 0.2f), DrawShape.Bolt, boosters.OnPowerBoostBtnClicked);
+        var power = Kind(column.Owner, "Power", 3, new Colour(0.98f, 0.45f, 0.2f), DrawShape.Bolt, boosters.OnPowerBoostBtnClicked, Grants("Power", boosters._PowerBoost, boosters._UIRVBoostEffectTime));
         (boosters._PowerBoostBtn, boosters._PowerBoostActivePanel, boosters._PowerBoostProgressImg, boosters._PowerBoostAppearanceProgressImg, boosters._PowerBoostTimeTxt) = power;
-        var range = Kind(column.Owner, "Range", 4, new Colour(0.25f, 0.8f, 0.5f), DrawShape.Ring, boosters.OnRangeBtnClicked);
+        var range = Kind(column.Owner, "Range", 4, new Colour(0.25f, 0.8f, 0.5f), DrawShape.Ring, boosters.OnRangeBtnClicked, Grants("Range", boosters._RangeBoost, boosters._UIRVBoostEffectTime));
         (boosters._MagnetRVBtn, boosters._MagnetActivePanel, boosters._MagnetProgressImg, boosters._MagnetAppearanceProgressImg, boosters._MagnetTimeTxt) = range;
     }
+
+    /// <summary>What a booster's button says it gives: the effect and how long it lasts.</summary>
+    public static string Grants(string what, float factor, int seconds) =>
+        $"{what} ×{factor.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)}\nfor {(seconds % 60 == 0 ? $"{seconds / 60} min" : $"{seconds} s")}";
 
     private static IEnumerable<BoosterObj> Pool(params BoosterType[] kinds) => kinds.Select(k => new BoosterObj { _Type = k });
 
     /// <summary>One booster's button in its slot of the column, hidden until offered.</summary>
-    private static (RVButton, SceneObject, UIImage, UIImage, UIText) Kind(SceneObject column, string name, int slot, Colour colour, DrawShape icon, Action onClick)
+    private static (RVButton, SceneObject, UIImage, UIImage, UIText) Kind(SceneObject column, string name, int slot, Colour colour, DrawShape icon, Action onClick, string grants)
     {
         var size = new Vector2(ButtonSize, ButtonSize);
         var button = Button(column, name + " booster", new Vector2(0, -slot * Spacing), size, colour, new Colour(colour.R * 0.7f, colour.G * 0.7f, colour.B * 0.7f), Anchors.Top);
@@ -85,6 +90,13 @@ internal static class LevelBoosters
         Image(badge.Owner, UISprite.Rounded(19), AdvertRed).CatchesClicks = false;
         var play = Element(badge.Owner, "Play", Anchors.Centre, new Vector2(2, 0), new Vector2(18, 18));
         Image(play.Owner, UISprite.Icon(DrawShape.Play, Colour.White), Colour.White).CatchesClicks = false;
+
+        // What the advert pays, beside the button: the effect and its length.
+        var caption = Element(owner, "Grants", Anchors.Left, new Vector2(-12, 0), new Vector2(124, 62));
+        caption.Pivot = Anchors.Right;
+        Image(caption.Owner, UISprite.Rounded(14), new Colour(1, 1, 1, 0.92f)).CatchesClicks = false;
+        var captionText = Text(caption.Owner, "Text", grants, 20, Ink, Anchors.Centre, Vector2.Zero, new Vector2(116, 58));
+        captionText.Bold = true;
 
         // The countdown pill under the button while the booster runs.
         var panel = Element(owner, "Running", Anchors.Bottom, new Vector2(0, -14), new Vector2(ButtonSize + 10, 34));

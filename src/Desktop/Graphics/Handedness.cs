@@ -20,5 +20,8 @@ internal static class Handedness
     /// taken to engine space, transformed by the engine matrix, and taken back.
     /// </summary>
     public static Matrix4x4 ToRaylibModel(in Matrix4x4 engineWorld) =>
-        Matrix4x4.Transpose(FlipZ * engineWorld * FlipZ);
+        Matrix4x4.Transpose(ToRaylibRowModel(engineWorld));
+
+    /// <summary>The same model matrix in the row-vector convention, for transforming Raylib-space vertices with <see cref="Vector3.Transform(Vector3, Matrix4x4)"/>.</summary>
+    public static Matrix4x4 ToRaylibRowModel(in Matrix4x4 engineWorld) => FlipZ * engineWorld * FlipZ;
 }

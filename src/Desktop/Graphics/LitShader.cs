@@ -7,63 +7,133 @@ namespace Desktop.Graphics;
 /// <summary>
 /// The shader every lit primitive is drawn with: one directional light with a soft wrap,
 /// a sky/ground ambient, a faint highlight, emission and distance fog. The texture is sampled
-/// at uv * scale + offset so patterns can scroll.
+/// at uv * scale + offset so patterns can scroll. The vertex colour tints the surface (white where
+/// a mesh has none), so batched primitives of different colours share one draw.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
-    private const string VertexSource = """
+    // What both vertex shaders read: the mesh's attributes and the transforms.
+    private const string VertexInputs = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec2 uvScale;
         uniform vec2 uvOffset;
+
+        """;
+
+    // The light on a surface facing n: a factor for its colour and a highlight and rim added on top.
+    private const string Light = """
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 skyAmbient;
+        uniform vec3 groundAmbient;
+        uniform vec3 viewPos;
+        void light(vec3 n, vec3 toEye, out vec3 scale, out vec3 add)
+        {
+            vec3 toLight = -lightDir;
+            float wrapped = max((dot(n, toLight) + 0.3) / 1.3, 0.0);
+            scale = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5) + lightColor * wrapped * 0.75;
+            float highlight = pow(max(dot(n, normalize(toEye + toLight)), 0.0), 24.0) * 0.18;
+            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.12;
+            add = lightColor * highlight + skyAmbient * rim;
+        }
+
+        """;
+
+    // Distance fog towards the sky colour, and the surface's base colour: pattern, colour and vertex tint.
+    private const string Surface = """
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        vec4 baseColour(vec2 uv, vec4 tint) { return texture(texture0, uv) * colDiffuse * tint; }
+        vec3 fogged(vec3 lit, vec3 at, vec3 eye)
+        {
+            float d = length(eye - at);
+            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            return mix(lit, fogColor, fog * fog);
+        }
+
+        """;
+
+    private const string VertexSource = VertexInputs + """
         out vec3 worldPos;
         out vec3 worldNormal;
         out vec2 uv;
+        out vec4 tint;
         void main()
         {
             worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             worldNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             uv = vertexTexCoord * uvScale + uvOffset;
+            tint = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string FragmentSource = """
-        #version 330
+    private const string FragmentSource = "#version 330\n" + Light + Surface + """
         in vec3 worldPos;
         in vec3 worldNormal;
         in vec2 uv;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 skyAmbient;
-        uniform vec3 groundAmbient;
-        uniform vec3 emission;
-        uniform vec3 viewPos;
-        uniform vec3 fogColor;
-        uniform vec2 fogRange;
+        in vec4 tint;
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(worldNormal);
             if (!gl_FrontFacing) n = -n;
-            vec4 base = texture(texture0, uv) * colDiffuse;
-            vec3 toLight = -lightDir;
-            float wrapped = max((dot(n, toLight) + 0.3) / 1.3, 0.0);
-            vec3 ambient = mix(groundAmbient, skyAmbient, n.y * 0.5 + 0.5);
+            vec4 base = baseColour(uv, tint);
+            vec3 scale, add;
+            light(n, normalize(viewPos - worldPos), scale, add);
+            finalColor = vec4(fogged(base.rgb * scale + add + emission, worldPos, viewPos), base.a);
+        }
+        """;
+
+    // The same light worked out per vertex, for software renderers where every fragment costs CPU
+    // time: faces here are flat or gently curved, so only the highlight on big flat faces is lost.
+    // Fog stays per fragment (it changes across the large ground), and the back side of a face
+    // gets its own light for faces drawn without culling.
+    private const string VertexLitSource = VertexInputs + Light + """
+        out vec3 worldPos;
+        out vec2 uv;
+        out vec4 tint;
+        out vec3 frontScale;
+        out vec3 frontAdd;
+        out vec3 backScale;
+        out vec3 backAdd;
+        void main()
+        {
+            worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             vec3 toEye = normalize(viewPos - worldPos);
-            float highlight = pow(max(dot(n, normalize(toEye + toLight)), 0.0), 24.0) * 0.18;
-            float rim = pow(1.0 - max(dot(n, toEye), 0.0), 3.0) * 0.12;
-            vec3 lit = base.rgb * (ambient + lightColor * wrapped * 0.75) + lightColor * highlight + skyAmbient * rim + emission;
-            float d = length(viewPos - worldPos);
-            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog * fog), base.a);
+            light(n, toEye, frontScale, frontAdd);
+            light(-n, toEye, backScale, backAdd);
+            uv = vertexTexCoord * uvScale + uvOffset;
+            tint = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string VertexLitFragmentSource = "#version 330\nuniform vec3 viewPos;\n" + Surface + """
+        in vec3 worldPos;
+        in vec2 uv;
+        in vec4 tint;
+        in vec3 frontScale;
+        in vec3 frontAdd;
+        in vec3 backScale;
+        in vec3 backAdd;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = baseColour(uv, tint);
+            vec3 lit = gl_FrontFacing ? base.rgb * frontScale + frontAdd : base.rgb * backScale + backAdd;
+            finalColor = vec4(fogged(lit + emission, worldPos, viewPos), base.a);
         }
         """;
 
@@ -74,9 +144,12 @@ internal sealed class LitShader : IDisposable
     /// <summary>A material bound to this shader; draws set its diffuse colour and texture.</summary>
     public Material Material { get; }
 
-    public LitShader()
+    /// <param name="perVertex">Light per vertex instead of per pixel (cheaper on a software renderer).</param>
+    public LitShader(bool perVertex = false)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        Shader = perVertex
+            ? Raylib.LoadShaderFromMemory(VertexLitSource, VertexLitFragmentSource)
+            : Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         uvScale = Raylib.GetShaderLocation(Shader, "uvScale");
         uvOffset = Raylib.GetShaderLocation(Shader, "uvOffset");
         lightDir = Raylib.GetShaderLocation(Shader, "lightDir");

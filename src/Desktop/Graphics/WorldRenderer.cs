@@ -30,8 +30,13 @@ public sealed class WorldRenderer : IDisposable
         public bool IsTransparent => Queue >= TransparentQueue || Look.IsTransparent;
     }
 
-    private readonly LitShader shader = new();
+    private readonly LitShader shader;
     private readonly PrimitiveMeshes meshes = new();
+    private readonly SolidBatches batches;
+    private readonly Dictionary<GroupKey, SolidBatches.Group> groups = new();
+    private readonly List<GroupKey> retired = new();
+    private readonly Dictionary<GroupKey, int> lookCounts = new();
+    private readonly List<GroupKey> groupOrder = new();
     private readonly PatternTextures patterns = new();
     private readonly TextPainter labelText;
     private readonly List<DrawItem> items = new();
@@ -42,8 +47,32 @@ public sealed class WorldRenderer : IDisposable
     private Camera3D camera;
     private bool inScene;
 
+    /// <summary>What a batch of opaque primitives shares: its queue and everything of the look but its colour.</summary>
+    private readonly record struct GroupKey(int Queue, Colour Emission, TexturePattern Pattern, Vector2 Offset, Vector2 Scale, int Chunk = 0);
+
+    /// <summary>
+    /// Primitives of one look are batched in chunks of this many, in drawing order, so something
+    /// moving bakes again only its own chunk, not every primitive that shares its look.
+    /// </summary>
+    private const int ChunkSize = 32;
+
     /// <param name="overlay">Supplies the fonts that labels are drawn with.</param>
-    public WorldRenderer(OverlayRenderer overlay) => labelText = overlay.Texts;
+    /// <param name="vertexLighting">Light per vertex rather than per pixel: much cheaper on a software renderer.</param>
+    public WorldRenderer(OverlayRenderer overlay, bool vertexLighting = false)
+    {
+        labelText = overlay.Texts;
+        shader = new LitShader(vertexLighting);
+        batches = new SolidBatches(meshes);
+    }
+
+    /// <summary>
+    /// Whether opaque primitives sharing a look but for their colour are drawn together in one call
+    /// (on by default); off, each primitive is its own draw call.
+    /// </summary>
+    public bool Batching { get; set; } = true;
+
+    /// <summary>Draw calls the last frame's primitives took.</summary>
+    public int DrawCalls { get; private set; }
 
     /// <summary>The pose of the camera of the current (or last) scene.</summary>
     public ViewPose View => view;
@@ -124,7 +153,8 @@ public sealed class WorldRenderer : IDisposable
         });
 
         Raylib.BeginMode3D(camera);
-        foreach (DrawItem item in items) Draw(item);
+        if (Batching) DrawBatched();
+        else foreach (DrawItem item in items) Draw(item);
         DrawRibbons();
         Raylib.EndMode3D();
 
@@ -139,6 +169,67 @@ public sealed class WorldRenderer : IDisposable
         int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
         Vector2 raylib = Raylib.GetWorldToScreenEx(Handedness.ToRaylib(point), view.ToRaylib(), w, h);
         return ScreenFlip.ToEngine(raylib, h);
+    }
+
+    /// <summary>
+    /// Draws the sorted items: each queue's opaque primitives in batches by look, see-through
+    /// ones one by one in their far-to-near order.
+    /// </summary>
+    private void DrawBatched()
+    {
+        batches.Begin();
+        int calls = 0;
+        int i = 0;
+        while (i < items.Count)
+        {
+            DrawItem first = items[i];
+            if (first.IsTransparent)
+            {
+                Draw(first);
+                calls++;
+                i++;
+                continue;
+            }
+            int end = i;
+            while (end < items.Count && !items[end].IsTransparent && items[end].Queue == first.Queue) end++;
+            calls += DrawOpaqueRun(i, end);
+            i = end;
+        }
+        DrawCalls = calls;
+        RetireIdleGroups();
+    }
+
+    private int DrawOpaqueRun(int start, int end)
+    {
+        groupOrder.Clear();
+        lookCounts.Clear();
+        for (int i = start; i < end; i++)
+        {
+            SurfaceLook look = items[i].Look;
+            var look0 = new GroupKey(items[i].Queue, look.Emission, look.Pattern, look.TextureOffset, look.TextureScale);
+            lookCounts.TryGetValue(look0, out int seen);
+            lookCounts[look0] = seen + 1;
+            GroupKey key = look0 with { Chunk = seen / ChunkSize };
+            if (!groups.TryGetValue(key, out SolidBatches.Group? group)) groups[key] = group = batches.NewGroup();
+            if (group.Next.Count == 0) groupOrder.Add(key);
+            SolidBatches.Add(group, items[i].Shape, Handedness.ToRaylibRowModel(items[i].World), look.Colour);
+        }
+        int calls = 0;
+        foreach (GroupKey key in groupOrder)
+        {
+            shader.SetSurface(new SurfaceLook(Colour.White, key.Emission, key.Pattern, key.Offset, key.Scale), patterns[key.Pattern]);
+            calls += batches.Draw(groups[key], shader.Material);
+        }
+        return calls;
+    }
+
+    /// <summary>Lets the batches of looks not seen for a while go.</summary>
+    private void RetireIdleGroups()
+    {
+        retired.Clear();
+        foreach ((GroupKey key, SolidBatches.Group group) in groups)
+            if (batches.IsRetired(group)) retired.Add(key);
+        foreach (GroupKey key in retired) groups.Remove(key);
     }
 
     private void Draw(in DrawItem item)
@@ -221,6 +312,7 @@ public sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        batches.Dispose();
         patterns.Dispose();
         meshes.Dispose();
         shader.Dispose();

@@ -26,7 +26,7 @@ internal static class AlreadyRunningScreen
         {
             if (entry.Kind != LogKind.Info) Console.Error.WriteLine($"[{entry.Kind}] {entry.Message}");
         };
-        using GameWindow window = GameWindow.Open();
+        using GameWindow window = GameWindow.Open(arguments.WindowSettings());
         using var renderer = new DesktopRenderer();
         renderer.AddLayer(new InterfaceLayer());
         SceneCatalog.Register(AlreadyRunningScene.Name, AlreadyRunningScene.BuildIndex, () => AlreadyRunningScene.Build(folder));

@@ -12,14 +12,15 @@ namespace Desktop.Host;
 /// <item><c>tap X,Y</c>: press at (X, Y) for one frame and let go the next (two frames).</item>
 /// <item><c>drag DX,DY N</c>: press at the screen centre, slide to centre + (DX, DY) over 10 frames,
 /// hold there until N frames have passed, then let go (one more frame).</item>
+/// <item><c>key esc</c> or <c>key ctrl+q</c>: that key is pressed for one frame.</item>
 /// </list>
 /// Positions are engine pixels (x from the left, y from the bottom); after the last step the button stays up.
 /// </summary>
 public sealed class AutopilotScript
 {
-    private enum Kind { Wait, Tap, Drag }
+    private enum Kind { Wait, Tap, Drag, Key }
 
-    private readonly record struct Step(Kind Kind, Vector2 Point, int Frames);
+    private readonly record struct Step(Kind Kind, Vector2 Point, int Frames, string KeyName = "");
 
     private const int SlideFrames = 10;
 
@@ -40,6 +41,7 @@ public sealed class AutopilotScript
                 ["wait", var n] when Count(n) is int frames => new Step(Kind.Wait, default, frames),
                 ["tap", var at] when Point(at) is Vector2 p => new Step(Kind.Tap, p, 2),
                 ["drag", var by, var n] when Point(by) is Vector2 d && Count(n) is int frames => new Step(Kind.Drag, d, frames + 1),
+                ["key", var name] when name is "esc" or "ctrl+q" => new Step(Kind.Key, default, 1, name),
                 _ => null,
             };
             if (step == null)
@@ -73,6 +75,23 @@ public sealed class AutopilotScript
             };
         }
         return (false, centre);
+    }
+
+    /// <summary>The keys pressed on a 1-based frame.</summary>
+    public Input.KeyboardFrame KeysAt(int frame)
+    {
+        int t = frame - 1;
+        foreach (var step in steps)
+        {
+            if (t >= step.Frames)
+            {
+                t -= step.Frames;
+                continue;
+            }
+            if (step.Kind != Kind.Key) break;
+            return Input.KeyboardFrame.None with { Escape = step.KeyName == "esc", CtrlQ = step.KeyName == "ctrl+q" };
+        }
+        return Input.KeyboardFrame.None;
     }
 
     private static int? Count(string text) => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0 ? n : null;

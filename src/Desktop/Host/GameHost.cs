@@ -8,6 +8,7 @@ using Platform.Audio;
 using Platform.Input;
 using Platform.Scenes;
 using Platform.Storage;
+using Platform.UI;
 
 namespace Desktop.Host;
 
@@ -21,15 +22,18 @@ public static class GameHost
 {
     private const float FixedFrame = 1f / 60f;
 
+    /// <summary>Frames left out of the frame-time figures: the window opening and the first scene settling.</summary>
+    private const int WarmUpFrames = 30;
+
     public static int Run(HostArguments arguments)
     {
         using var log = HostEnvironment.Prepare();
         if (log == null) return AlreadyRunningScreen.Run(arguments); // another copy holds the data folder
-        using GameWindow window = GameWindow.Open();
+        using GameWindow window = GameWindow.Open(arguments.WindowSettings());
         using var audio = AudioOut.Start();
         var sound = new EngineSoundBackend(audio);
         SoundSystem.Backend = sound;
-        using var renderer = new DesktopRenderer();
+        using var renderer = new DesktopRenderer(vertexLighting: window.IsSoftwareRenderer);
         renderer.AddLayer(new InterfaceLayer());
         var adverts = new AdvertLayer();
         renderer.AddLayer(adverts); // last, so a simulated advert covers everything
@@ -58,7 +62,11 @@ public static class GameHost
         FindTracked(arguments.Track, ref tracked, report);
 
         var autopilot = arguments.Autopilot == "drag" ? new Autopilot(arguments.Tap) : null;
+        var taps = new QuickTaps();
+        using QuickClicks clicks = arguments.Script == null && autopilot == null ? QuickClicks.Listen() : QuickClicks.None();
         bool fixedFrames = arguments.Frames != null || arguments.CloseAfter != null;
+        var times = new FrameTimes();
+        times.Start();
         int frame = 0;
         while (!window.Lifecycle.IsQuitting)
         {
@@ -69,23 +77,28 @@ public static class GameHost
                 window.Poll();
             if (window.Lifecycle.IsQuitting) break;
 
-            FeedInput(autopilot, arguments.Script, adverts, frame);
+            KeyboardFrame keys = FeedInput(autopilot, arguments.Script, adverts, taps, clicks, report, frame);
+            if (keys.AsksToQuit(UIInputField.Focused != null))
+            {
+                // Escape or Control+Q: the same way out as the window's close button.
+                window.Lifecycle.Observe(new WindowSample(Focused: true, Minimised: false, CloseRequested: true));
+                break;
+            }
             EngineRuntime.BeginFrame(fixedFrames ? FixedFrame : window.FrameDelta);
             audio.Update();
             sound.Tidy();
             bool last = arguments.Frames is int n && frame >= n;
             bool shoot = arguments.ScreenshotPath != null && (last || arguments.CloseAfter == frame);
-            var shots = arguments.Shots?.Where(s => s.Frame == frame).Select(s => s.Path).ToList() ?? [];
-            if (shoot) shots.Add(arguments.ScreenshotPath!);
-            CapturedFrame? picture = renderer.DrawFrame(window, capture: shots.Count > 0);
+            bool capture = shoot || HasShotAt(arguments.Shots, frame);
+            CapturedFrame? picture = renderer.DrawFrame(window, capture);
             EngineRuntime.EndFrame();
-            if (picture != null)
-                foreach (string path in shots)
-                    Log.Info(GameWindow.SavePng(picture, path) ? $"Saved screenshot {path}" : $"Could not save screenshot {path}");
+            if (picture != null) SaveShots(arguments, frame, shoot, picture);
             // A tracked object in a scene opened later (the level after the loading scene) is picked up once it exists.
             FindTracked(arguments.Track, ref tracked, report);
+            times.EndFrame();
             if (last) break;
         }
+        FrameFigures figures = times.Figures(WarmUpFrames);
 
         if (!window.Lifecycle.IsQuitting)
         {
@@ -101,22 +114,47 @@ public static class GameHost
         report.Lifecycle.AddRange(LifecycleProbe.Received);
         report.StoresFlushed = flushed;
         report.Problems = problems.Problems.Count();
+        report.TakeFigures(figures);
+        report.Renderer = window.Renderer;
+        report.Multisampled = window.Multisampled;
+        report.DrawCalls = renderer.World.DrawCalls;
+        Log.Info($"Frames: {figures.Frames} measured, median {figures.MedianMs:0.0} ms, 99th percentile {figures.P99Ms:0.0} ms, {figures.Fps:0.0} fps, CPU {figures.CpuSeconds:0.0} s over {figures.WallSeconds:0.0} s ({figures.CpuRatio:0.00} cores).");
         problems.Dispose();
         if (arguments.ReportPath != null) report.Write(arguments.ReportPath);
         return 0;
     }
 
+    private static bool HasShotAt(IReadOnlyList<HostArguments.FrameShot>? shots, int frame)
+    {
+        if (shots == null) return false;
+        foreach (HostArguments.FrameShot shot in shots)
+            if (shot.Frame == frame) return true;
+        return false;
+    }
+
+    private static void SaveShots(HostArguments arguments, int frame, bool shoot, CapturedFrame picture)
+    {
+        if (arguments.Shots != null)
+            foreach (HostArguments.FrameShot shot in arguments.Shots)
+                if (shot.Frame == frame) SavePng(picture, shot.Path);
+        if (shoot) SavePng(picture, arguments.ScreenshotPath!);
+
+        static void SavePng(CapturedFrame picture, string path) =>
+            Log.Info(GameWindow.SavePng(picture, path) ? $"Saved screenshot {path}" : $"Could not save screenshot {path}");
+    }
+
     /// <summary>
     /// Hands the mouse to the game as the first touch, unless a simulated advert holds it: then the
     /// game sees focus lost, so a drag in progress is cancelled rather than turned into a click.
+    /// Returns the frame's keys (the script's, or the keyboard's).
     /// </summary>
-    private static void FeedInput(Autopilot? autopilot, AutopilotScript? script, AdvertLayer adverts, int frame)
+    private static KeyboardFrame FeedInput(Autopilot? autopilot, AutopilotScript? script, AdvertLayer adverts, QuickTaps taps, QuickClicks clicks, RunReport report, int frame)
     {
         if (autopilot != null)
         {
             var (down, position) = autopilot.PointerAt(frame);
             Touches.HostPointer.Set(down, position, windowFocused: true);
-            return;
+            return KeyboardFrame.None;
         }
         if (script != null)
         {
@@ -126,13 +164,14 @@ public static class GameHost
             var scripted = new PointerFrame(down, down && !wasDown, !down && wasDown, position, 0, Focused: true);
             bool covered = adverts.HandlePointer(scripted);
             Touches.HostPointer.Set(down && !covered, position, !covered);
-            return;
+            return script.KeysAt(frame);
         }
-        PointerFrame pointer = InputReader.ReadPointer();
+        PointerFrame pointer = taps.Merge(InputReader.ReadPointer(), clicks.Read(), ScreenInfo.Width, ScreenInfo.Height);
         bool advertHasPointer = adverts.HandlePointer(pointer);
+        if (pointer.Pressed && !advertHasPointer) report.Presses++;
         Touches.HostPointer.Set(pointer.Down && !advertHasPointer, pointer.Position, pointer.Focused && !advertHasPointer);
         KeyboardFrame keys = InputReader.ReadKeyboard();
-        if (adverts.IsCovering) return;
+        if (adverts.IsCovering) return keys;
         if (keys.Typed.Length > 0) KeyboardFeed.Type(keys.Typed);
         if (keys.Backspace) KeyboardFeed.Press(Key.Backspace);
         if (keys.Enter) KeyboardFeed.Press(Key.Enter);
@@ -141,6 +180,7 @@ public static class GameHost
         if (keys.Right) KeyboardFeed.Press(Key.Right);
         if (keys.Up) KeyboardFeed.Press(Key.Up);
         if (keys.Down) KeyboardFeed.Press(Key.Down);
+        return keys;
     }
 
     /// <summary>Looks the tracked object up until it is found; its first position is the report's start.</summary>

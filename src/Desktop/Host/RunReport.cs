@@ -17,13 +17,58 @@ public sealed class RunReport
     public bool StoresFlushed { get; set; }
     public int Problems { get; set; }
 
+    /// <summary>Presses of the real mouse button the game was handed (quick clicks and taps included).</summary>
+    public int Presses { get; set; }
+
+    /// <summary>The OpenGL renderer the window ran on, and whether it multisampled.</summary>
+    public string Renderer { get; set; } = "";
+    public bool Multisampled { get; set; }
+
+    /// <summary>Draw calls of the 3D view on the last frame drawn.</summary>
+    public int DrawCalls { get; set; }
+
+    /// <summary>Frames the frame-time figures cover (the run's frames after its warm-up).</summary>
+    public int MeasuredFrames { get; set; }
+    public double FrameMedianMs { get; set; }
+    public double FrameP99Ms { get; set; }
+    public double Fps { get; set; }
+
+    /// <summary>The process's CPU time (every thread, the renderer's included) over the run.</summary>
+    public double CpuSeconds { get; set; }
+    public double WallSeconds { get; set; }
+
+    /// <summary>CPU time over wall time: the cores the run kept busy on average.</summary>
+    public double CpuRatio { get; set; }
+
     public static float[] Of(Vector3 v) => new[] { v.X, v.Y, v.Z };
 
-    public void Write(string path)
+    public void TakeFigures(FrameFigures figures)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (folder != null) Directory.CreateDirectory(folder);
-        File.WriteAllText(path, JsonSerializer.Serialize(this, new JsonSerializerOptions { WriteIndented = true }));
+        MeasuredFrames = figures.Frames;
+        FrameMedianMs = Math.Round(figures.MedianMs, 2);
+        FrameP99Ms = Math.Round(figures.P99Ms, 2);
+        Fps = Math.Round(figures.Fps, 1);
+        CpuSeconds = Math.Round(figures.CpuSeconds, 2);
+        WallSeconds = Math.Round(figures.WallSeconds, 2);
+        CpuRatio = Math.Round(figures.CpuRatio, 2);
+    }
+
+    /// <summary>Writes the report, creating its folder; a path that cannot be written is logged and reported as false.</summary>
+    public bool Write(string path)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null) Directory.CreateDirectory(folder);
+            File.WriteAllText(path, JsonSerializer.Serialize(this, new JsonSerializerOptions { WriteIndented = true }));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Platform.Log.Error($"Could not write the run report to {path}: {e.Message}");
+            Console.Error.WriteLine($"Could not write the run report to {path}: {e.Message}");
+            return false;
+        }
     }
 
     public static RunReport Read(string path) => JsonSerializer.Deserialize<RunReport>(File.ReadAllText(path))!;

@@ -19,19 +19,23 @@ public static class InputReader
             Raylib.IsWindowFocused());
     }
 
+    private static readonly StringBuilder typed = new();
+
+    /// <summary>The frame's keys; allocates only when characters were typed.</summary>
     public static KeyboardFrame ReadKeyboard()
     {
-        var typed = new StringBuilder();
+        typed.Clear();
         for (int codepoint = Raylib.GetCharPressed(); codepoint > 0; codepoint = Raylib.GetCharPressed())
             if (System.Text.Rune.IsValid(codepoint)) typed.Append(char.ConvertFromUtf32(codepoint));
         return new KeyboardFrame(
-            typed.ToString(),
+            typed.Length == 0 ? "" : typed.ToString(),
             Raylib.IsKeyPressed(KeyboardKey.Backspace) || Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace),
             Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter),
             Raylib.IsKeyPressed(KeyboardKey.Escape),
             Raylib.IsKeyPressed(KeyboardKey.Left),
             Raylib.IsKeyPressed(KeyboardKey.Right),
             Raylib.IsKeyPressed(KeyboardKey.Up),
-            Raylib.IsKeyPressed(KeyboardKey.Down));
+            Raylib.IsKeyPressed(KeyboardKey.Down),
+            Raylib.IsKeyPressed(KeyboardKey.Q) && (Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib.IsKeyDown(KeyboardKey.RightControl)));
     }
 }

@@ -10,8 +10,9 @@ namespace Desktop.Rendering;
 /// <summary>
 /// Draws the offline stand-in's adverts over everything: the banner strip along the bottom while
 /// one is visible, and a full-screen cover while a simulated full-screen advert shows — a bright
-/// gradient, a big title, the placement, the countdown and, once it may close, a close button in
-/// the top-right corner. It also takes the pointer while the cover is up: a press on the close
+/// gradient, a big title, a neutral caption, the countdown as plain words (it is no button) and,
+/// once it may close, a close button in the top-right corner. Placement names are the game's own
+/// and stay in the log. It also takes the pointer while the cover is up: a press on the close
 /// button closes the advert, a press anywhere else counts as a click on it.
 /// </summary>
 public sealed class AdvertLayer : IOverlayLayer
@@ -25,7 +26,7 @@ public sealed class AdvertLayer : IOverlayLayer
     private bool pressBeganOnCover;
     private (AdFormat Format, int Seconds, bool Done)? countdownFor;
     private string countdownText = "";
-    private TextStyle? titleStyle, placementStyle, countdownStyle, darkCaption, lightCaption;
+    private TextStyle? titleStyle, captionStyle, countdownStyle, darkCaption, lightCaption;
     private (float Width, float Height) styledFor = (-1, -1);
 
     /// <summary>Draws the adverts of the stand-ins the engine's service hub is using, if it is.</summary>
@@ -36,6 +37,8 @@ public sealed class AdvertLayer : IOverlayLayer
 
     /// <summary>True while a full-screen advert covers the game: keep the game's input away.</summary>
     public bool IsCovering => adverts()?.Showing is not null;
+
+    public bool CoversScreen => IsCovering;
 
     /// <summary>
     /// Call once a frame with the pointer before passing it to the engine. While the cover is up a
@@ -100,12 +103,8 @@ public sealed class AdvertLayer : IOverlayLayer
         overlay.DrawShape(SpriteShape.Circle, Square(w * 0.78f, h * 0.72f, r * 0.22f), Glow);
 
         overlay.DrawText("Advert", layout.Title, titleStyle!);
-        if (ad.Placement.Length > 0) overlay.DrawText(ad.Placement, layout.Placement, placementStyle!);
-
-        ScreenRect pill = layout.Countdown;
-        overlay.DrawPanel(pill with { Y = pill.Y - 4 }, Shade, pill.Height / 2f);
-        overlay.DrawPanel(pill, Colour.White.WithAlpha(0.95f), pill.Height / 2f);
-        overlay.DrawText(Countdown(ad), pill, countdownStyle!);
+        overlay.DrawText(ad.IsRewarded ? "Watch to the end for your reward" : "The game goes on after this advert", layout.Caption, captionStyle!);
+        overlay.DrawText(Countdown(ad), layout.Countdown, countdownStyle!);
 
         if (!ad.CanClose) return;
         ScreenRect close = layout.CloseButton;
@@ -140,8 +139,8 @@ public sealed class AdvertLayer : IOverlayLayer
         if (styledFor == (layout.Width, layout.Height)) return;
         styledFor = (layout.Width, layout.Height);
         titleStyle = Centred with { Size = layout.TitleSize, Colour = Colour.White, Shadow = Shade, ShadowOffset = layout.TitleSize * 0.05f };
-        placementStyle = Centred with { Size = layout.CaptionSize, Colour = Colour.White.WithAlpha(0.9f), Bold = false };
-        countdownStyle = Centred with { Size = layout.Countdown.Height * 0.5f, Colour = Ink };
+        captionStyle = Centred with { Size = layout.CaptionSize, Colour = Colour.White.WithAlpha(0.9f), Bold = false };
+        countdownStyle = Centred with { Size = layout.Countdown.Height * 0.5f, Colour = Colour.White, Shadow = Shade, ShadowOffset = layout.Countdown.Height * 0.04f };
         darkCaption = Centred with { Size = MathF.Max(12f, layout.Banner.Height * 0.32f), Colour = Ink };
         lightCaption = darkCaption with { Colour = Colour.White };
     }

@@ -39,16 +39,16 @@ public readonly record struct AdvertLayout(float Width, float Height)
 
     public float CaptionSize => MathF.Max(14f, Short * 0.035f);
 
-    /// <summary>The placement line under the title.</summary>
-    public ScreenRect Placement => new(0, Title.Y - CaptionSize * 1.8f, Width, CaptionSize * 1.6f);
+    /// <summary>The caption line under the title.</summary>
+    public ScreenRect Caption => new(0, Title.Y - CaptionSize * 1.8f, Width, CaptionSize * 1.6f);
 
-    /// <summary>The pill that counts down, under the placement line.</summary>
+    /// <summary>The line that counts down, under the caption.</summary>
     public ScreenRect Countdown
     {
         get
         {
             float height = MathF.Max(36f, Short * 0.085f), width = height * 4.4f;
-            return new ScreenRect((Width - width) / 2f, Placement.Y - height * 1.5f, width, height);
+            return new ScreenRect((Width - width) / 2f, Caption.Y - height * 1.5f, width, height);
         }
     }
 

@@ -12,10 +12,11 @@ public sealed class DesktopRenderer : IDisposable
 {
     private readonly List<IOverlayLayer> layers = new();
 
-    public DesktopRenderer()
+    /// <param name="vertexLighting">Light the 3D view per vertex (for a software renderer, where every pixel costs CPU time).</param>
+    public DesktopRenderer(bool vertexLighting = false)
     {
         Overlay = new OverlayRenderer();
-        World = new WorldRenderer(Overlay);
+        World = new WorldRenderer(Overlay, vertexLighting);
         Scene = new SceneRenderer(World);
     }
 
@@ -37,11 +38,14 @@ public sealed class DesktopRenderer : IDisposable
     /// </summary>
     public CapturedFrame? DrawFrame(GameWindow window, bool capture = false)
     {
+        bool covered = false;
+        for (int i = 0; i < layers.Count; i++) covered |= layers[i].CoversScreen;
         window.BeginFrame(Scene.Background);
-        Scene.Draw();
-        foreach (IOverlayLayer layer in layers.ToArray())
+        // Under a layer that hides the whole window, the 3D view would be drawn for nothing.
+        if (!covered) Scene.Draw();
+        for (int i = 0; i < layers.Count; i++)
         {
-            try { layer.Draw(Overlay); }
+            try { layers[i].Draw(Overlay); }
             catch (Exception e) { Platform.Log.Exception(e); }
         }
         CapturedFrame? frame = capture ? window.Capture() : null;

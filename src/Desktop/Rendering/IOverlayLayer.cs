@@ -9,4 +9,7 @@ namespace Desktop.Rendering;
 public interface IOverlayLayer
 {
     void Draw(OverlayRenderer overlay);
+
+    /// <summary>Whether this frame the layer hides the whole window with opaque pixels, so nothing under it needs drawing.</summary>
+    bool CoversScreen => false;
 }

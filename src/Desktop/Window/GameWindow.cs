@@ -20,6 +20,15 @@ public sealed class GameWindow : IDisposable
 
     public bool IsOpen { get; private set; }
 
+    /// <summary>The OpenGL renderer's name ("" when it could not be read).</summary>
+    public string Renderer { get; private set; } = "";
+
+    /// <summary>Whether the renderer is a software rasteriser, where every pixel costs CPU time.</summary>
+    public bool IsSoftwareRenderer => GraphicsDriver.IsSoftware(Renderer);
+
+    /// <summary>Whether the window multisamples its 3D edges.</summary>
+    public bool Multisampled { get; private set; }
+
     /// <summary>Real seconds the last frame took.</summary>
     public float FrameDelta => Raylib.GetFrameTime();
 
@@ -32,16 +41,31 @@ public sealed class GameWindow : IDisposable
         // Keep the loop running while minimised: the lifecycle pauses the game instead.
         ConfigFlags flags = ConfigFlags.AlwaysRunWindow;
         if (settings.Resizable) flags |= ConfigFlags.ResizableWindow;
-        if (settings.Multisample) flags |= ConfigFlags.Msaa4xHint;
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is there a display?).");
+        // Multisampling is chosen before the window opens; by default it stays off where the
+        // display can only be drawn by a software rasteriser.
+        bool multisample;
+        using (GraphicsDriver.DisplayNeedsSoftware(out bool software))
+        {
+            multisample = settings.Multisample == Multisampling.On || (settings.Multisample == Multisampling.UnlessSoftware && !software);
+            InitWindow(settings, flags | (multisample ? ConfigFlags.Msaa4xHint : 0));
+        }
+        string driver = GraphicsDriver.RendererName();
+        if (multisample && GraphicsDriver.IsSoftware(driver))
+            Log.Info("Multisampling on a software renderer costs about half of every frame; --multisample off turns it off.");
+        Log.Info($"Graphics: {(driver.Length > 0 ? driver : "unknown renderer")}, multisampling {(multisample ? "on" : "off")}.");
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetTargetFPS(settings.TargetFrameRate);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game, not to closing the window
-        var window = new GameWindow { IsOpen = true };
+        var window = new GameWindow { IsOpen = true, Renderer = driver, Multisampled = multisample };
         UpdateScreenInfo();
         return window;
+    }
+
+    private static void InitWindow(WindowSettings settings, ConfigFlags flags)
+    {
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(settings.Width, settings.Height, settings.Title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("The game window could not be opened (is there a display?).");
     }
 
     /// <summary>Samples the window for this frame and raises lifecycle signals; call once per frame before the game updates.</summary>

@@ -73,6 +73,7 @@ public partial class UIManager
     protected override void OnFrame()
     {
         UpdateSaveNotice();
+        KeepTutorialBehindStartScreen();
         // Outside play the messages keep whatever state they were left in.
         var controller = GameController.Instance;
         if (controller == null || controller!._State != GameState.Gameplay) return;

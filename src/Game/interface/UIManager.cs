@@ -69,14 +69,23 @@ public partial class UIManager : Component
     {
         var controller = GameController.Instance;
         if (controller == null) return;
-        var copy = controller!.SpawnObjFromUI(_MoneyAcquireFeedback);
+        long shown = Boosted(toAdd, useBoost);
+
+        // Payments and earnings in quick succession (a plot paid step by step) add up on the label
+        // still showing instead of stacking new ones over the counter.
+        bool merge = lastMoneyLabel != null && lastMoneyLabel.ActiveInHierarchy
+            && GameTime.Now - lastMoneyLabelAt < MoneyLabelMergeSeconds && (lastMoneyLabelTotal >= 1) == (shown >= 1);
+        SceneObject? copy = merge ? lastMoneyLabel : controller!.SpawnObjFromUI(_MoneyAcquireFeedback);
         if (copy == null) return;
         copy!.Position = _MoneyAcquireFeedback!.Position;
+        long total = merge ? lastMoneyLabelTotal + shown : shown;
+        lastMoneyLabel = copy;
+        lastMoneyLabelTotal = total;
+        lastMoneyLabelAt = GameTime.Now;
 
-        long shown = Boosted(toAdd, useBoost);
-        string text = shown >= 1
-            ? "+$" + shown.ToString(CultureInfo.InvariantCulture)
-            : "-$" + Math.Abs(shown).ToString(CultureInfo.InvariantCulture);
+        string text = total >= 1
+            ? "+$" + total.ToString(CultureInfo.InvariantCulture)
+            : "-$" + Math.Abs(total).ToString(CultureInfo.InvariantCulture);
         var label = copy.GetInChildren<UIText>(includeInactive: true);
         if (label != null) label!.Text = text;
         else
@@ -89,6 +98,13 @@ public partial class UIManager : Component
         copy.SetActive(false);
         copy.SetActive(true);
     }
+
+    /// <summary>Seconds after a money label's last change in which the next amount joins it.</summary>
+    private const float MoneyLabelMergeSeconds = 0.5f;
+
+    private SceneObject? lastMoneyLabel;
+    private long lastMoneyLabelTotal;
+    private float lastMoneyLabelAt;
 
     /// <summary>Changes skip-its by <paramref name="toAdd"/> (negative to spend) and saves at once.</summary>
     public void AddSkipIts(int toAdd)

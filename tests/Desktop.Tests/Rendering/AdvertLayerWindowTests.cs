@@ -41,7 +41,8 @@ public class AdvertLayerWindowTests
         CapturedFrame counting = renderer.DrawFrame(window, capture: true)!;
         Assert.True(IsCover(At(counting, edgeOfClose)), $"no close button during the countdown: {At(counting, edgeOfClose)}");
         Assert.True(IsCover(At(counting, new Vector2(30, window.Height / 2f))), $"cover: {At(counting, new Vector2(30, window.Height / 2f))}");
-        Assert.True(IsWhite(At(counting, layout.Countdown.Center - new Vector2(layout.Countdown.Width * 0.45f, 0))), "countdown pill");
+        // The countdown is words on the cover, not a white pill that looks like a button.
+        Assert.True(IsCover(At(counting, layout.Countdown.Center - new Vector2(layout.Countdown.Width * 0.45f, 0))), "the countdown sits on a panel");
 
         stage.Frame(3);
         CapturedFrame closable = renderer.DrawFrame(window, capture: true)!;

@@ -37,8 +37,8 @@ public class AdvertLayoutTests
     {
         var layout = new AdvertLayout(1280, 720);
 
-        Assert.True(layout.Title.Y >= layout.Placement.YMax, "placement under the title");
-        Assert.True(layout.Placement.Y >= layout.Countdown.YMax, "countdown under the placement");
+        Assert.True(layout.Title.Y >= layout.Caption.YMax, "caption under the title");
+        Assert.True(layout.Caption.Y >= layout.Countdown.YMax, "countdown under the caption");
         Assert.True(layout.Countdown.Y > layout.Banner.YMax, "the countdown stays clear of the banner");
         Assert.Equal(new ScreenRect(0, 0, 1280, 57.6f), layout.Banner);
     }

@@ -59,6 +59,26 @@ public class CurrencyTests : EngineTest
         Assert.Equal("+$7", first.Get<UIText>()!.Text);
     }
 
+    [Fact]
+    public void PaymentsInQuickSuccessionAddUpOnOneLabelInsteadOfPilingUp()
+    {
+        var rig = LevelRig.Loaded();
+        for (int i = 0; i < 3; i++)
+        {
+            rig.UI.AddMoneyFeedback(-8, true);
+            Frames(6); // about a tenth of a second between steps of the price
+        }
+        var label = Assert.Single(ShowingLabels());
+        Assert.Equal("-$24", label.Get<UIText>()!.Text);
+
+        // An earning is a new label, not taken off the payments; so is a payment after a pause.
+        rig.UI.AddMoneyFeedback(5, false);
+        Assert.Equal(2, ShowingLabels().Count());
+        Frames(40);
+        rig.UI.AddMoneyFeedback(-8, true);
+        Assert.Equal("-$8", Assert.Single(ShowingLabels()).Get<UIText>()!.Text);
+    }
+
     [Theory]
     [InlineData("AddSkipIts", true, 0)]
     [InlineData("UpdateSkipItCurrency", true, 0)]

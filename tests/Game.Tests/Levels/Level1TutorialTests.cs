@@ -13,6 +13,20 @@ public class Level1TutorialTests : EngineTest
         GameFlowManager.Instance!._Areas.First(a => a._ItemType == type);
 
     [Fact]
+    public void TheFirstStepWaitsBehindTheStartScreenAndShowsOncePlayBegins()
+    {
+        LevelOpening.OpenStartLevel(12);
+        var ui = GameController.Instance!._UIManager!;
+        Assert.True(ui._StartScreen!.ActiveInHierarchy);
+        Assert.True(ui._TutorialHeader!.ActiveSelf);
+        Assert.Equal(0f, ui._TutorialHeader.Get<Platform.UI.UIGroup>()!.Alpha); // not drawn over the title
+
+        ui.DisableStartScreen();
+        Frames(1);
+        Assert.Equal(1f, ui._TutorialHeader.Get<Platform.UI.UIGroup>()!.Alpha);
+    }
+
+    [Fact]
     public void ANewPlayerIsLedFromTheFirstJunkToTheFirstUpgradeWithEveryTargetInTheScene()
     {
         LevelOpening.OpenStartLevel(12);

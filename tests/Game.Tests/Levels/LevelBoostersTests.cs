@@ -41,4 +41,25 @@ public class LevelBoostersTests : EngineTest
         Assert.Same(button, Platform.UI.UIClicks.Click(button.Rect.WorldQuad().Bounds.Center));
         Assert.Contains(Logs.Messages(LogKind.Info), m => m.StartsWith("Showing RV Ad for : "));
     }
+
+    [Fact]
+    public void Each_booster_button_says_what_its_advert_grants_and_for_how_long()
+    {
+        LevelOpening.OpenStartLevel();
+        var boosters = BoostersManager.Instance!;
+
+        var buttons = new (RVButton? Button, string Says)[]
+        {
+            (boosters._SpeedBoostBtn, $"Speed ×{boosters._SpeedBoost}"), (boosters._LCBoostBtn, $"Load ×{boosters._LCBoost}"),
+            (boosters._IncomeBoostBtn, $"Income ×{boosters._IncomeBoost}"), (boosters._PowerBoostBtn, $"Power ×{boosters._PowerBoost}"),
+            (boosters._MagnetRVBtn, $"Range ×{boosters._RangeBoost}"),
+        };
+        string lasts = $"for {boosters._UIRVBoostEffectTime / 60} min";
+        Assert.All(buttons, b =>
+        {
+            var caption = b.Button!.Owner.Find("Grants/Text")!.Get<Platform.UI.UIText>()!;
+            Assert.Equal($"{b.Says}\n{lasts}", caption.Text);
+            Assert.False(caption.CatchesClicks, "the caption takes the taps meant for the button");
+        });
+    }
 }

@@ -89,7 +89,7 @@ public class BuyZoneTests : EngineTest
         Assert.Equal(6, BuyZoneRig.MoneySounds);
         Assert.Equal(0.3f, rig.Sound._AudioEffectsSource!.Volume);
         Assert.Equal(0.06f, rig.Fill.FillAmount, 5);
-        Assert.Contains(SceneObject.FindAll<UIText>(), t => t.Text == "-$10");
+        Assert.Contains(SceneObject.FindAll<UIText>(), t => t.Text == "-$60"); // the steps add up on one label
 
         rig.Leave(5 * gapFrames);
         Assert.False(rig.Zone.deducting);

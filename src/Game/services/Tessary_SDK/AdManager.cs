@@ -6,7 +6,8 @@ namespace Tessary_SDK;
 /// <summary>
 /// The advert entry point gameplay calls, kept across scene loads. It adds the format suffix to the
 /// caller's placement, asks for an interstitial every few seconds on its own (the cooldown refuses
-/// most of them) and shows the banner shortly after it starts.
+/// most of them; none is asked for while a dialog, the auction's card or the upgrade panel is up)
+/// and shows the banner shortly after it starts.
 /// </summary>
 public class AdManager : Component
 {
@@ -60,6 +61,9 @@ public class AdManager : Component
         while (callDefaultInterstitialAutomatically)
         {
             yield return new WaitSeconds(automaticInterstitialCallRepeatSpan);
+            // Never over a panel the player is answering: an advert popping up there swallows the tap meant for it.
+            UIManager? ui = GameController.Instance != null ? GameController.Instance._UIManager : null;
+            if (ui != null && ui.IsPanelOnScreen()) continue;
             ShowInterstitial("default");
         }
     }

@@ -1,0 +1,89 @@
+using System.Runtime.InteropServices;
+
+namespace Desktop.Window;
+
+/// <summary>
+/// What the window's OpenGL context runs on: the driver's renderer name, and whether that is a
+/// software rasteriser (where every multisampled pixel costs CPU time).
+/// </summary>
+public static class GraphicsDriver
+{
+    private const uint GlRenderer = 0x1F01;
+
+    private static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swrast", "software rasterizer", "swiftshader", "gdi generic", "software renderer", "lavapipe"];
+
+    /// <summary>The renderer name of the current context, or "" when it cannot be read.</summary>
+    public static string RendererName()
+    {
+        string library = OperatingSystem.IsWindows() ? "opengl32.dll" : OperatingSystem.IsMacOS() ? "/System/Library/Frameworks/OpenGL.framework/OpenGL" : "libGL.so.1";
+        if (!NativeLibrary.TryLoad(library, out IntPtr handle)) return "";
+        if (!NativeLibrary.TryGetExport(handle, "glGetString", out IntPtr export)) return "";
+        try
+        {
+            unsafe
+            {
+                var glGetString = (delegate* unmanaged<uint, IntPtr>)export;
+                IntPtr text = glGetString(GlRenderer);
+                return text == IntPtr.Zero ? "" : Marshal.PtrToStringUTF8(text) ?? "";
+            }
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            return "";
+        }
+    }
+
+    /// <summary>
+    /// Whether, before any window is open, this display can only be drawn in software: software
+    /// rendering is forced for Mesa, or the X server offers no direct rendering (a virtual display
+    /// such as a headless test server). Elsewhere it assumes a graphics card. Dispose the returned
+    /// hold once the window is open: it keeps a connection to the X display until then, since a
+    /// virtual display resets when its last client leaves and a window opened during that fails.
+    /// </summary>
+    public static IDisposable DisplayNeedsSoftware(out bool software)
+    {
+        software = Environment.GetEnvironmentVariable("LIBGL_ALWAYS_SOFTWARE") is "1" or "true"
+            || Environment.GetEnvironmentVariable("GALLIUM_DRIVER") is "llvmpipe" or "softpipe";
+        var hold = new DisplayHold();
+        if (!software && hold.Display != IntPtr.Zero)
+            software = XQueryExtension(hold.Display, "DRI3", out _, out _, out _) == 0 && XQueryExtension(hold.Display, "DRI2", out _, out _, out _) == 0;
+        return hold;
+    }
+
+    private sealed class DisplayHold : IDisposable
+    {
+        public IntPtr Display;
+
+        public DisplayHold()
+        {
+            if (!OperatingSystem.IsLinux() || Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 }) return;
+            try
+            {
+                Display = XOpenDisplay(IntPtr.Zero);
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                Display = IntPtr.Zero;
+            }
+        }
+
+        public void Dispose()
+        {
+            if (Display == IntPtr.Zero) return;
+            XCloseDisplay(Display);
+            Display = IntPtr.Zero;
+        }
+    }
+
+    [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
+    [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
+    [DllImport("libX11.so.6")] private static extern int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);
+
+    /// <summary>Whether a renderer name is one of the known software rasterisers.</summary>
+    public static bool IsSoftware(string rendererName)
+    {
+        foreach (string name in SoftwareNames)
+            if (rendererName.Contains(name, StringComparison.OrdinalIgnoreCase)) return true;
+        return false;
+    }
+}
