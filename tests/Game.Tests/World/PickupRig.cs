@@ -105,6 +105,24 @@ public sealed class PickupRig
         return drop;
     }
 
+    /// <summary>A mystery box at <paramref name="at"/> for both vehicles: power 2, speed 1.5, 20 s.</summary>
+    public ComboBoosterDrop Box(Vector3 at, string id = "box")
+    {
+        var obj = new SceneObject("Box " + id) { Position = at };
+        var trigger = obj.Add<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(2, 2, 2);
+        var box = obj.Add<ComboBoosterDrop>();
+        box._ContentID = id;
+        box._HarvesterCanUnlock = true;
+        box._TruckCanUnlock = true;
+        box._PowerBoostVal = 2;
+        box._SpeedBoostVal = 1.5f;
+        box._BoostTime = 20;
+        box._MainParent = new SceneObject("Crate", obj);
+        return box;
+    }
+
     /// <summary>Drives <paramref name="vehicle"/> onto <paramref name="at"/> and lets the physics see it.</summary>
     public static void Park(VehicleControllerBase vehicle, Vector3 at)
     {
