@@ -8,8 +8,8 @@ using Platform.UI;
 /// A mystery box: its zone places it where the piece that crossed a collection threshold lay, and
 /// the crane or the truck driving in is offered a short combined power and speed boost (free, by
 /// advert or for skip-its). A box is taken once for good. It keeps its own record, so a box that was
-/// placed and not taken stands where it stood at the next start; it hides itself at creation
-/// otherwise, so the scene builds it shown.
+/// placed and not taken stands where it stood at the next start. Any other box hides itself at
+/// creation, so the scene may build it shown (as it must for the box to restore itself).
 /// </summary>
 public class ComboBoosterDrop : DriveInPickup
 {
@@ -66,20 +66,23 @@ public class ComboBoosterDrop : DriveInPickup
 
     private Action? savePoint;
 
+    /// <summary>Set while the zone shows the box, so a box first woken by its placing stays shown.</summary>
+    private bool beingPlaced;
+
     // ---------------------------------------------------------------- lifecycle and record
 
     protected override void OnCreate()
     {
         StoredRecord.Load(_ContentID, this, $"Mystery box {_ContentID}");
         savePoint = StoredRecord.Join(this, WriteRecord);
-        if (isPlaced && !isDisabled)
+        // A box first woken by its zone's placing stays where the zone put it; any other stands where
+        // its record says, or hides until its zone places it.
+        if (!beingPlaced)
         {
-            Owner.Position = placedPosition;
-            base.OnCreate();
-            return;
+            if (isPlaced && !isDisabled) Owner.Position = placedPosition;
+            else Owner.SetActive(false);
         }
-        // Not placed yet, or taken: hidden until its zone places it.
-        Owner.SetActive(false);
+        base.OnCreate();
     }
 
     protected override void OnPause(bool paused)
@@ -150,7 +153,9 @@ public class ComboBoosterDrop : DriveInPickup
     public void ActivateMysteryDrop()
     {
         _Acquired = false;
+        beingPlaced = true;
         Owner.SetActive(true);
+        beingPlaced = false;
     }
 
     public void OnPlayerInteracted()

@@ -10,7 +10,7 @@ namespace Game.Tests.World;
 /// <summary>
 /// The dialog rig in play (money multiplier 2) with the vehicle manager, the crane (driven, with a
 /// magnet) far from the origin, the truck (parked, bed with two slots) farther still, a brick and a
-/// junk template in the world pool, and a "Plots" parent. Drops and boxes are added by the test.
+/// junk template in the world pool, the camera rig following the crane, and a "Plots" parent. Drops and boxes are added by the test.
 /// </summary>
 public sealed class PickupRig
 {
@@ -22,10 +22,11 @@ public sealed class PickupRig
     public CraneMagnet Magnet = null!;
     public TruckController Truck = null!;
     public VehicleManager Vehicles = null!;
+    public Follow Camera = null!;
     public SceneObject Brick = null!, JunkTemplate = null!, Plots = null!;
 
     public LevelRig Level = null!;
-    public UIManager UI => Dialogs.UI;
+    public UIManager UI => Level.UI;
 
     public static PickupRig Open(Action<PickupRig>? configure = null)
     {
@@ -54,6 +55,8 @@ public sealed class PickupRig
         Crane = craneObj.Add<CraneController>();
         Crane._CraneMagnet = Magnet;
         Crane._CraneHandle = new SceneObject("Arm", craneObj) { LocalPosition = new Vector3(0, 1, 0) };
+        Crane._Arrow = new SceneObject("Crane arrow", craneObj);
+        Crane._Arrow.SetActive(false);
 
         var truckObj = new SceneObject("Truck") { Tag = ColliderTags.Truck, Position = TruckAway };
         truckObj.Add<Body>().Locks = BodyLocks.PositionY | BodyLocks.RotationX | BodyLocks.RotationZ;
@@ -66,8 +69,14 @@ public sealed class PickupRig
         new SceneObject("Slot B", poses) { LocalPosition = new Vector3(-0.4f, 0.5f, 0) };
         Truck._StackParent = bed;
         Truck._StackPosesParent = poses;
+        Truck._Arrow = new SceneObject("Truck arrow", truckObj);
+        Truck._Arrow.SetActive(false);
         Vehicles._Crane = Crane;
         Vehicles._Truck = Truck;
+        Camera = new SceneObject("Camera rig") { Position = new Vector3(0, 10, -10) }.Add<Follow>();
+        Camera._Target = craneObj;
+        Vehicles._CamFollow = Camera;
+        level.Controller._CamFollow = Camera;
 
         var pool = SceneObject.FindFirst<ObjectPool>()!.Owner;
         Brick = new SceneObject("Brick template", pool);
