@@ -9,5 +9,6 @@ public static class Level2Plan
         BuildIndex = 2,
         Number = 2,
         IdPrefix = "Level2",
+        ItemDrops = new Features.ItemDropsPlan(),
     };
 }

@@ -9,5 +9,7 @@ public static class Level3Plan
         BuildIndex = 4,
         Number = 3,
         IdPrefix = "Level3",
+        ItemDrops = new Features.ItemDropsPlan(),
+        Zones = new Features.ZonesPlan { AreaLock = Features.ZonesPlan.FarAreaLock },
     };
 }

@@ -9,5 +9,9 @@ public static class Level4Plan
         BuildIndex = 5,
         Number = 4,
         IdPrefix = "Level4",
+        ItemDrops = new Features.ItemDropsPlan(),
+        Zones = Features.ZonesPlan.EveryGate,
+        MysteryBoxes = new Features.MysteryBoxesPlan(),
+        PowerBolts = new Features.PowerBoltsPlan(),
     };
 }

@@ -9,5 +9,9 @@ public static class LevelMix1Plan
         BuildIndex = 7,
         Number = 6,
         IdPrefix = "LevelMix1",
+        ItemDrops = new Features.ItemDropsPlan(),
+        Zones = new Features.ZonesPlan { AreaLock = Features.ZonesPlan.FarAreaLock, LevelLock = Features.ZonesPlan.FarLeftPlotLock },
+        MysteryBoxes = new Features.MysteryBoxesPlan(),
+        PowerBolts = new Features.PowerBoltsPlan(),
     };
 }

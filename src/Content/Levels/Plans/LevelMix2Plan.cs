@@ -9,5 +9,9 @@ public static class LevelMix2Plan
         BuildIndex = 8,
         Number = 7,
         IdPrefix = "LevelMix2",
+        ItemDrops = new Features.ItemDropsPlan(),
+        Zones = Features.ZonesPlan.EveryGate,
+        MysteryBoxes = new Features.MysteryBoxesPlan(),
+        PowerBolts = new Features.PowerBoltsPlan(),
     };
 }

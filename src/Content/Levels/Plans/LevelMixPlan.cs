@@ -9,5 +9,9 @@ public static class LevelMixPlan
         BuildIndex = 6,
         Number = 5,
         IdPrefix = "LevelMix",
+        ItemDrops = new Features.ItemDropsPlan(),
+        Zones = new Features.ZonesPlan { PlotBuyLock = Features.ZonesPlan.FarAreaPlotBuyLock, Road = Features.ZonesPlan.LaneToFarRight },
+        MysteryBoxes = new Features.MysteryBoxesPlan(),
+        PowerBolts = new Features.PowerBoltsPlan(),
     };
 }
