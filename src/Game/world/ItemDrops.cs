@@ -197,8 +197,9 @@ public class ItemDrops : DriveInPickup
             if (_ShowUIAnimation)
             {
                 var cam = controller != null ? controller!._MainCam : null;
-                var from = cam != null ? cam!.WorldToScreenPoint(Owner.Position) : Vector3.Zero;
-                ui!.AnimateCoinFromGPToScreen(from);
+                // The burst runs on the overlay: only the pixel matters, not the depth.
+                var pixel = cam != null ? cam!.WorldToScreenPoint(Owner.Position) : Vector3.Zero;
+                ui!.AnimateCoinFromGPToScreen(new Vector3(pixel.X, pixel.Y, 0));
             }
             ui!.AddMoney(amount, true);
             ui.AddMoneyFeedback(amount, true);

@@ -39,7 +39,7 @@ public static class PowerBoltsContent
         trigger.IsTrigger = true;
         trigger.Radius = 0.9f;
         bolt.Add<PowerBolt>();
-        var spin = new SceneObject("Bolt", bolt) { LocalPosition = new Vector3(0, 0.3f, 0) };
+        var spin = new SceneObject("Bolt", bolt) { LocalPosition = new Vector3(0, 0.4f, 0), LocalScale = new Vector3(1.8f) };
         spin.Add<Rotate>()._RotationSpeed = 120;
         Solid("Upper", PrimitiveKind.Box, new Vector3(0.1f, 0.35f, 0), new Vector3(0.22f, 0.5f, 0.14f), BoltYellow, spin).LocalRotation = Rotations.Euler(0, 0, -25);
         Solid("Middle", PrimitiveKind.Box, new Vector3(0, 0.05f, 0), new Vector3(0.4f, 0.14f, 0.14f), BoltYellow, spin);
