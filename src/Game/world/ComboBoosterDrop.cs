@@ -108,25 +108,8 @@ public class ComboBoosterDrop : DriveInPickup
     protected override void Offer() => ShowMysteryBoxUI();
 
     /// <summary>Offers the boost, or grants it at once when the box is set to or supreme mode runs.</summary>
-    public void ShowMysteryBoxUI()
-    {
-        if (_DontShowUI || SupremeMode())
-        {
-            RVWatched();
-            return;
-        }
-        var ui = UI();
-        if (ui == null) return;
-        showingUI = true;
-        ui!.ShowMysteryBoxUI(_ContentID, _BoostTime, RVWatched, RVNotWatched, IsFree);
-    }
-
-    /// <summary>The offer was accepted (or the box grants itself).</summary>
-    public void RVWatched()
-    {
-        ResumeTime();
-        GiveReward();
-    }
+    public void ShowMysteryBoxUI() =>
+        OfferOrGrant(_DontShowUI || SupremeMode(), ui => ui.ShowMysteryBoxUI(_ContentID, _BoostTime, RVWatched, RVNotWatched, IsFree));
 
     protected override void HideOwnOffer(UIManager ui)
     {
@@ -134,7 +117,7 @@ public class ComboBoosterDrop : DriveInPickup
     }
 
     /// <summary>Starts the mystery boost once and hides the box for good.</summary>
-    public void GiveReward()
+    public override void GiveReward()
     {
         if (isDisabled) return;
         PlayCollectSound();

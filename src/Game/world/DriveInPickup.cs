@@ -112,6 +112,30 @@ public abstract class DriveInPickup : Component
     /// <summary>An allowed vehicle drove in: open the offer, or grant at once.</summary>
     protected abstract void Offer();
 
+    /// <summary>Grants the pickup once.</summary>
+    public abstract void GiveReward();
+
+    /// <summary>The offer was accepted (or the pickup grants itself).</summary>
+    public void RVWatched()
+    {
+        ResumeTime();
+        GiveReward();
+    }
+
+    /// <summary>Grants at once when <paramref name="atOnce"/>, else marks the offer open and lets <paramref name="show"/> put it up.</summary>
+    protected void OfferOrGrant(bool atOnce, Action<UIManager> show)
+    {
+        if (atOnce)
+        {
+            RVWatched();
+            return;
+        }
+        var ui = UI();
+        if (ui == null) return;
+        showingUI = true;
+        show(ui!);
+    }
+
     /// <summary>Hides the offer panel when it shows this pickup's offer.</summary>
     protected abstract void HideOwnOffer(UIManager ui);
 

@@ -94,16 +94,11 @@ public class ItemDrops : DriveInPickup
     public void ShowItemDropUI()
     {
         bool supreme = SupremeMode();
-        if (_DontShowUI || supreme || IsBooster)
+        OfferOrGrant(_DontShowUI || supreme || IsBooster, ui =>
         {
-            RVWatched();
-            return;
-        }
-        var ui = UI();
-        if (ui == null) return;
-        showingUI = true;
-        var (header, amount) = OfferTexts();
-        ui!.ShowItemDropUI(header, amount, _Icon, _ContentID, RVWatched, RVNotWatched, IsFree || supreme);
+            var (header, amount) = OfferTexts();
+            ui.ShowItemDropUI(header, amount, _Icon, _ContentID, RVWatched, RVNotWatched, IsFree || supreme);
+        });
     }
 
     /// <summary>Kinds that start a timed booster.</summary>
@@ -118,13 +113,6 @@ public class ItemDrops : DriveInPickup
         _ => ("", ""),
     };
 
-    /// <summary>The offer was accepted (or the drop grants itself).</summary>
-    public void RVWatched()
-    {
-        ResumeTime();
-        GiveReward();
-    }
-
     protected override void HideOwnOffer(UIManager ui)
     {
         if (ui.ShowsOfferOf(ui._ItemDropPanel, RVWatched)) ui.HideItemDropUI();
@@ -133,7 +121,7 @@ public class ItemDrops : DriveInPickup
     // ---------------------------------------------------------------- the reward
 
     /// <summary>Grants the drop once: pays, loads or starts its booster, then reports itself taken.</summary>
-    public void GiveReward()
+    public override void GiveReward()
     {
         if (isDisabled) return;
         if (!ReceiverPresent())

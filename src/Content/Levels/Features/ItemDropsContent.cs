@@ -1,7 +1,6 @@
 using static Content.SceneKit;
 using System.Numerics;
 using Platform;
-using Platform.Physics;
 using Platform.Rendering;
 using Platform.UI;
 
@@ -69,17 +68,11 @@ public static class ItemDropsContent
 
     private static ItemDrops Drop(LevelContext level, ItemDropType type, int count, bool crane, bool truck, string id, Vector3 at, List<SceneObject> junk)
     {
-        var obj = new SceneObject("ItemDrop " + id, level.Root) { Position = at };
-        var trigger = obj.Add<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(2, 2, 2);
-        trigger.Centre = new Vector3(0, 1, 0);
-        var drop = obj.Add<ItemDrops>();
+        var drop = PickupKit.Pickup<ItemDrops>("ItemDrop " + id, level.Root, at, crane, truck);
+        var obj = drop.Owner;
         drop._ContentID = id;
         drop._Type = type;
         drop._Count = count;
-        drop._HarvesterCanUnlock = crane;
-        drop._TruckCanUnlock = truck;
         drop._Icon = UISprite.Icon(DrawShape.Rectangle, ColourOf(type));
         if (IsMaterial(type))
         {

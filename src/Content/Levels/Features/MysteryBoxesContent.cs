@@ -1,7 +1,6 @@
 using static Content.SceneKit;
 using System.Numerics;
 using Platform;
-using Platform.Physics;
 using Platform.Rendering;
 
 namespace Content.Levels.Features;
@@ -31,15 +30,9 @@ public static class MysteryBoxesContent
 
     private static ComboBoosterDrop Box(LevelContext level, MysteryBoxesPlan plan, string id, SceneObject parent)
     {
-        var obj = new SceneObject("MysteryBox " + id, parent);
-        var trigger = obj.Add<BoxCollider>();
-        trigger.IsTrigger = true;
-        trigger.Size = new Vector3(2, 2, 2);
-        trigger.Centre = new Vector3(0, 1, 0);
-        var box = obj.Add<ComboBoosterDrop>();
+        var box = PickupKit.Pickup<ComboBoosterDrop>("MysteryBox " + id, parent, Vector3.Zero, crane: true, truck: true);
+        var obj = box.Owner;
         box._ContentID = id;
-        box._HarvesterCanUnlock = true;
-        box._TruckCanUnlock = true;
         box._PowerBoostVal = plan.PowerBoost;
         box._SpeedBoostVal = plan.SpeedBoost;
         box._BoostTime = plan.BoostTime;
