@@ -6,6 +6,7 @@ using Platform.Physics;
 using Platform.Scenes;
 using Platform.Services;
 using Platform.Storage;
+using Game.Tests.Interface;
 using Testing;
 using static Game.Tests.Levels.LevelMoves;
 
@@ -143,5 +144,54 @@ public class LevelPickupsTests : EngineTest
         Assert.Equal(-6, again.Owner.Position.Z, 3);
         Assert.False(All<ZoneAreaLock>().Single().IsLocked);
         Assert.True(All<LevelLock>().Single().IsLocked);
+    }
+
+    /// <summary>Puts the plot on sale if it is not, buys it, completes its house and accepts its auction's first offer.</summary>
+    private static void SellHouse(ConstructionPlot plot)
+    {
+        var auction = AuctionManager.Instance!;
+        if (!plot.IsUnlocked) plot.OnRequiredJunkSold(false);
+        plot._BuyScript!.OnBought!(false, false);
+        Frames(2);
+        plot.AutoCompleteHouseConstruction();
+        RunUntil(() => auction._SellUIParent!.ActiveSelf, 20);
+        DialogRig.Click(auction._AcceptBtn);
+        Assert.True(plot.IsHouseSold, $"{plot.Name}'s house is sold");
+        RunUntil(() => !auction.AuctionInProgress && CraneController.GetInstance()!.IsActiveVehicle, 15);
+        Frames(64 * 3);
+    }
+
+    [Fact]
+    public void TheFourthLevelRunsToItsEndThroughEveryGateInTurnWithoutAProblem()
+    {
+        OpenAndPlay("Level_4");
+        Frames(64 * 3);
+        var plots = Controller._Plots;
+        var area = All<ZoneAreaLock>().Single();
+        var sale = All<ZonePlotBuyLock>().Single();
+        var last = All<LevelLock>().Single();
+        var road = All<ZoneAreaRoad>().Single();
+
+        plots[0].OnRequiredJunkSold(false);
+        plots[1].OnRequiredJunkSold(false);
+        Frames(64 * 3);
+        Assert.False(area.IsLocked);
+        Assert.True(sale.IsLocked && last.IsLocked && road.IsLocked);
+
+        SellHouse(plots[0]);
+        Assert.False(sale.IsLocked);
+        Assert.True(last.IsLocked);
+        SellHouse(plots[1]);
+        RunUntil(() => !last.revealPending, 10);
+        Assert.False(last.IsLocked);
+        Assert.True(CraneController.GetInstance()!._Arrow!.ActiveSelf);
+        SellHouse(plots[2]);
+        Assert.False(road.IsLocked);
+        SellHouse(plots[3]);
+        RunUntil(() => Controller._UIManager!._LevelCompletePanel!.ActiveInHierarchy, 30);
+
+        Assert.Equal(4, Controller.totalHousesSold);
+        Assert.True(Controller._UIManager!._LevelCompletePanel!.ActiveInHierarchy);
+        Assert.Empty(Logs.Problems);
     }
 }
