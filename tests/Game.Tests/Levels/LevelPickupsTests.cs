@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content;
+using Content.Levels;
 using Content.Levels.Plans;
 using Platform;
 using Platform.Physics;
@@ -42,7 +43,7 @@ public class LevelPickupsTests : EngineTest
     {
         OpenAndPlay("Level_2");
         var manager = DropsManager.Instance!;
-        Assert.Equal("DropsManager_Level2", manager._ContentID);
+        Assert.Equal("DropsManager_L2", manager._ContentID);
         var drops = manager._Drops_Plot_1;
         Assert.Equal(2, drops.Count);
         Assert.All(All<ItemDrops>(), d => Assert.False(d.Owner.ActiveSelf));
@@ -71,7 +72,7 @@ public class LevelPickupsTests : EngineTest
     }
 
     [Fact]
-    public void OnTheThirdLevelTheFarAreaIsFencedOffUntilTheNearPlotsGoOnSale()
+    public void OnTheThirdLevelTheBackAreaIsFencedOffUntilTheFrontPlotsGoOnSale()
     {
         OpenAndPlay("Level_3");
         var gate = Assert.Single(All<ZoneAreaLock>());
@@ -80,7 +81,6 @@ public class LevelPickupsTests : EngineTest
         Assert.True(fence.Owner.ActiveInHierarchy);
 
         Frames(64 * 3);
-        Controller._Plots[0].OnRequiredJunkSold(false);
         Assert.True(gate.IsLocked);
         Controller._Plots[1].OnRequiredJunkSold(false);
         Assert.False(gate.IsLocked);
@@ -187,11 +187,31 @@ public class LevelPickupsTests : EngineTest
         Assert.True(CraneController.GetInstance()!._Arrow!.ActiveSelf);
         SellHouse(plots[2]);
         Assert.False(road.IsLocked);
-        SellHouse(plots[3]);
-        RunUntil(() => Controller._UIManager!._LevelCompletePanel!.ActiveInHierarchy, 30);
+        // The fourth level is the last of its line: it ends on the more-content panel.
+        RunUntil(() => Controller._UIManager!._MoreContentPanel!.ActiveInHierarchy, 30);
 
-        Assert.Equal(4, Controller.totalHousesSold);
-        Assert.True(Controller._UIManager!._LevelCompletePanel!.ActiveInHierarchy);
+        Assert.Equal(3, Controller.totalHousesSold);
+        Assert.True(Controller._UIManager!._MoreContentPanel!.ActiveInHierarchy);
         Assert.Empty(Logs.Problems);
+    }
+
+    public static TheoryData<string> GatedLevels => new() { "Level_3", "Level_Mix", "Level_Mix_1", "Level_Mix_2", "Level_4" };
+
+    [Theory]
+    [MemberData(nameof(GatedLevels))]
+    public void EveryGatesFenceStandsInTheYardClearOfThePlotsFactoriesAndPads(string name)
+    {
+        var plan = ContentScenes.Levels.Single(p => p.Name == name);
+        var zones = plan.Zones!;
+        var yard = LevelFootprints.Yard(plan);
+        var buildings = LevelFootprints.Buildings(plan).ToList();
+        foreach (var gate in new[] { zones.AreaLock, zones.PlotBuyLock, zones.LevelLock }.Where(g => g != null))
+            foreach (var wall in gate!.Walls)
+            {
+                var fence = new Footprint("Fence", new Vector2(Math.Min(wall.From.X, wall.To.X), Math.Min(wall.From.Z, wall.To.Z)) - new Vector2(0.15f),
+                    new Vector2(Math.Max(wall.From.X, wall.To.X), Math.Max(wall.From.Z, wall.To.Z)) + new Vector2(0.15f));
+                Assert.True(fence.Min.X >= yard.Min.X - 0.5f && fence.Max.X <= yard.Max.X + 0.5f, $"{name}: a fence runs out of the yard");
+                Assert.All(buildings, b => Assert.False(fence.Overlaps(b), $"{name}: a fence from {wall.From} to {wall.To} runs through {b.Name}"));
+            }
     }
 }

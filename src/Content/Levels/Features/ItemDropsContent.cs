@@ -32,11 +32,16 @@ public static class ItemDropsContent
         var junkTemplates = JunkTemplates(level);
 
         var counts = new int[level.Plots.Count];
+        int materials = 0;
         foreach (var spot in plan.Drops)
         {
             if (spot.Plot < 0 || spot.Plot >= level.Plots.Count || spot.Plot >= PlotLists) continue;
             var plot = level.Plots[spot.Plot];
-            var drop = Drop(level, spot.Type, spot.Count, spot.ForCrane, spot.ForTruck, $"{level.IdPrefix}_Plot{spot.Plot + 1}_{++counts[spot.Plot]}",
+            // Material drops take the level's own materials in turn, factory by factory.
+            var type = IsMaterial(spot.Type) && level.Factories.Count > 0
+                ? DropOf(level.Factories[materials++ % level.Factories.Count]._ItemType)
+                : spot.Type;
+            var drop = Drop(level, type, spot.Count, spot.ForCrane, spot.ForTruck, $"{level.IdPrefix}_Plot{spot.Plot + 1}_{++counts[spot.Plot]}",
                 At(plot, spot.Offset), junkTemplates);
             drop.IsFree = spot.IsFree;
             drop._ShowUIAnimation = spot.CoinBurst;
@@ -128,6 +133,15 @@ public static class ItemDropsContent
         ItemDropType.Glass => UsableItemType.Glass,
         ItemDropType.Block => UsableItemType.Block,
         _ => UsableItemType.Brick,
+    };
+
+    private static ItemDropType DropOf(UsableItemType type) => type switch
+    {
+        UsableItemType.Plank => ItemDropType.Plank,
+        UsableItemType.Steel => ItemDropType.Steel,
+        UsableItemType.Glass => ItemDropType.Glass,
+        UsableItemType.Block => ItemDropType.Block,
+        _ => ItemDropType.Brick,
     };
 
     private static Colour ColourOf(ItemDropType type) => type switch

@@ -19,7 +19,8 @@ public sealed record ItemDropsPlan
 
     /// <summary>
     /// Money for the crane on every plot (the first free, the later ones with the coin burst),
-    /// bricks or planks for the truck, and a batch of junk for the crane on the third plot.
+    /// materials for the truck (the level's own, factory by factory), and a batch of junk for the
+    /// crane on the third plot.
     /// </summary>
     public static readonly IReadOnlyList<DropSpot> Standard = new DropSpot[]
     {

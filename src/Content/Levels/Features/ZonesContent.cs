@@ -14,7 +14,7 @@ namespace Content.Levels.Features;
 /// </summary>
 public static class ZonesContent
 {
-    private const float FenceHeight = 1.3f, FenceThickness = 0.3f, RoadPieceLength = 0.55f;
+    private const float FenceHeight = 1.3f, FenceThickness = 0.3f, RoadPieceLength = 0.55f, RoadHalfWidth = 2f;
 
     private static readonly Colour FenceRed = new(0.86f, 0.2f, 0.18f);
     private static readonly Colour FenceWhite = new(0.96f, 0.95f, 0.92f);
@@ -140,30 +140,34 @@ public static class ZonesContent
         Solid("Shackle top", PrimitiveKind.Box, new Vector3(0, 0.85f, 0), new Vector3(0.72f, 0.12f, 0.12f), Shackle, lockObj);
     }
 
-    /// <summary>Road tiles at scale 0, hidden, popped in one after another once the road opens.</summary>
+    /// <summary>Road tiles at scale 0, hidden, from the road's edge to the plot's side, popped in one after another once the road opens.</summary>
     private static void Road(LevelContext level, RoadPiecesPlan plan)
     {
-        var obj = new SceneObject("Road", level.Root) { Position = plan.Start };
+        if (plan.Plot < 0 || plan.Plot >= level.Plots.Count) return;
+        var centre = level.Plan.Plots[plan.Plot].Centre;
+        var size = level.Plan.Plots[plan.Plot].Size;
+        float side = centre.X > 0 ? 1 : -1;
+        float from = side * RoadHalfWidth, to = centre.X - side * size.X / 2;
+        int pieces = Math.Max(1, (int)MathF.Ceiling(MathF.Abs(to - from) / RoadPieceLength));
+
+        var obj = new SceneObject("Road", level.Root) { Position = new Vector3(from, 0.02f, centre.Z) };
         var road = obj.Add<ZoneAreaRoad>();
         road._ContentID = $"Road_{level.IdPrefix}";
-        road._PlotsRequired.AddRange(Plots(level, plan.Plots));
+        road._PlotsRequired.Add(level.Plots[plan.Plot]);
         var parent = new SceneObject("Road pieces", obj);
         road._RoadsParent._PartsParent = parent;
         road._RoadsParent._EndVal = Vector3.One;
         road._RoadsParent._SinglePartAnimTime = 0.3f;
         road._RoadsParent._Interval = 0.12f;
         road._RoadsParent._Ease = Ease.OutBack;
-        var dir = Vector3.Normalize(plan.Direction);
-        float yaw = MathF.Atan2(dir.X, dir.Z) * 180 / MathF.PI;
-        for (int i = 0; i < plan.Pieces; i++)
+        for (int i = 0; i < pieces; i++)
         {
             var piece = new SceneObject($"Road piece {i + 1}", parent)
             {
-                LocalPosition = dir * (RoadPieceLength * (i + 0.5f)),
-                LocalRotation = Rotations.Euler(0, yaw, 0),
+                LocalPosition = new Vector3(side * RoadPieceLength * (i + 0.5f), 0, 0),
                 LocalScale = Vector3.Zero,
             };
-            Solid("Tile", PrimitiveKind.Box, Vector3.Zero, new Vector3(2.2f, 0.04f, RoadPieceLength - 0.04f), Asphalt, piece);
+            Solid("Tile", PrimitiveKind.Box, Vector3.Zero, new Vector3(RoadPieceLength - 0.04f, 0.04f, 2.2f), Asphalt, piece);
             piece.SetActive(false);
             road._RoadsParent._Parts.Add(piece);
         }

@@ -9,7 +9,7 @@ namespace Content.Levels.Features;
 public sealed record ZonesPlan
 {
     /// <summary>The groups of plots whose junk is counted together (their mystery boxes come with the mystery-boxes slot).</summary>
-    public IReadOnlyList<ZonePlan> Zones { get; init; } = new[] { new ZonePlan(new[] { 0, 1 }), new ZonePlan(new[] { 2, 3 }) };
+    public IReadOnlyList<ZonePlan> Zones { get; init; } = Array.Empty<ZonePlan>();
 
     /// <summary>Opens, with a camera reveal, once its plots are on sale or bought.</summary>
     public GatePlan? AreaLock { get; init; }
@@ -23,62 +23,15 @@ public sealed record ZonesPlan
     /// <summary>What the level gate's arrows say once it opens.</summary>
     public string LevelLockText { get; init; } = "A new area is open!";
 
-    /// <summary>Pops in once its plots are bought.</summary>
+    /// <summary>Pops in once its plot is bought.</summary>
     public RoadPiecesPlan? Road { get; init; }
 
-    // ------------------------------------------------------------ the first level's layout
+    /// <summary>A fence straight across a yard <paramref name="halfWidth"/> either side of the road at <paramref name="z"/>, its arch on the road.</summary>
+    public static GatePlan Across(float halfWidth, float z, params int[] plots) =>
+        new(new[] { new Wall(new Vector3(-halfWidth, 0, z), new Vector3(halfWidth, 0, z)) }, new Vector3(0, 0, z), plots);
 
-    /// <summary>Between the near plots and the far ones, along the whole yard.</summary>
-    public const float FarLine = 9.1f;
-
-    /// <summary>Where the far plots' side walls stand either side of the road.</summary>
-    public const float SideLine = 4.3f;
-
-    private const float YardEdge = 15;
-
-    /// <summary>The whole yard shut off beyond the near plots, opened by the near plots going on sale.</summary>
-    public static readonly GatePlan FarAreaLock = new(
-        new[] { new Wall(new Vector3(-YardEdge, 0, FarLine), new Vector3(YardEdge, 0, FarLine)) },
-        new Vector3(0, 0, FarLine), new[] { 0, 1 });
-
-    /// <summary>The whole yard shut off beyond the near plots, opened by buying the first plot and selling its house.</summary>
-    public static readonly GatePlan FarAreaPlotBuyLock = FarAreaLock with { Plots = new[] { 0 }, SoldPlots = new[] { 0 } };
-
-    /// <summary>Only the far road shut off; the far plots have walls of their own.</summary>
-    public static readonly GatePlan FarRoadLock = FarAreaLock with
-    {
-        Walls = new[] { new Wall(new Vector3(-SideLine, 0, FarLine), new Vector3(SideLine, 0, FarLine)) },
-    };
-
-    /// <summary>The far-right plot walled off, opened by buying the first plot and selling its house.</summary>
-    public static readonly GatePlan FarRightPlotLock = new(
-        new[]
-        {
-            new Wall(new Vector3(SideLine, 0, FarLine), new Vector3(YardEdge, 0, FarLine)),
-            new Wall(new Vector3(SideLine, 0, FarLine), new Vector3(SideLine, 0, YardEdge)),
-        },
-        new Vector3(SideLine, 0, 11.6f), new[] { 0 }) { SoldPlots = new[] { 0 } };
-
-    /// <summary>The far-left plot walled off, opened by two house sales.</summary>
-    public static readonly GatePlan FarLeftPlotLock = new(
-        new[]
-        {
-            new Wall(new Vector3(-YardEdge, 0, FarLine), new Vector3(-SideLine, 0, FarLine)),
-            new Wall(new Vector3(-SideLine, 0, FarLine), new Vector3(-SideLine, 0, YardEdge)),
-        },
-        new Vector3(-SideLine, 0, 11.6f), new[] { 0, 1 }) { Required = 2 };
-
-    /// <summary>Every kind of gate and the road: the far road, then the far-right plot, then the far-left one.</summary>
-    public static ZonesPlan EveryGate => new()
-    {
-        AreaLock = FarRoadLock,
-        PlotBuyLock = FarRightPlotLock,
-        LevelLock = FarLeftPlotLock,
-        Road = LaneToFarRight,
-    };
-
-    /// <summary>A lane from the road to the far-right plot, laid once that plot is bought.</summary>
-    public static readonly RoadPiecesPlan LaneToFarRight = new(new Vector3(2.2f, 0.02f, 11.6f), new Vector3(1, 0, 0), 4, new[] { 2 });
+    /// <summary>Groups of plots by their places in the level's plot list.</summary>
+    public static IReadOnlyList<ZonePlan> Groups(params int[][] groups) => groups.Select(g => new ZonePlan(g)).ToList();
 }
 
 /// <summary>A group of plots, by their place in the level's plot list.</summary>
@@ -100,5 +53,5 @@ public sealed record GatePlan(IReadOnlyList<Wall> Walls, Vector3 Arch, IReadOnly
     public int Required { get; init; } = -1;
 }
 
-/// <summary>A row of <see cref="Pieces"/> road tiles from <see cref="Start"/> along <see cref="Direction"/>, laid once its plots are bought.</summary>
-public sealed record RoadPiecesPlan(Vector3 Start, Vector3 Direction, int Pieces, IReadOnlyList<int> Plots);
+/// <summary>A lane of road tiles from the road's edge to the side of plot <see cref="Plot"/>, laid once that plot is bought.</summary>
+public sealed record RoadPiecesPlan(int Plot);
