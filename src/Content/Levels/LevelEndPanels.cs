@@ -40,8 +40,8 @@ internal static class LevelEndPanels
         (ui._GeneralFeedbackPanel, ui._GeneralFeedbackTxt) = GeneralMessage(layer.Owner);
         (ui._WrongMaterialFeedbackObj, ui._WrongMaterialFeedbackTxt) = WrongMaterialMessage(layer.Owner);
         ui._NoSkipItFeedbackPanel = Toast(layer.Owner, "NoSkipItFeedback", "Not enough skip-its", -116, new Colour(0.1f, 0.13f, 0.2f, 0.88f));
-        ui._UnlockAreaFeedback = Toast(layer.Owner, "UnlockAreaFeedback", "Buy the houses here to open the next area", -276, new Colour(0.1f, 0.13f, 0.2f, 0.88f));
-        ui._LevelUnlockFeedback = Toast(layer.Owner, "LevelUnlockFeedback", "Sell every house to open the next level", -276, new Colour(0.1f, 0.13f, 0.2f, 0.88f));
+        ui._UnlockAreaFeedback = Toast(layer.Owner, "UnlockAreaFeedback", "Clear the first plots of junk to open this area", -276, new Colour(0.1f, 0.13f, 0.2f, 0.88f));
+        ui._LevelUnlockFeedback = Toast(layer.Owner, "LevelUnlockFeedback", "Sell more houses to open this area", -276, new Colour(0.1f, 0.13f, 0.2f, 0.88f));
         ui._WrongColorEffect = WrongColourFlash(layer.Owner);
         ui._ControlPanel = ControlPanel(layer.Owner);
         ui._NoInternetPanel = NoInternet(layer.Owner);

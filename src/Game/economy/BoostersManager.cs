@@ -542,58 +542,70 @@ public class BoostersManager : Component
     public void UnlockSpeedBoostUsingAd()
     {
         Logger.Log("Showing RV Ad for : Speed Boost");
-        ShowRewarded("Unlock_SpeedBoost", () =>
-        {
-            speedBoostActive = true;
-            speedBoostStartTime = GameTime.Now;
-            ShowStarted(_SpeedBoostBtn, _SpeedBoosAppearancetProgressImg, _SpeedBoostProgressImg, _SpeedBoostActivePanel);
-        });
+        ShowRewarded("Unlock_SpeedBoost", () => StartBooster(BoosterType.Speed));
     }
 
     public void UnlockLCBoostUsingAd()
     {
         Logger.Log("Showing RV Ad for : LC Boost");
-        ShowRewarded("Unlock_LCBoost", () =>
-        {
-            lcBoostActive = true;
-            lcBoostStartTime = GameTime.Now;
-            ShowStarted(_LCBoostBtn, _LCBoostAppearanceProgressImg, _LCBoostProgressImg, _LCBoostActivePanel);
-        });
+        ShowRewarded("Unlock_LCBoost", () => StartBooster(BoosterType.Capacity));
     }
 
     public void UnlockIncomeBoostUsingAd()
     {
         Logger.Log("Showing RV Ad for : Income Boost");
-        ShowRewarded("Unlock_IncomeBoost", () =>
-        {
-            incomeBoostActive = true;
-            incomeBoostStartTime = GameTime.Now;
-            ShowStarted(_IncomeBoostBtn, _IncomeBoostAppearanceProgressImg, _IncomeBoostProgressImg, _IncomeBoostActivePanel);
-        });
+        ShowRewarded("Unlock_IncomeBoost", () => StartBooster(BoosterType.Income));
     }
 
     public void UnlockPowerBoostUsingAd()
     {
         Logger.Log("Showing RV Ad for : Power Boost");
-        ShowRewarded("Unlock_PowerBoost", () =>
-        {
-            powerBoostActive = true;
-            powerBoostStartTime = GameTime.Now;
-            RaisePowerChanged();
-            ShowStarted(_PowerBoostBtn, _PowerBoostAppearanceProgressImg, _PowerBoostProgressImg, _PowerBoostActivePanel);
-        });
+        ShowRewarded("Unlock_PowerBoost", () => StartBooster(BoosterType.Power));
     }
 
     public void UnlockRangeBoostUsingAd()
     {
         Logger.Log("Showing RV Ad for : Magnet");
-        ShowRewarded("Unlock_RangeBoost", () =>
+        ShowRewarded("Unlock_RangeBoost", () => StartBooster(BoosterType.Range));
+    }
+
+    /// <summary>
+    /// Starts a timed booster for its normal duration, as a granted advert does; item drops that
+    /// grant a booster start it here.
+    /// </summary>
+    public void StartBooster(BoosterType type)
+    {
+        float now = GameTime.Now;
+        switch (type)
         {
-            magnetActive = true;
-            rangeBoostStartTime = GameTime.Now;
-            ActivateRangeBoost();
-            ShowStarted(_MagnetRVBtn, _MagnetAppearanceProgressImg, _MagnetProgressImg, _MagnetActivePanel);
-        });
+            case BoosterType.Speed:
+                speedBoostActive = true;
+                speedBoostStartTime = now;
+                ShowStarted(_SpeedBoostBtn, _SpeedBoosAppearancetProgressImg, _SpeedBoostProgressImg, _SpeedBoostActivePanel);
+                break;
+            case BoosterType.Capacity:
+                lcBoostActive = true;
+                lcBoostStartTime = now;
+                ShowStarted(_LCBoostBtn, _LCBoostAppearanceProgressImg, _LCBoostProgressImg, _LCBoostActivePanel);
+                break;
+            case BoosterType.Income:
+                incomeBoostActive = true;
+                incomeBoostStartTime = now;
+                ShowStarted(_IncomeBoostBtn, _IncomeBoostAppearanceProgressImg, _IncomeBoostProgressImg, _IncomeBoostActivePanel);
+                break;
+            case BoosterType.Power:
+                powerBoostActive = true;
+                powerBoostStartTime = now;
+                RaisePowerChanged();
+                ShowStarted(_PowerBoostBtn, _PowerBoostAppearanceProgressImg, _PowerBoostProgressImg, _PowerBoostActivePanel);
+                break;
+            case BoosterType.Range:
+                magnetActive = true;
+                rangeBoostStartTime = now;
+                ActivateRangeBoost();
+                ShowStarted(_MagnetRVBtn, _MagnetAppearanceProgressImg, _MagnetProgressImg, _MagnetActivePanel);
+                break;
+        }
     }
 
     /// <summary>A rewarded advert for a booster: granted, it sends the advantage event and starts the booster.</summary>

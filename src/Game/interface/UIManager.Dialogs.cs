@@ -267,6 +267,10 @@ public partial class UIManager
 
     public void HideItemDropUI() => SetActive(_ItemDropPanel, false);
 
+    /// <summary>Whether <paramref name="panel"/> is up with the offer whose grant is <paramref name="success"/>.</summary>
+    public bool ShowsOfferOf(SceneObject? panel, Action success) =>
+        panel != null && panel!.ActiveSelf && shownOffers.TryGetValue(panel, out var shown) && shown.Success == success;
+
     public void HideStashActionPanel()
     {
         ClearListeners(_StashPlaceMatBtn);

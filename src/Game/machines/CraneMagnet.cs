@@ -156,7 +156,12 @@ public class CraneMagnet : Component
 
         while (elapsed < time)
         {
-            if (magnetAttachPoint == null || piece.IsDestroyed) yield break;
+            if (piece.IsDestroyed)
+            {
+                Forget(body);
+                yield break;
+            }
+            if (magnetAttachPoint == null) yield break;
             target = magnetAttachPoint!.TransformPoint(offset);
             targetRotation = magnetAttachPoint.Rotation * tilt;
             if (elapsed < shakeEnd)
@@ -247,7 +252,11 @@ public class CraneMagnet : Component
         float elapsed = 0;
         while (elapsed < duration)
         {
-            if (piece.IsDestroyed) yield break;
+            if (piece.IsDestroyed)
+            {
+                Forget(body);
+                yield break;
+            }
             float k = 1 - MathF.Pow(1 - elapsed / duration, 3);
             piece.Position = Vector3.Lerp(from, pose.Position, k);
             piece.Rotation = Quaternion.Slerp(fromRotation, pose.Rotation, k);
@@ -262,6 +271,12 @@ public class CraneMagnet : Component
         body.DetectsCollisions = true;
         var collider = piece.Get<Collider>();
         if (collider != null) collider!.Enabled = true;
+        Forget(body);
+    }
+
+    /// <summary>The piece is no longer in flight: its capacity slot is free again.</summary>
+    private void Forget(Body body)
+    {
         attachCoroutines.Remove(body);
         junkBeingPulled.Remove(body);
         originalTransforms.Remove(body);

@@ -39,7 +39,7 @@ public sealed class DialogRig
     public SavedData Record => Level.Record;
     public FakeFullScreenAds Rewarded => Fakes.Adverts.Rewarded;
 
-    public static DialogRig Open(bool withAdverts = true)
+    public static DialogRig Open(bool withAdverts = true, Action<LevelRig>? configure = null)
     {
         var rig = new DialogRig { Fakes = ServiceHub.UseFakes() };
         ResourceFolders.Register(TessaryResources.SettingsFolder, "Settings", new TessarySettings
@@ -61,6 +61,7 @@ public sealed class DialogRig
                 ads.activateBannerAtStart = false;
             }
             rig.Build(level.UI);
+            configure?.Invoke(level);
         });
         if (withAdverts) MediationHelper.Initialize(null);
         for (int i = 0; i < 4; i++) EngineRuntime.Frame(1f / 64f);

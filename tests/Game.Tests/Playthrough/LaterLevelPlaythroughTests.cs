@@ -62,6 +62,9 @@ public class LaterLevelPlaythroughTests : EngineTest
         var expected = new List<string> { $"level_started {level}", $"level_success {level}" };
         expected.AddRange(Enumerable.Range(1, plan.Plots.Count).Select(i => $"unlock Plot_{plan.IdPrefix}_{i}"));
         expected.AddRange(plan.Factories.Select(f => $"unlock Material_{f.Type}"));
+        // Each zone reports its first collected junk.
+        int zones = plan.Zones != null ? plan.Zones.Zones.Count : 0;
+        expected.AddRange(Enumerable.Range(1, zones).Select(i => $"unlock Zone_{plan.IdPrefix}_{i}"));
         var once = ledger.OnceEvents();
         Assert.All(expected, key => Assert.True(once.TryGetValue(key, out int n) && n == 1, $"{key}: sent {(once.TryGetValue(key, out int m) ? m : 0)} times"));
         Assert.Empty(once.Where(kv => !expected.Contains(kv.Key)).Select(kv => $"{kv.Key} x{kv.Value}"));

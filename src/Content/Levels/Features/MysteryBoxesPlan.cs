@@ -1,6 +1,17 @@
 namespace Content.Levels.Features;
 
-/// <summary>The mystery boxes hidden about the yard. Set on a level's plan to put it on that level.</summary>
+/// <summary>
+/// The mystery boxes each zone places as its junk is collected, one per threshold (percentages of
+/// the zone's junk, ascending), and the boost a box gives. Set on a level's plan, with zones, to put
+/// it on that level.
+/// </summary>
 public sealed record MysteryBoxesPlan
 {
+    public IReadOnlyList<float> Thresholds { get; init; } = new[] { 25f, 60f };
+
+    public int PowerBoost { get; init; } = 2;
+    public float SpeedBoost { get; init; } = 1.5f;
+
+    /// <summary>Seconds the boost runs.</summary>
+    public int BoostTime { get; init; } = 20;
 }

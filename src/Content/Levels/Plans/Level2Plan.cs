@@ -57,5 +57,6 @@ public static class Level2Plan
         TruckParkedAt = TruckParkedAt,
         FactoryUpgrades = new(),
         Garden = new(),
+        ItemDrops = new ItemDropsPlan(),
     };
 }

@@ -63,5 +63,7 @@ public static class Level3Plan
         TruckParkedAt = TruckParkedAt,
         FactoryUpgrades = new(),
         Garden = new(),
+        ItemDrops = new ItemDropsPlan(),
+        Zones = new ZonesPlan { Zones = ZonesPlan.Groups(new[] { 0, 1, 2 }, new[] { 3, 4 }), AreaLock = ZonesPlan.Across(15, 21, 0, 1) with { Required = 1 } },
     };
 }

@@ -48,5 +48,24 @@ public static class Level4Plan
         TruckParkedAt = TruckParkedAt,
         FactoryUpgrades = new(),
         Garden = new(),
+        ItemDrops = new ItemDropsPlan(),
+        Zones = new ZonesPlan
+        {
+            Zones = ZonesPlan.Groups(new[] { 0, 1 }, new[] { 2 }),
+            // The back of the yard, closed in front and above the sawmill.
+            AreaLock = new GatePlan(new[]
+            {
+                new Wall(new Vector3(-6f, 0, 7.9f), new Vector3(2, 0, 7.9f)),
+                new Wall(new Vector3(-14.8f, 0, 8.7f), new Vector3(-6f, 0, 8.7f)),
+            }, new Vector3(0, 0, 7.9f), new[] { 0, 1 }),
+            // The third plot: its front, and its side on the back road.
+            PlotBuyLock = new GatePlan(new[] { new Wall(new Vector3(2, 0, 7.9f), new Vector3(14.8f, 0, 7.9f)) },
+                new Vector3(7, 0, 7.9f), new[] { 0 }) { SoldPlots = new[] { 0 } },
+            LevelLock = new GatePlan(new[] { new Wall(new Vector3(3.4f, 0, 7.9f), new Vector3(3.4f, 0, 14.8f)) },
+                new Vector3(3.4f, 0, 10.5f), new[] { 0, 1 }) { Required = 2 },
+            Road = new RoadPiecesPlan(2),
+        },
+        MysteryBoxes = new MysteryBoxesPlan(),
+        PowerBolts = new PowerBoltsPlan(),
     };
 }

@@ -66,5 +66,13 @@ public static class LevelMix1Plan
         TruckParkedAt = TruckParkedAt,
         FactoryUpgrades = new(),
         Garden = new(),
+        ItemDrops = new ItemDropsPlan(),
+        Zones = new ZonesPlan
+        {
+            Zones = ZonesPlan.Groups(new[] { 0, 1, 2 }, new[] { 3, 4, 5 }),
+            LevelLock = ZonesPlan.Across(20, 24.85f, 0, 1, 2) with { Required = 2 },
+        },
+        MysteryBoxes = new MysteryBoxesPlan(),
+        PowerBolts = new PowerBoltsPlan(),
     };
 }

@@ -75,5 +75,22 @@ public static class LevelMix2Plan
         TruckParkedAt = MirroredTruckParkedAt,
         FactoryUpgrades = new(),
         Garden = new(),
+        ItemDrops = new ItemDropsPlan(),
+        Zones = new ZonesPlan
+        {
+            Zones = ZonesPlan.Groups(new[] { 0, 1 }, new[] { 2, 3 }, new[] { 4, 5 }),
+            AreaLock = ZonesPlan.Across(25, 18, 0, 1),
+            // Stepped round the fourth plot's back and the fifth plot's front, crossing the road between them.
+            PlotBuyLock = new GatePlan(new[]
+            {
+                new Wall(new Vector3(-25, 0, 32), new Vector3(-2, 0, 32)),
+                new Wall(new Vector3(-2, 0, 32), new Vector3(2, 0, 29.8f)),
+                new Wall(new Vector3(2, 0, 29.8f), new Vector3(25, 0, 29.8f)),
+            }, new Vector3(0, 0, 30.9f), new[] { 2, 3 }) { SoldPlots = new[] { 2 } },
+            LevelLock = ZonesPlan.Across(25, 36.9f, 0, 1, 2, 3) with { Required = 4 },
+            Road = new RoadPiecesPlan(3),
+        },
+        MysteryBoxes = new MysteryBoxesPlan(),
+        PowerBolts = new PowerBoltsPlan(),
     };
 }

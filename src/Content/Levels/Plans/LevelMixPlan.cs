@@ -67,5 +67,15 @@ public static class LevelMixPlan
         TruckParkedAt = MirroredTruckParkedAt,
         FactoryUpgrades = new(),
         Garden = new(),
+        ItemDrops = new ItemDropsPlan(),
+        Zones = new ZonesPlan
+        {
+            Zones = ZonesPlan.Groups(new[] { 0, 1 }, new[] { 2, 3 }, new[] { 4, 5 }),
+            AreaLock = ZonesPlan.Across(20, 17.5f, 0, 1),
+            PlotBuyLock = ZonesPlan.Across(20, 26.2f, 2, 3) with { SoldPlots = new[] { 2 } },
+            Road = new RoadPiecesPlan(3),
+        },
+        MysteryBoxes = new MysteryBoxesPlan(),
+        PowerBolts = new PowerBoltsPlan(),
     };
 }
