@@ -98,7 +98,9 @@ internal sealed class RecordField
             : t == typeof(double) ? nameof(JsonOut.Double)
             : t == typeof(bool) ? nameof(JsonOut.Bool)
             : t == typeof(string) ? nameof(JsonOut.String)
+            : t.IsEnum && Type.GetTypeCode(Enum.GetUnderlyingType(t)) != TypeCode.UInt64 ? nameof(JsonOut.Long)
             : null;
+        if (t.IsEnum && direct != null) value = Expression.Convert(value, typeof(long)); // as EnumCodec writes it
         Expression body = direct != null
             ? Expression.Call(json, typeof(JsonOut).GetMethod(direct)!, value)
             : Expression.Call(Expression.Constant(codec), typeof(ValueCodec).GetMethod(nameof(ValueCodec.Write))!,

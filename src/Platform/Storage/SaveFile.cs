@@ -16,12 +16,28 @@ public static class SaveFile
 
     private static readonly StoreDocument document = new("Save file", FileName, holdsTheGame: true);
     private static bool committing;
+    private static readonly List<RecordField> fieldScratch = new(); // the fields of one WriteFields call (main thread)
 
     /// <summary>
     /// Raised just before each commit. Saves made by listeners go into that same commit. A listener
     /// that throws is logged and the others still run.
     /// </summary>
-    public static event Action? Committing;
+    public static event Action? Committing
+    {
+        add
+        {
+            committingHandlers += value;
+            listenerList = null;
+        }
+        remove
+        {
+            committingHandlers -= value;
+            listenerList = null;
+        }
+    }
+
+    private static Action? committingHandlers;
+    private static Delegate[]? listenerList; // committingHandlers' invocation list, kept until it changes
 
     /// <summary>A save exists: the backend held one when first read, or something was saved since.</summary>
     public static bool Exists => document.Exists;
@@ -90,17 +106,21 @@ public static class SaveFile
             Log.Error($"Could not save '{key}': a {ValueCodec.NameOf(record.GetType())} cannot be saved.");
             return;
         }
-        string json;
+        var json = ValueCodec.RentScratch();
         try
         {
-            json = codec.ToJson(record);
+            codec.Write(json, record, 0);
+            document.Set(key, json.Text);
         }
         catch (InvalidOperationException e)
         {
             Log.Error($"Could not save '{key}': {e.Message}");
             return;
         }
-        document.Set(key, json);
+        finally
+        {
+            ValueCodec.ReturnScratch(json);
+        }
         Commit();
     }
 
@@ -120,7 +140,8 @@ public static class SaveFile
             Log.Error($"Could not save fields of a {ValueCodec.NameOf(type)} under '{key}': it is not a record of fields.");
             return;
         }
-        var fields = new RecordField[fieldNames.Length];
+        var fields = fieldScratch;
+        fields.Clear();
         for (int i = 0; i < fieldNames.Length; i++)
         {
             var field = codec.Field(fieldNames[i]);
@@ -133,19 +154,24 @@ public static class SaveFile
                 Log.Error($"Could not save '{key}': {type.Name}.{fieldNames[i]}: {problem}. Nothing was saved.");
                 return;
             }
-            fields[i] = field!;
+            fields.Add(field!);
         }
-        string json;
+        var json = ValueCodec.RentScratch();
         try
         {
-            json = ValueCodec.Text(output => codec.WriteFields(output, source, fields, 0));
+            codec.WriteFields(json, source, fields, 0);
+            document.Set(key, json.Text);
         }
         catch (InvalidOperationException e)
         {
             Log.Error($"Could not save '{key}': {e.Message}");
             return;
         }
-        document.Set(key, json);
+        finally
+        {
+            ValueCodec.ReturnScratch(json);
+            fields.Clear();
+        }
         Commit();
     }
 
@@ -226,13 +252,13 @@ public static class SaveFile
         committing = true;
         try
         {
-            var listeners = Committing;
-            if (listeners != null)
-                foreach (var listener in listeners.GetInvocationList())
-                {
-                    try { ((Action)listener)(); }
-                    catch (Exception e) { Log.Exception(e); }
-                }
+            // Listeners leaving during the save point do not change the list being walked.
+            var listeners = listenerList ??= committingHandlers?.GetInvocationList() ?? [];
+            foreach (var listener in listeners)
+            {
+                try { ((Action)listener)(); }
+                catch (Exception e) { Log.Exception(e); }
+            }
         }
         finally
         {
@@ -255,7 +281,8 @@ public static class SaveFile
     internal static void Reset()
     {
         document.Use(null);
-        Committing = null;
+        committingHandlers = null;
+        listenerList = null;
         committing = false;
     }
 }

@@ -15,6 +15,27 @@ internal sealed class ScalarCodec<T>(Action<JsonOut, T> write, TryReadValue<T> t
 {
     public override void Write(JsonOut json, object? value, int depth) => write(json, (T)value!);
 
+    // Lists of single values are written without boxing each element.
+    public override void WriteElements(JsonOut json, System.Collections.IList list, int depth)
+    {
+        ReadOnlySpan<T> items = list switch
+        {
+            List<T> l => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(l),
+            T[] a => a,
+            _ => default,
+        };
+        if (items.IsEmpty && list.Count > 0)
+        {
+            base.WriteElements(json, list, depth);
+            return;
+        }
+        for (int i = 0; i < items.Length; i++)
+        {
+            if (i > 0) json.Raw(',');
+            write(json, items[i]);
+        }
+    }
+
     public override PendingChange Read(JsonElement json, object? current, string path, ReadNotes notes)
     {
         if (tryRead(json, out T v)) return PendingChange.Set(v);

@@ -17,11 +17,7 @@ internal sealed class SequenceCodec(Type type, ValueCodec element) : ValueCodec(
         if (depth > MaxDepth) throw new InvalidOperationException($"Values nest deeper than {MaxDepth} levels; does a record refer back to itself?");
         var list = (IList)value;
         json.Raw('[');
-        for (int i = 0; i < list.Count; i++)
-        {
-            if (i > 0) json.Raw(',');
-            element.Write(json, list[i], depth + 1);
-        }
+        element.WriteElements(json, list, depth + 1);
         json.Raw(']');
     }
 

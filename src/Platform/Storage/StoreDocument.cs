@@ -28,7 +28,8 @@ internal sealed class StoreDocument
     private OrderedDictionary<string, Entry>? entries;
     private bool exists;
     private bool dirty;
-    private int lastLength = 256;
+    private StringBuilder snapshotText = new(256); // reused by every commit
+    private const int MaxKeptSnapshotChars = 1 << 22;
     private string? loadedText; // the document as read, for a copy when one of its records cannot be loaded
     private string? copyNote;   // what became of that copy, once one was asked for
     private bool copyKept;      // ... and whether it is on the backend
@@ -102,8 +103,38 @@ internal sealed class StoreDocument
         }
     }
 
+    /// <summary>
+    /// Stores the JSON in <paramref name="json"/> under the key; true when that changed the document.
+    /// The text is copied out of the buffer only when it differs from what the key holds, so saving
+    /// an unchanged record allocates nothing.
+    /// </summary>
+    public bool Set(string key, StringBuilder json)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            var all = Entries;
+            if (all.TryGetValue(key, out var old) && json.Equals(old.Json.AsSpan())) return false;
+            all[key] = new Entry(old?.KeyToken ?? Entry.TokenOf(key), json.ToString());
+            dirty = true;
+            return true;
+        }
+    }
+
     /// <summary>Stores a single value (int, float, string, ...) under the key; true when that changed the document.</summary>
-    public bool SetValue<T>(string key, T value) => Set(key, ValueCodec.For(typeof(T))!.ToJson(value));
+    public bool SetValue<T>(string key, T value)
+    {
+        var json = ValueCodec.RentScratch();
+        try
+        {
+            ValueCodec.For(typeof(T))!.Write(json, value, 0);
+            return Set(key, json.Text);
+        }
+        finally
+        {
+            ValueCodec.ReturnScratch(json);
+        }
+    }
 
     public bool Remove(string key)
     {
@@ -155,7 +186,8 @@ internal sealed class StoreDocument
         lock (gate)
         {
             if (entries == null || !dirty) return false;
-            var text = new StringBuilder(lastLength + 64);
+            var text = snapshotText;
+            text.Clear();
             text.Append('{');
             bool first = true;
             foreach (var (_, entry) in entries)
@@ -166,7 +198,7 @@ internal sealed class StoreDocument
             }
             text.Append('}');
             snapshot = text.ToString();
-            lastLength = snapshot.Length;
+            if (text.Capacity > MaxKeptSnapshotChars) snapshotText = new StringBuilder(256); // let a one-off huge document go
             target = Backend;
             dirty = false;
             exists = true;

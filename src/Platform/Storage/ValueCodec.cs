@@ -22,7 +22,7 @@ internal abstract class ValueCodec
     private static readonly HashSet<Type> systemRecords =
         [typeof(Vector2), typeof(Vector3), typeof(Vector4), typeof(Quaternion)];
 
-    [ThreadStatic] private static StringBuilder? scratch;
+    [ThreadStatic] private static JsonOut? scratch;
 
     protected ValueCodec(Type type) => Type = type;
 
@@ -30,6 +30,16 @@ internal abstract class ValueCodec
 
     /// <summary>Appends <paramref name="value"/> (of <see cref="Type"/>) as JSON.</summary>
     public abstract void Write(JsonOut json, object? value, int depth);
+
+    /// <summary>Appends the elements of a list of this codec's type, comma-separated (no brackets).</summary>
+    public virtual void WriteElements(JsonOut json, IList list, int depth)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (i > 0) json.Raw(',');
+            Write(json, list[i], depth);
+        }
+    }
 
     /// <summary>
     /// Converts stored JSON into a change of a slot currently holding <paramref name="current"/>.
@@ -40,23 +50,36 @@ internal abstract class ValueCodec
     public abstract PendingChange Read(JsonElement json, object? current, string path, ReadNotes notes);
 
     /// <summary>One-line JSON of a value.</summary>
-    public string ToJson(object? value) => Text(json => Write(json, value, 0));
-
-    /// <summary>The JSON that <paramref name="write"/> appends, built in a reused buffer.</summary>
-    public static string Text(Action<JsonOut> write)
+    public string ToJson(object? value)
     {
-        var text = scratch ?? new StringBuilder(1024);
-        scratch = null; // a nested call gets its own buffer
-        text.Clear();
+        var json = RentScratch();
         try
         {
-            write(new JsonOut(text));
-            return text.ToString();
+            Write(json, value, 0);
+            return json.Text.ToString();
         }
         finally
         {
-            if (text.Capacity <= 1 << 20) scratch = text; // do not keep a huge buffer alive
+            ReturnScratch(json);
         }
+    }
+
+    /// <summary>
+    /// A cleared writer over a reused buffer, for JSON that is compared before it is kept (saves
+    /// of unchanged records then allocate nothing). Hand it back with <see cref="ReturnScratch"/>;
+    /// a nested rent gets a writer of its own.
+    /// </summary>
+    public static JsonOut RentScratch()
+    {
+        var json = scratch ?? new JsonOut(new StringBuilder(1024));
+        scratch = null;
+        json.Text.Clear();
+        return json;
+    }
+
+    public static void ReturnScratch(JsonOut json)
+    {
+        if (json.Text.Capacity <= 1 << 20) scratch = json; // do not keep a huge buffer alive
     }
 
     /// <summary>The codec for <paramref name="type"/>, or null when saves cannot hold it.</summary>
