@@ -8,7 +8,7 @@ namespace Platform.Storage;
 /// temporary file in the same folder, is flushed to disk and then renamed over the old file, so a
 /// crash mid-write leaves the last good file in place. Temporary files left by a killed process
 /// are removed when the document is next read. Writes run on a background thread (see
-/// <see cref="SnapshotWriter"/>).
+/// <see cref="SnapshotWriter{T}"/>).
 /// </summary>
 public sealed class FileStoreBackend : IStoreBackend
 {
@@ -20,7 +20,9 @@ public sealed class FileStoreBackend : IStoreBackend
 
     private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
-    private readonly SnapshotWriter writer;
+    private readonly SnapshotWriter<SnapshotText> writer;
+    private readonly SnapshotText.Pool buffers = new();
+    private byte[] encoded = new byte[1024]; // used by the background writer only, one snapshot at a time
     private readonly Func<string, Stream> createTemp;
     private volatile bool guarded; // a file that could not be kept aside or copied: never write over it
 
@@ -34,7 +36,7 @@ public sealed class FileStoreBackend : IStoreBackend
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
         this.createTemp = createTemp ?? (temp => new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None));
-        writer = new SnapshotWriter(Store, FilePath);
+        writer = new SnapshotWriter<SnapshotText>(Store, FilePath, done: buffers.Return);
     }
 
     public string FilePath { get; }
@@ -59,8 +61,11 @@ public sealed class FileStoreBackend : IStoreBackend
     public void Write(string snapshot)
     {
         ArgumentNullException.ThrowIfNull(snapshot);
-        writer.Submit(snapshot);
+        Write(snapshot.AsSpan());
     }
+
+    /// <summary>Queues the snapshot for the background writer, copied into a reused buffer.</summary>
+    public void Write(ReadOnlySpan<char> snapshot) => writer.Submit(buffers.Rent(snapshot));
 
     public void Delete() => writer.Submit(null);
 
@@ -126,7 +131,7 @@ public sealed class FileStoreBackend : IStoreBackend
     }
 
     /// <summary>Runs on the writer's thread: one atomic replacement of the file (or its removal).</summary>
-    private void Store(string? snapshot)
+    private void Store(SnapshotText? snapshot)
     {
         if (guarded) throw new SaveGuardedException("it holds a document that could not be moved aside or copied, so it is not written over");
         if (snapshot == null)
@@ -141,7 +146,7 @@ public sealed class FileStoreBackend : IStoreBackend
         {
             using (var stream = createTemp(temp))
             {
-                stream.Write(strictUtf8.GetBytes(snapshot));
+                stream.Write(Encode(snapshot.Span));
                 if (stream is FileStream file) file.Flush(flushToDisk: true);
                 else stream.Flush();
             }
@@ -152,6 +157,16 @@ public sealed class FileStoreBackend : IStoreBackend
             TryDelete(temp);
             throw;
         }
+    }
+
+    private ReadOnlySpan<byte> Encode(ReadOnlySpan<char> text)
+    {
+        int length = strictUtf8.GetByteCount(text); // throws on text that has no UTF-8 form
+        if (encoded.Length < length) encoded = new byte[Math.Max(length, encoded.Length * 2)];
+        int written = strictUtf8.GetBytes(text, encoded);
+        var bytes = encoded.AsSpan(0, written);
+        if (encoded.Length > MaxFileBytes) encoded = new byte[1024]; // the span keeps this one for the write; later ones start small
+        return bytes;
     }
 
     private void RemoveLeftoverTempFiles()

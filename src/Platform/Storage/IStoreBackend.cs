@@ -18,6 +18,13 @@ public interface IStoreBackend
     /// <summary>Stores <paramref name="snapshot"/> as the whole document, replacing any earlier snapshot still waiting.</summary>
     void Write(string snapshot);
 
+    /// <summary>
+    /// Stores the characters of <paramref name="snapshot"/> as the whole document, as
+    /// <see cref="Write(string)"/> does. They are the caller's again once the call returns: a
+    /// backend keeping them copies them (by default into a string).
+    /// </summary>
+    void Write(ReadOnlySpan<char> snapshot) => Write(new string(snapshot));
+
     /// <summary>Removes the document (ordered after earlier writes).</summary>
     void Delete();
 

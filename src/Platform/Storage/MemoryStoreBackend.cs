@@ -6,6 +6,8 @@ public sealed class MemoryStoreBackend : IStoreBackend
     private readonly object gate = new();
     private readonly List<string> setAside = new();
     private string? text;
+    private char[] written = [];
+    private int writtenLength = -1; // >= 0: the document is the first writtenLength chars of written, not yet made text
     private int writes;
 
     public MemoryStoreBackend(string? text = null) => this.text = text;
@@ -15,8 +17,15 @@ public sealed class MemoryStoreBackend : IStoreBackend
     /// <summary>The stored document, or null when there is none.</summary>
     public string? Text
     {
-        get { lock (gate) return text; }
-        set { lock (gate) text = value; }
+        get { lock (gate) return Current(); }
+        set
+        {
+            lock (gate)
+            {
+                text = value;
+                writtenLength = -1;
+            }
+        }
     }
 
     /// <summary>Snapshots written so far.</summary>
@@ -33,8 +42,32 @@ public sealed class MemoryStoreBackend : IStoreBackend
         lock (gate)
         {
             text = snapshot;
+            writtenLength = -1;
             writes++;
         }
+    }
+
+    /// <summary>Keeps the characters in a reused buffer; <see cref="Text"/> makes them text when asked.</summary>
+    public void Write(ReadOnlySpan<char> snapshot)
+    {
+        lock (gate)
+        {
+            if (written.Length < snapshot.Length) written = new char[Math.Max(snapshot.Length, written.Length * 2)];
+            snapshot.CopyTo(written);
+            writtenLength = snapshot.Length;
+            text = null;
+            writes++;
+        }
+    }
+
+    private string? Current()
+    {
+        if (writtenLength >= 0)
+        {
+            text = new string(written, 0, writtenLength);
+            writtenLength = -1;
+        }
+        return text;
     }
 
     public void Delete() => Text = null;
@@ -43,8 +76,8 @@ public sealed class MemoryStoreBackend : IStoreBackend
     {
         lock (gate)
         {
-            if (text == null) return null;
-            setAside.Add(text);
+            if (Current() is not string current) return null;
+            setAside.Add(current);
             text = null;
             return $"memory (set-aside document {setAside.Count})";
         }

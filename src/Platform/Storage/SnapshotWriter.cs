@@ -6,11 +6,13 @@ namespace Platform.Storage;
 /// logged (once per run of failures, never thrown) and the writer carries on with later
 /// snapshots; the newest failed one is tried again when someone waits for the writes. Waits are
 /// timed with the monotonic clock, so a change of the wall clock neither cuts one short nor
-/// stretches it.
+/// stretches it. A snapshot is handed to <c>done</c> once the writer no longer needs it (stored,
+/// or replaced before it was), so its buffer can be used again; a failed one is kept to retry.
 /// </summary>
-internal sealed class SnapshotWriter
+internal class SnapshotWriter<T> where T : class
 {
-    private readonly Action<string?> store;
+    private readonly Action<T?> store;
+    private readonly Action<T>? done;
     private readonly string description;
     private readonly TimeProvider clock;
     private readonly object gate = new();
@@ -19,33 +21,40 @@ internal sealed class SnapshotWriter
     private static readonly TimeSpan MaxWaitSlice = TimeSpan.FromHours(1);
 
     private bool hasWaiting;       // a snapshot waits to be stored
-    private string? waiting;       // null: remove the document
+    private T? waiting;            // null: remove the document
     private bool running;          // a drain is on the thread pool
     private bool hasUnwritten;     // the newest snapshot failed and nothing newer came
-    private string? unwritten;
+    private T? unwritten;
     private bool failing;
     private Exception? lastError;
 
     /// <param name="store">Stores one snapshot, throwing on failure; null asks to remove the document.</param>
     /// <param name="description">What is written, for log lines.</param>
     /// <param name="clock">Times the waits by its timestamps (the system's monotonic clock unless a test gives another).</param>
-    public SnapshotWriter(Action<string?> store, string description, TimeProvider? clock = null)
+    /// <param name="done">Takes back each snapshot the writer is finished with; null when nothing is reused.</param>
+    public SnapshotWriter(Action<T?> store, string description, TimeProvider? clock = null, Action<T>? done = null)
     {
         this.store = store;
+        this.done = done;
         this.description = description;
         this.clock = clock ?? TimeProvider.System;
     }
 
-    public void Submit(string? snapshot)
+    public void Submit(T? snapshot)
     {
+        T? replaced, dropped;
         lock (gate)
         {
+            replaced = hasWaiting ? waiting : null;
+            dropped = hasUnwritten ? unwritten : null;
             waiting = snapshot;
             hasWaiting = true;
             hasUnwritten = false;
             unwritten = null;
             StartIfIdle();
         }
+        Release(replaced);
+        Release(dropped);
     }
 
     public bool WaitForWrites(TimeSpan timeout)
@@ -88,7 +97,7 @@ internal sealed class SnapshotWriter
     {
         while (true)
         {
-            string? snapshot;
+            T? snapshot;
             lock (gate)
             {
                 if (!hasWaiting)
@@ -112,10 +121,11 @@ internal sealed class SnapshotWriter
                     failing = false;
                 }
                 if (recovered) Tell(LogKind.Info, $"Writing {description} works again.");
+                Release(snapshot);
             }
             catch (Exception e)
             {
-                bool first;
+                bool first, kept = false;
                 lock (gate)
                 {
                     lastError = e;
@@ -125,13 +135,20 @@ internal sealed class SnapshotWriter
                     {
                         hasUnwritten = true;
                         unwritten = snapshot;
+                        kept = true;
                     }
                 }
+                if (!kept) Release(snapshot);
                 if (first) Tell(LogKind.Error, $"Could not write {description}: {e.Message.TrimEnd('.')}. The last good file is kept; later saves will try again.");
                 try { StorageNotices.WriteFailed(e); }
                 catch { /* the player is told at the next failure */ }
             }
         }
+    }
+
+    private void Release(T? snapshot)
+    {
+        if (snapshot != null && done != null) done(snapshot);
     }
 
     // A throwing log listener must not kill the drain (waiters would then wait for nothing).
@@ -141,3 +158,7 @@ internal sealed class SnapshotWriter
         catch { /* nowhere left to report it */ }
     }
 }
+
+/// <summary>A writer of snapshots given as text.</summary>
+internal sealed class SnapshotWriter(Action<string?> store, string description, TimeProvider? clock = null)
+    : SnapshotWriter<string>(store, description, clock);

@@ -28,7 +28,7 @@ internal sealed class StoreDocument
     private OrderedDictionary<string, Entry>? entries;
     private bool exists;
     private bool dirty;
-    private StringBuilder snapshotText = new(256); // reused by every commit
+    private char[]? snapshotChars = new char[256]; // reused by every commit; null while one is under way
     private const int MaxKeptSnapshotChars = 1 << 22;
     private string? loadedText; // the document as read, for a copy when one of its records cannot be loaded
     private string? copyNote;   // what became of that copy, once one was asked for
@@ -181,31 +181,32 @@ internal sealed class StoreDocument
     /// <summary>Hands a snapshot of the document to the backend when it changed since the last commit.</summary>
     public bool Commit()
     {
-        string snapshot;
+        char[] text;
+        int length = 0;
         IStoreBackend target;
         lock (gate)
         {
             if (entries == null || !dirty) return false;
-            var text = snapshotText;
-            text.Clear();
-            text.Append('{');
+            // The snapshot is joined in a buffer kept between commits; the backend copies what it keeps.
+            text = snapshotChars ?? new char[256];
+            snapshotChars = null;
+            Append(ref text, ref length, "{");
             bool first = true;
             foreach (var (_, entry) in entries)
             {
-                if (!first) text.Append(',');
+                if (!first) Append(ref text, ref length, ",");
                 first = false;
-                text.Append(entry.KeyToken).Append(entry.Json);
+                Append(ref text, ref length, entry.KeyToken);
+                Append(ref text, ref length, entry.Json);
             }
-            text.Append('}');
-            snapshot = text.ToString();
-            if (text.Capacity > MaxKeptSnapshotChars) snapshotText = new StringBuilder(256); // let a one-off huge document go
+            Append(ref text, ref length, "}");
             target = Backend;
             dirty = false;
             exists = true;
         }
         try
         {
-            target.Write(snapshot);
+            target.Write(text.AsSpan(0, length));
             return true;
         }
         catch (Exception e)
@@ -215,6 +216,17 @@ internal sealed class StoreDocument
             StorageNotices.WriteFailed(e);
             return false;
         }
+        finally
+        {
+            if (text.Length <= MaxKeptSnapshotChars) lock (gate) snapshotChars = text; // let a one-off huge document go
+        }
+    }
+
+    private static void Append(ref char[] text, ref int length, string part)
+    {
+        if (text.Length - length < part.Length) Array.Resize(ref text, Math.Max(text.Length * 2, length + part.Length));
+        part.CopyTo(0, text, length, part.Length);
+        length += part.Length;
     }
 
     /// <summary>Waits until the last commit is stored. False when it failed or took too long (logged).</summary>

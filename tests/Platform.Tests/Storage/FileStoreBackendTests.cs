@@ -104,4 +104,50 @@ public class FileStoreBackendTests : StoreTestBase
         Assert.True(SaveFile.Flush());
         Assert.Equal("{\"coins\":3}", File.ReadAllText(path));
     }
+
+    [Fact]
+    public void SnapshotsQueuedBehindASlowWriteAreEachWrittenWhole()
+    {
+        // Snapshot buffers are used again: one still waiting or being written must never be
+        // filled with a later snapshot, whatever their lengths.
+        string path = PathOf("save.json");
+        using var firstWrite = new ManualResetEventSlim();
+        var stored = new List<string>();
+        int opened = 0;
+        var backend = new FileStoreBackend(path, temp =>
+        {
+            if (Interlocked.Increment(ref opened) == 1) firstWrite.Wait(TimeSpan.FromSeconds(30));
+            return new RecordingStream(temp, stored);
+        });
+        string[] snapshots = ["{\"a\":\"" + new string('x', 3000) + "\"}", "{\"b\":1}", "{\"c\":\"" + new string('y', 900) + "\"}", "{\"d\":22}"];
+
+        backend.Write(snapshots[0]);
+        for (int i = 1; i < snapshots.Length; i++)
+        {
+            backend.Write(snapshots[i].AsSpan());
+            if (i == 2) firstWrite.Set();
+            Thread.Sleep(20);
+        }
+        Assert.True(backend.WaitForWrites(TimeSpan.FromSeconds(30)));
+
+        Assert.Equal(snapshots[^1], File.ReadAllText(path));
+        lock (stored) Assert.All(stored, text => Assert.Contains(text, snapshots));
+    }
+
+    private sealed class RecordingStream(string path, List<string> stored) : FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None)
+    {
+        private readonly MemoryStream copy = new();
+
+        public override void Write(ReadOnlySpan<byte> buffer)
+        {
+            copy.Write(buffer);
+            base.Write(buffer);
+        }
+
+        protected override void Dispose(bool disposing)
+        {
+            if (disposing) lock (stored) stored.Add(Encoding.UTF8.GetString(copy.ToArray()));
+            base.Dispose(disposing);
+        }
+    }
 }
