@@ -1,6 +1,5 @@
 using Content.Levels;
 using Content.Levels.Plans;
-using Content.Showcase;
 using Platform.Scenes;
 
 namespace Content;
@@ -31,6 +30,5 @@ public static class ContentScenes
             SceneCatalog.Register(plan.Name, plan.BuildIndex, () => LevelScene.Build(plan));
         }
         SceneCatalog.Register(IntervalScene.Name, IntervalScene.BuildIndex, IntervalScene.Build);
-        SceneCatalog.Register(ShowcaseScene.Name, ShowcaseScene.BuildIndex, ShowcaseScene.Build);
     }
 }

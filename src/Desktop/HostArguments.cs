@@ -3,12 +3,6 @@ namespace Desktop;
 /// <summary>The command line of the desktop executable.</summary>
 public sealed record HostArguments
 {
-    /// <summary>Draw the toolkit showcase scene instead of the game.</summary>
-    public bool ToolkitDemo { get; init; }
-
-    /// <summary>Draw a small engine scene through the scene renderer instead of the game.</summary>
-    public bool SceneDemo { get; init; }
-
     /// <summary>Where to save a PNG of the last frame, if anywhere.</summary>
     public string? ScreenshotPath { get; init; }
 
@@ -64,12 +58,6 @@ public sealed record HostArguments
         {
             switch (args[i])
             {
-                case "--toolkit-demo":
-                    result = result with { ToolkitDemo = true };
-                    break;
-                case "--scene-demo":
-                    result = result with { SceneDemo = true };
-                    break;
                 case "--screenshot" when i + 1 < args.Count:
                     result = result with { ScreenshotPath = args[++i] };
                     break;
@@ -168,6 +156,5 @@ public sealed record HostArguments
     }
 
     public const string Usage =
-        "Options: [--scene NAME] [--screenshot PATH] [--frames N] [--close-after N] [--autopilot drag [--tap X,Y]] [--script \"tap X,Y; wait N; drag DX,DY N\"] [--report PATH] [--track NAME] [--shot N:PATH ...] [--size WxH] [--multisample on|off|auto]" +
-        " | --toolkit-demo | --scene-demo";
+        "Options: [--scene NAME] [--screenshot PATH] [--frames N] [--close-after N] [--autopilot drag [--tap X,Y]] [--script \"tap X,Y; wait N; drag DX,DY N\"] [--report PATH] [--track NAME] [--shot N:PATH ...] [--size WxH] [--multisample on|off|auto]";
 }

@@ -1,5 +1,4 @@
 using Desktop;
-using Desktop.Demo;
 using Desktop.Host;
 
 HostArguments? arguments = HostArguments.Parse(args, out string? error);
@@ -10,6 +9,4 @@ if (arguments == null)
     return 2;
 }
 
-if (arguments.ToolkitDemo) return ToolkitDemo.Run(arguments);
-if (arguments.SceneDemo) return SceneShowcase.Run(arguments);
 return GameHost.Run(arguments);

@@ -3,9 +3,15 @@ using Raylib_cs;
 
 namespace Desktop.Tests;
 
-/// <summary>Runs the built desktop executable in a real window and reads back the screenshot it saved.</summary>
+/// <summary>Runs the built desktop executable (or the engine's samples) in a real window and reads back the screenshot it saved.</summary>
 internal static class DesktopProcess
 {
+    /// <summary>The game, and the samples run by the same host.</summary>
+    public const string Game = "Magnafield.Desktop.dll", Samples = "Magnafield.Samples.dll";
+
+    /// <summary>Where the samples keep their data inside a run's folder (the game's is data/Magnafield).</summary>
+    public static string SamplesData(string folder) => Path.Combine(folder, "data", "Magnafield Samples");
+
     private static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
 
     /// <summary>A decoded screenshot: RGB per pixel, rows from the top.</summary>
@@ -18,14 +24,14 @@ internal static class DesktopProcess
         public int DistinctColours() => Pixels.Distinct().Count();
     }
 
-    /// <summary>Runs the executable with <paramref name="mode"/> for some frames and returns its last frame.</summary>
-    public static Picture Screenshot(string mode, int frames)
+    /// <summary>Runs the sample named <paramref name="sample"/> for some frames and returns its last frame.</summary>
+    public static Picture Screenshot(string sample, int frames)
     {
         string folder = NewFolder();
         try
         {
             string shot = Path.Combine(folder, "frame.png");
-            Run(folder, mode, "--screenshot", shot, "--frames", frames.ToString());
+            RunSample(folder, sample, "--screenshot", shot, "--frames", frames.ToString());
             return Load(shot);
         }
         finally
@@ -48,14 +54,18 @@ internal static class DesktopProcess
     /// </summary>
     public static string Run(string folder, params string[] arguments) => RunExpecting(0, folder, arguments);
 
+    /// <summary>As <see cref="Run"/>, for the engine's sample named <paramref name="sample"/>.</summary>
+    public static string RunSample(string folder, string sample, params string[] arguments) =>
+        Finish(Start(folder, [sample, .. arguments], executable: Samples), 0, [sample, .. arguments]);
+
     /// <summary>As <see cref="Run"/>, for a run that must end with <paramref name="exitCode"/>.</summary>
     public static string RunExpecting(int exitCode, string folder, params string[] arguments) =>
         Finish(Start(folder, arguments), exitCode, arguments);
 
     /// <summary>Starts the executable with the arguments, its data folder inside <paramref name="folder"/> (or at <paramref name="dataHome"/>), output redirected; see <see cref="Finish(Process, string[])"/>.</summary>
-    public static Process Start(string folder, string[] arguments, string? dataHome = null)
+    public static Process Start(string folder, string[] arguments, string? dataHome = null, string executable = Game)
     {
-        string executable = Path.Combine(AppContext.BaseDirectory, "Magnafield.Desktop.dll");
+        executable = Path.Combine(AppContext.BaseDirectory, executable);
         Assert.True(File.Exists(executable), $"built executable missing at {executable}");
         var start = new ProcessStartInfo("dotnet")
         {

@@ -1,11 +1,14 @@
 using System.Diagnostics;
 using System.Text.Json;
-using Content.Showcase;
+using Samples.Showcase;
 using Desktop.Host;
 
 namespace Desktop.Tests;
 
-/// <summary>The game host in a real window: the mouse drives, the frame is drawn, and closing the window saves.</summary>
+/// <summary>
+/// The game host in a real window, running the engine's yard sample (a light scene to drive): the
+/// mouse drives, the frame is drawn, and closing the window saves.
+/// </summary>
 [Collection(EngineStateCollection.Name)]
 public class GameHostWindowTests
 {
@@ -17,7 +20,7 @@ public class GameHostWindowTests
         {
             string shot = Path.Combine(folder, "frame.png");
             string report = Path.Combine(folder, "report.json");
-            DesktopProcess.Run(folder, "--scene", ShowcaseScene.Name, "--autopilot", "drag", "--close-after", "140",
+            DesktopProcess.RunSample(folder, "yard", "--autopilot", "drag", "--close-after", "140",
                 "--screenshot", shot, "--report", report, "--track", "Rover");
 
             var run = RunReport.Read(report);
@@ -27,7 +30,7 @@ public class GameHostWindowTests
             Assert.True(run.TrackedEnd![0] - run.TrackedStart![0] > 3f, $"the rover moved from x {run.TrackedStart[0]} to {run.TrackedEnd[0]}");
             AssertFrameFigures(run);
 
-            var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "data", "Magnafield", "settings.json")));
+            var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(DesktopProcess.SamplesData(folder), "settings.json")));
             Assert.Contains(LifecycleProbe.QuitMarkerKey, settings.RootElement.GetRawText());
 
             var picture = DesktopProcess.Load(shot);
@@ -58,13 +61,13 @@ public class GameHostWindowTests
         try
         {
             string report = Path.Combine(folder, "report.json");
-            DesktopProcess.Run(folder, "--scene", ShowcaseScene.Name, "--script", $"wait 40; key {key}", "--close-after", "600", "--report", report);
+            DesktopProcess.RunSample(folder, "yard", "--script", $"wait 40; key {key}", "--close-after", "600", "--report", report);
 
             var run = RunReport.Read(report);
             Assert.Equal(41, run.Frames); // it left on the key's frame, not at the close-after limit
             Assert.Equal(new[] { "pause(true)", "quit" }, run.Lifecycle);
             Assert.True(run.StoresFlushed);
-            var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "data", "Magnafield", "settings.json")));
+            var settings = JsonDocument.Parse(File.ReadAllText(Path.Combine(DesktopProcess.SamplesData(folder), "settings.json")));
             Assert.Contains(LifecycleProbe.QuitMarkerKey, settings.RootElement.GetRawText());
         }
         finally
@@ -80,9 +83,9 @@ public class GameHostWindowTests
         try
         {
             string report = Path.Combine(folder, "report.json");
-            string[] arguments = ["--scene", ShowcaseScene.Name, "--close-after", "500", "--report", report];
-            Process game = DesktopProcess.Start(folder, arguments);
-            string log = Path.Combine(folder, "data", "Magnafield", HostEnvironment.LogFileName);
+            string[] arguments = ["yard", "--close-after", "500", "--report", report];
+            Process game = DesktopProcess.Start(folder, arguments, executable: DesktopProcess.Samples);
+            string log = Path.Combine(DesktopProcess.SamplesData(folder), HostEnvironment.LogFileName);
             var waited = Stopwatch.StartNew();
             while (!(File.Exists(log) && File.ReadAllText(log).Contains("Graphics:")) && waited.Elapsed < TimeSpan.FromSeconds(60)) Thread.Sleep(100);
             Thread.Sleep(1500);

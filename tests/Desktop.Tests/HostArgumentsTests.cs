@@ -3,12 +3,12 @@ namespace Desktop.Tests;
 public class HostArgumentsTests
 {
     [Fact]
-    public void ReadsTheDemoScreenshotAndFrameCount()
+    public void ReadsTheSceneScreenshotAndFrameCount()
     {
-        HostArguments? parsed = HostArguments.Parse(["--toolkit-demo", "--screenshot", "out/shot.png", "--frames", "30"], out string? error);
+        HostArguments? parsed = HostArguments.Parse(["--scene", "Level_2", "--screenshot", "out/shot.png", "--frames", "30"], out string? error);
 
         Assert.Null(error);
-        Assert.Equal(new HostArguments { ToolkitDemo = true, ScreenshotPath = "out/shot.png", Frames = 30 }, parsed);
+        Assert.Equal(new HostArguments { Scene = "Level_2", ScreenshotPath = "out/shot.png", Frames = 30 }, parsed);
     }
 
     [Fact]

@@ -1,4 +1,4 @@
-using Desktop.Demo;
+using Samples.Demo;
 using Platform;
 using Platform.Rendering;
 using Platform.Scenes;
@@ -33,7 +33,7 @@ public class SceneRendererWindowTests
         Assert.InRange(crate.X, 100, 1180);
         Assert.InRange(crate.Y, 100, 620);
 
-        DesktopProcess.Picture picture = DesktopProcess.Screenshot("--scene-demo", frames: 5);
+        DesktopProcess.Picture picture = DesktopProcess.Screenshot("scene", frames: 5);
 
         (byte r, byte g, byte b) = picture.At(crate.X, crate.Y);
         Assert.True(r > 150 && r > g + 60 && r > b + 60, $"expected the red crate at {crate}, found ({r}, {g}, {b})");

@@ -5,7 +5,7 @@ public class ToolkitDemoWindowTests
     [WindowFact]
     public void ShowcaseDrawsAFullColourfulFrameAndExitsCleanly()
     {
-        DesktopProcess.Picture picture = DesktopProcess.Screenshot("--toolkit-demo", frames: 30);
+        DesktopProcess.Picture picture = DesktopProcess.Screenshot("toolkit", frames: 30);
 
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         int colours = picture.DistinctColours();

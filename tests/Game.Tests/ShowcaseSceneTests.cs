@@ -1,5 +1,5 @@
 using Content;
-using Content.Showcase;
+using Samples.Showcase;
 using Platform;
 using Platform.Input;
 using Platform.Rendering;
@@ -16,7 +16,7 @@ public class ShowcaseSceneTests : EngineTest
 
     public ShowcaseSceneTests()
     {
-        ContentScenes.RegisterAll();
+        SceneCatalog.Register(ShowcaseScene.Name, ShowcaseScene.BuildIndex, ShowcaseScene.Build);
         SceneDirector.Open(ShowcaseScene.Name);
         Frames(2);
         rover = SceneObject.FindByName("Rover")!;

@@ -1,4 +1,3 @@
-using Content;
 using Desktop.Audio;
 using Desktop.Input;
 using Desktop.Rendering;
@@ -25,7 +24,10 @@ public static class GameHost
     /// <summary>Frames left out of the frame-time figures: the window opening and the first scene settling.</summary>
     private const int WarmUpFrames = 30;
 
-    public static int Run(HostArguments arguments)
+    public static int Run(HostArguments arguments) => Run(arguments, HostedShow.Game);
+
+    /// <summary>Runs <paramref name="show"/> in the window instead of the game (the engine's samples).</summary>
+    public static int Run(HostArguments arguments, HostedShow show)
     {
         using var log = HostEnvironment.Prepare();
         if (log == null) return AlreadyRunningScreen.Run(arguments); // another copy holds the data folder
@@ -34,6 +36,7 @@ public static class GameHost
         var sound = new EngineSoundBackend(audio);
         SoundSystem.Backend = sound;
         using var renderer = new DesktopRenderer(vertexLighting: window.IsSoftwareRenderer);
+        if (show.Layer != null) renderer.AddLayer(show.Layer(renderer.World, audio));
         renderer.AddLayer(new InterfaceLayer());
         var adverts = new AdvertLayer();
         renderer.AddLayer(adverts); // last, so a simulated advert covers everything
@@ -53,8 +56,8 @@ public static class GameHost
             flushed = FlushStores();
         };
 
-        ContentScenes.RegisterAll();
-        string scene = arguments.Scene ?? ContentScenes.StartScene;
+        show.RegisterScenes();
+        string scene = arguments.Scene ?? show.StartScene;
         if (!SceneDirector.Open(scene)) return 2;
         report.Scene = scene;
         if (arguments.ReportPath != null) AddProbe();

@@ -1,4 +1,4 @@
-using Desktop.Demo;
+using Samples.Demo;
 using Desktop.Rendering;
 using Platform;
 using Platform.Rendering;
@@ -59,7 +59,7 @@ public class InterfaceLayerWindowTests
     public void EveryKindOfWidgetIsDrawnWhereTheEngineLaysItOut()
     {
         Dictionary<string, ItemPlacement> at = EnginePlacements();
-        DesktopProcess.Picture picture = DesktopProcess.Screenshot("--scene-demo", frames: 5);
+        DesktopProcess.Picture picture = DesktopProcess.Screenshot("scene", frames: 5);
 
         // a rounded white panel, sampled clear of its text
         ScreenRect coins = at[ShowcaseInterface.CoinPanel].Rect;

@@ -1,20 +1,16 @@
 using System.Numerics;
-using Desktop.Input;
-using Desktop.Rendering;
-using Desktop.Window;
 using Platform;
 using Platform.Input;
 using Platform.Rendering;
 using Platform.Scenes;
 
-namespace Desktop.Demo;
+namespace Samples.Demo;
 
 /// <summary>
 /// A small engine scene drawn by the scene renderer: scene objects with mesh renderers (shared
 /// and own materials), a spinning tread, a label, an emitter and an orbiting ball with a trail,
 /// and an interface of engine canvases (<see cref="ShowcaseInterface"/>) drawn by the interface
-/// layer. The pointer reaches the engine the way the game host passes it, past the advert layer.
-/// With a frame count it runs that many fixed-step frames and exits, optionally saving the last one.
+/// layer, run by the game's host.
 /// </summary>
 public static class SceneShowcase
 {
@@ -27,8 +23,6 @@ public static class SceneShowcase
     public static readonly Vector3 ConePosition = new(3.6f, 0.7f, 1.4f);
 
     public static readonly Colour CrateRed = new(0.93f, 0.27f, 0.3f);
-
-    private const float FixedStep = 1f / 60f;
 
     /// <summary>Builds the showcase's objects into the scene being made.</summary>
     public static void Build()
@@ -84,40 +78,5 @@ public static class SceneShowcase
         renderer.Primitive = kind;
         renderer.SharedMaterial = material;
         return renderer;
-    }
-
-    internal static int Run(HostArguments arguments)
-    {
-        Log.Logged += entry => Console.WriteLine($"[{entry.Kind}] {entry.Message}");
-        using GameWindow window = GameWindow.Open();
-        using var renderer = new DesktopRenderer();
-        renderer.AddLayer(new InterfaceLayer());
-        var adverts = new AdvertLayer();
-        renderer.AddLayer(adverts);
-        window.Lifecycle.PauseChanged += EngineRuntime.RaisePause;
-        window.Lifecycle.QuitRequested += EngineRuntime.RaiseQuit;
-
-        SceneCatalog.Register(SceneName, 0, Build);
-        SceneDirector.Open(SceneName);
-
-        bool saved = arguments.ScreenshotPath == null;
-        for (int frame = 1; !window.Lifecycle.IsQuitting; frame++)
-        {
-            window.Poll();
-            PointerFrame pointer = InputReader.ReadPointer();
-            bool advertHasPointer = adverts.HandlePointer(pointer);
-            Touches.HostPointer.Set(pointer.Down && !advertHasPointer, pointer.Position, pointer.Focused && !advertHasPointer);
-            EngineRuntime.BeginFrame(arguments.Frames != null ? FixedStep : window.FrameDelta);
-            bool last = arguments.Frames is int n && frame >= n;
-            CapturedFrame? picture = renderer.DrawFrame(window, capture: last && arguments.ScreenshotPath != null);
-            EngineRuntime.EndFrame();
-            if (picture != null && arguments.ScreenshotPath is string path)
-            {
-                saved = GameWindow.SavePng(picture, path);
-                Log.Info(saved ? $"Saved screenshot {path}" : $"Could not save screenshot {path}");
-            }
-            if (last) break;
-        }
-        return saved ? 0 : 1;
     }
 }

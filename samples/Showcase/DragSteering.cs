@@ -3,7 +3,7 @@ using Platform;
 using Platform.Input;
 using Platform.Physics;
 
-namespace Content.Showcase;
+namespace Samples.Showcase;
 
 /// <summary>
 /// Steers the showcase rover like a virtual joystick: while the first touch is down, the drag from

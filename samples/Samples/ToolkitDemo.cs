@@ -3,37 +3,48 @@ using Desktop.Audio;
 using Desktop.Graphics;
 using Desktop.Input;
 using Desktop.Overlay;
-using Desktop.Window;
-using Platform.Rendering;
+using Desktop.Host;
+using Desktop.Rendering;
 using Platform;
+using Platform.Rendering;
+using Platform.Scenes;
 using Platform.UI;
 
-namespace Desktop.Demo;
+namespace Samples.Demo;
 
 /// <summary>
 /// A showcase of the drawing toolkit: a lit scene of primitives with a scrolling belt and
 /// tread, a world label, confetti bursts, and an overlay with panels, fills, rich text and
-/// buttons. With a frame count it runs that many frames at a fixed step, optionally saving the
-/// last one as a PNG, and exits.
+/// buttons, drawn straight through the renderers as a layer of the host over an empty scene.
 /// </summary>
-internal static class ToolkitDemo
+internal sealed class ToolkitDemo : IOverlayLayer
 {
-    private const float FixedStep = 1f / 60f;
+    public const string SceneName = "Toolkit";
 
     private static readonly Colour Coral = Hex("#FF7A59"), Sun = Hex("#FFD23F"), Aqua = Hex("#5CE1E6"),
         Berry = Hex("#FF6FB5"), Tangerine = Hex("#FF9F1C"), Cherry = Hex("#E84855"), Steel = Hex("#D9E1EA"),
         Slate = Hex("#3D4A5C"), Rubber = Hex("#474D5A"), Meadow = Hex("#8EDB8A"), Ink = Hex("#243B55"),
         Gold = Hex("#FFC83D"), Leaf = Hex("#3CC864"), Sky = Hex("#3D8BFF");
 
-    public static int Run(HostArguments arguments)
-    {
-        Log.Logged += entry => Console.WriteLine($"[{entry.Kind}] {entry.Message}");
-        using GameWindow window = GameWindow.Open();
-        using AudioOut audio = AudioOut.Start();
-        using var overlay = new OverlayRenderer();
-        using var world = new WorldRenderer(overlay);
+    private static readonly Vector3 BurstAt = new(2.6f, 3.0f, 3.2f);
 
-        SoundClip chime = audio.CreateClip(new SoundRecipe(WaveKind.Sine, 988f, 0.08f, VolumeEnvelope.Pluck, 0.5f)
+    private readonly WorldRenderer world;
+    private readonly AudioOut audio;
+    private readonly SoundClip chime;
+    private readonly ParticleField particles = new();
+    private float time, sinceBurst;
+
+    /// <summary>The toolkit sample for the host: its empty scene and this layer over it.</summary>
+    public static HostedShow Show { get; } = new(() => SceneCatalog.Register(SceneName, 0, BuildScene), SceneName)
+    {
+        Layer = (world, audio) => new ToolkitDemo(world, audio),
+    };
+
+    private ToolkitDemo(WorldRenderer world, AudioOut audio)
+    {
+        this.world = world;
+        this.audio = audio;
+        chime = audio.CreateClip(new SoundRecipe(WaveKind.Sine, 988f, 0.08f, VolumeEnvelope.Pluck, 0.5f)
         {
             Then = new SoundRecipe(WaveKind.Sine, 1319f, 0.25f, VolumeEnvelope.Pluck, 0.5f),
         });
@@ -43,55 +54,37 @@ internal static class ToolkitDemo
         });
         hum.Volume = 0.4f;
         hum.Play();
-        window.Lifecycle.PauseChanged += audio.SetGamePaused;
-
-        var particles = new ParticleField();
-        float time = 0f, sinceBurst = 0f;
-        int frame = 0;
-        bool saved = arguments.ScreenshotPath == null;
-        Vector3 burstAt = new(2.6f, 3.0f, 3.2f);
         Burst();
+    }
 
-        while (!window.Lifecycle.IsQuitting)
+    /// <summary>Only a camera, for the sky behind the layer's own drawing.</summary>
+    private static void BuildScene()
+    {
+        var eye = new SceneObject("Camera") { Tag = Camera.MainTag };
+        eye.Add<Camera>().ClearColour = SceneLighting.Default.SkyHorizon;
+    }
+
+    public void Draw(OverlayRenderer overlay)
+    {
+        float dt = GameTime.Delta; // nothing moves while the host is paused
+        time += dt;
+        sinceBurst += dt;
+        particles.Update(dt);
+        if (sinceBurst > 2.5f) Burst();
+        DrawScene(world, particles, time);
+        DrawOverlay(overlay, InputReader.ReadPointer(), time);
+    }
+
+    private void Burst()
+    {
+        sinceBurst = 0f;
+        particles.Emit(new ParticleBurst(BurstAt, 70, Sun, Speed: 6.5f, Lifetime: 2.2f, Size: 0.16f)
         {
-            window.Poll();
-            PointerFrame pointer = InputReader.ReadPointer();
-            float dt = arguments.Frames != null ? FixedStep : MathF.Min(window.FrameDelta, 0.1f);
-            if (!window.Lifecycle.Paused)
-            {
-                time += dt;
-                sinceBurst += dt;
-                particles.Update(dt);
-                if (sinceBurst > 2.5f) Burst();
-            }
-            audio.Update();
-
-            window.BeginFrame(SceneLighting.Default.SkyHorizon);
-            DrawScene(world, particles, time);
-            DrawOverlay(overlay, pointer, time);
-            frame++;
-            bool last = arguments.Frames is int n && frame >= n;
-            if (last && arguments.ScreenshotPath is string path)
-            {
-                saved = GameWindow.SavePng(window.Capture(), path);
-                Log.Info(saved ? $"Saved screenshot {path}" : $"Could not save screenshot {path}");
-            }
-            window.EndFrame();
-            if (last) break;
-        }
-        return saved ? 0 : 1;
-
-        void Burst()
-        {
-            sinceBurst = 0f;
-            particles.Emit(new ParticleBurst(burstAt, 70, Sun, Speed: 6.5f, Lifetime: 2.2f, Size: 0.16f)
-            {
-                Palette = [Sun, Coral, Aqua, Berry, Leaf, Colour.White],
-                GravityScale = 0.6f,
-                Seed = 7,
-            });
-            audio.PlayOneShot(chime, 0.8f);
-        }
+            Palette = [Sun, Coral, Aqua, Berry, Leaf, Colour.White],
+            GravityScale = 0.6f,
+            Seed = 7,
+        });
+        audio.PlayOneShot(chime, 0.8f);
     }
 
     private static void DrawScene(WorldRenderer world, ParticleField particles, float t)

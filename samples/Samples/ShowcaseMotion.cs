@@ -2,12 +2,11 @@ using System.Numerics;
 using Platform;
 using Platform.Rendering;
 
-namespace Desktop.Demo;
+namespace Samples.Demo;
 
 /// <summary>Showcase behaviour: turns its object, scrolls its own material, circles a centre, and fires its emitter now and then.</summary>
 internal sealed class ShowcaseMotion : Component
 {
-    public Vector3 Spin;
     public Vector2 Scroll;
     public Vector3 OrbitCentre;
     public float OrbitRadius;
@@ -16,12 +15,14 @@ internal sealed class ShowcaseMotion : Component
 
     private float untilBurst;
 
-    protected internal override void OnFrame()
+    protected override void OnFrame()
     {
         float dt = GameTime.Delta;
-        if (Spin != Vector3.Zero) Owner.Rotate(Spin * dt);
-        if (Scroll != Vector2.Zero && Get<MeshRenderer>() is { } renderer)
-            renderer.Material.MainTextureOffset += Scroll * dt;
+        if (Scroll != Vector2.Zero)
+        {
+            MeshRenderer renderer = Get<MeshRenderer>()!;
+            if (renderer != null) renderer.Material.MainTextureOffset += Scroll * dt;
+        }
         if (OrbitRadius > 0)
         {
             float a = GameTime.Now * OrbitSpeed;
@@ -30,7 +31,8 @@ internal sealed class ShowcaseMotion : Component
         if (BurstEvery > 0 && (untilBurst -= dt) <= 0)
         {
             untilBurst = BurstEvery;
-            Get<ParticleEmitter>()?.Play();
+            ParticleEmitter emitter = Get<ParticleEmitter>()!;
+            if (emitter != null) emitter.Play();
         }
     }
 }

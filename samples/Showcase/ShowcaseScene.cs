@@ -5,7 +5,7 @@ using Platform.Physics;
 using Platform.Rendering;
 using Platform.UI;
 
-namespace Content.Showcase;
+namespace Samples.Showcase;
 
 /// <summary>
 /// The engine's own demo scene: a lit yard with fences, a rover you steer by dragging, a pad that

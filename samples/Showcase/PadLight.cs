@@ -2,7 +2,7 @@ using Platform;
 using Platform.Physics;
 using Platform.Rendering;
 
-namespace Content.Showcase;
+namespace Samples.Showcase;
 
 /// <summary>A trigger pad that lights up while something with a body stands on it.</summary>
 public sealed class PadLight : Component

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Platform;
 
-namespace Content.Showcase;
+namespace Samples.Showcase;
 
 /// <summary>Keeps the camera at a fixed offset from its target, smoothly, looking the same way throughout.</summary>
 public sealed class FollowCamera : Component

@@ -2,7 +2,7 @@ using System.Numerics;
 using Platform;
 using Platform.UI;
 
-namespace Desktop.Demo;
+namespace Samples.Demo;
 
 /// <summary>
 /// The showcase's interface, built from the engine's canvases: a screen overlay with a coin

@@ -3,7 +3,7 @@ using Platform;
 using Platform.Tweening;
 using Platform.UI;
 
-namespace Content.Showcase;
+namespace Samples.Showcase;
 
 /// <summary>
 /// The showcase's tween sequence: the beacon hops, spins and settles, over and over; the overlay
