@@ -66,7 +66,7 @@ public partial class UIManager
     /// <summary>Waits <paramref name="time"/> seconds of game time, then hides <paramref name="obj"/>.</summary>
     public IEnumerator DisableObjAfterTime(SceneObject obj, float time)
     {
-        yield return new WaitSeconds(time);
+        yield return WaitSeconds.For(time);
         if (obj != null) obj.SetActive(false);
     }
 

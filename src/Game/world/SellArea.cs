@@ -283,7 +283,7 @@ public class SellArea : UpgradeAreaBase
     /// <summary>Waits, hops the piece onto the belt, then carries it along the points into the grinders.</summary>
     private IEnumerator Process(SceneObject piece, int index, Collider? collider, int price)
     {
-        yield return new WaitSeconds(_ProcessWaitTime + _ExtraTimePerProcessed * index);
+        yield return WaitSeconds.For(_ProcessWaitTime + _ExtraTimePerProcessed * index);
         if (piece == null || _LumberTarget == null)
         {
             Unowed(price);

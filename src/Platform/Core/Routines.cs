@@ -5,7 +5,21 @@ namespace Platform;
 /// <summary>Wait in a routine for scaled seconds (frozen while the time scale is 0).</summary>
 public sealed class WaitSeconds(float seconds)
 {
-    public float Seconds { get; } = seconds;
+    [ThreadStatic] private static WaitSeconds? shared;
+
+    public float Seconds { get; private set; } = seconds;
+
+    /// <summary>
+    /// A wait of <paramref name="seconds"/> that allocates nothing: one shared object whose length
+    /// the routine reads the moment it is yielded. Yield it straight away and never keep it: the
+    /// next call changes it.
+    /// </summary>
+    public static WaitSeconds For(float seconds)
+    {
+        var wait = shared ??= new WaitSeconds(0f);
+        wait.Seconds = seconds;
+        return wait;
+    }
 }
 
 /// <summary>Wait in a routine for real seconds, whatever the time scale.</summary>

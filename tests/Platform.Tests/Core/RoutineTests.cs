@@ -45,6 +45,12 @@ public class RoutineTests : EngineTest
             yield break;
         }
 
+        public IEnumerator SharedWait(string label, float seconds)
+        {
+            yield return WaitSeconds.For(seconds);
+            Steps.Add($"{label}@{GameTime.FrameCount}");
+        }
+
         public IEnumerator Loop()
         {
             while (true)
@@ -96,6 +102,17 @@ public class RoutineTests : EngineTest
         Frames(63);
         var resumed = host.Steps.FirstOrDefault(s => s.StartsWith("resumed"));
         Assert.Equal(expectedFrame is null ? null : $"resumed@{expectedFrame}", resumed);
+    }
+
+    [Fact]
+    public void SharedWaitsYieldedOneAfterAnotherKeepTheirOwnLengths()
+    {
+        var host = new SceneObject("Host").Add<Host>();
+        Frames(1);
+        host.StartRoutine(host.SharedWait("long", 0.5f));
+        host.StartRoutine(host.SharedWait("short", 0.25f)); // the same wait object, given a new length
+        Frames(63);
+        Assert.Equal(new[] { "short@17", "long@33" }, host.Steps);
     }
 
     [Fact]
