@@ -92,7 +92,8 @@ public class GameSaveHelper : Component
         try
         {
             WriteWhole();
-            Logger.Log(string.Format("Saved Original:   {0} \n", SaveFile.ToJson(_SavedData)));
+            // The whole record as text is a few KB at every save: only made when a log will read it.
+            if (Platform.Log.HasListeners) Logger.Log(string.Format("Saved Original:   {0} \n", SaveFile.ToJson(_SavedData)));
         }
         catch (Exception e)
         {

@@ -19,6 +19,15 @@ public static class Log
     /// <summary>Raised for every logged message, on the thread that logged it.</summary>
     public static event Action<LogEntry>? Logged;
 
+    /// <summary>Whether anything listens: a message costly to build can be skipped when nothing would read it.</summary>
+    public static bool HasListeners
+    {
+        get
+        {
+            lock (gate) return Logged != null;
+        }
+    }
+
     /// <summary>Whether warnings and errors carry a stack trace (off in hot paths of benchmarks).</summary>
     public static bool CaptureStackTraces { get; set; } = true;
 
