@@ -347,9 +347,16 @@ public class HouseMatArea : UpgradeAreaBase
         return wanted > carried;
     }
 
-    /// <summary>Hands the top piece to the construction forklift; its loading comes with the forklift.</summary>
+    /// <summary>Hands the top piece to the construction forklift standing in the area, sharing the truck's load interval.</summary>
     public void OnForkliftStayed()
     {
+        var forklift = ConstructionForklift.Instance;
+        if (forklift == null) return;
+        HandOut(piece =>
+        {
+            forklift!.AddItem(piece, out bool isAdded, false, null);
+            return isAdded;
+        });
     }
 
     /// <summary>

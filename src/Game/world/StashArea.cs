@@ -293,6 +293,16 @@ public class StashArea : UpgradeAreaBase
     /// <summary>Gives the forklift standing on the pad one stored material per load interval.</summary>
     public void OnForkliftStayed()
     {
+        if (IsLocked) return;
+        var forklift = ConstructionForklift.Instance;
+        if (forklift == null) return;
+        ForgetLostMaterials();
+        if (_MatsStashed.Count == 0 || !IntervalPassed()) return;
+        OfferTop(piece =>
+        {
+            forklift!.AddItem(piece, out bool isAdded, false, null);
+            return isAdded;
+        });
     }
 
     private bool IntervalPassed()
