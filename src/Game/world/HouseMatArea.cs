@@ -315,7 +315,9 @@ public class HouseMatArea : UpgradeAreaBase
     public void OnVehicleStayed()
     {
         var truck = TruckController.GetInstance();
-        if (truck == null || !StillWanted(truck!)) return;
+        if (truck == null) return;
+        // With a bin in play the truck can always unload what no house wants, so only its room limits it.
+        if (RecycleBin.InPlay == 0 && !StillWanted(truck!)) return;
         HandOut(piece =>
         {
             truck!.AddItem(piece, out bool isAdded, false, null);

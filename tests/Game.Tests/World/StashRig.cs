@@ -115,22 +115,29 @@ public sealed class StashRig
             Stash._MatTargetPoints.Add(slot);
         }
 
-        var truck = new SceneObject("Truck") { Tag = ColliderTags.Truck, Position = Away };
-        truck.Add<Body>().IsKinematic = true;
-        truck.Add<BoxCollider>();
-        Truck = truck.Add<TruckController>();
-        Truck._VehicleCapacity = 12;
-        Truck._StackParent = new SceneObject("Bed", truck);
-        Truck._StackPosesParent = new SceneObject("Bed slots", truck);
-        new SceneObject("Bed slot A", Truck._StackPosesParent) { LocalPosition = new Vector3(0.4f, 0.5f, 0) };
-        new SceneObject("Bed slot B", Truck._StackPosesParent) { LocalPosition = new Vector3(-0.4f, 0.5f, 0) };
+        Truck = BuildTruck(Away, capacity: 12);
 
         setup.Configure?.Invoke(this);
         root.SetActive(true);
     }
 
-    /// <summary>Puts <paramref name="count"/> bricks on the truck, whatever its capacity, and lets them land.</summary>
-    public List<BuildingMaterial> Load(int count, UsableItemType type = UsableItemType.Brick)
+    /// <summary>A truck of <paramref name="capacity"/> with two bed slots, standing at <paramref name="at"/>.</summary>
+    public static TruckController BuildTruck(Vector3 at, int capacity)
+    {
+        var obj = new SceneObject("Truck") { Tag = ColliderTags.Truck, Position = at };
+        obj.Add<Body>().IsKinematic = true;
+        obj.Add<BoxCollider>();
+        var truck = obj.Add<TruckController>();
+        truck._VehicleCapacity = capacity;
+        truck._StackParent = new SceneObject("Bed", obj);
+        truck._StackPosesParent = new SceneObject("Bed slots", obj);
+        new SceneObject("Bed slot A", truck._StackPosesParent) { LocalPosition = new Vector3(0.4f, 0.5f, 0) };
+        new SceneObject("Bed slot B", truck._StackPosesParent) { LocalPosition = new Vector3(-0.4f, 0.5f, 0) };
+        return truck;
+    }
+
+    /// <summary>Puts <paramref name="count"/> pieces on <paramref name="truck"/>, whatever its capacity, and lets them land.</summary>
+    public static List<BuildingMaterial> LoadTruck(TruckController truck, int count, UsableItemType type = UsableItemType.Brick)
     {
         var list = new List<BuildingMaterial>();
         for (int i = 0; i < count; i++)
@@ -138,12 +145,14 @@ public sealed class StashRig
             var obj = new SceneObject($"{type} {i}") { Position = new Vector3(6, 0, 6) };
             var piece = obj.Add<BuildingMaterial>();
             piece._ItemType = type;
-            Truck.AddItem(piece, out _, true, null);
+            truck.AddItem(piece, out _, true, null);
             list.Add(piece);
         }
         Frames(64);
         return list;
     }
+
+    public List<BuildingMaterial> Load(int count, UsableItemType type = UsableItemType.Brick) => LoadTruck(Truck, count, type);
 
     public void TruckOnPad(int frames = 2) => Drive(Vector3.Zero, frames);
 
