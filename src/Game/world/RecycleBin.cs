@@ -29,6 +29,12 @@ public class RecycleBin : UpgradeAreaBase
     [NonSerialized]
     public bool isOpen;
 
+    /// <summary>The lid's hinge, turned up while the lid is open; none for a bin without a lid of its own.</summary>
+    public SceneObject? _Lid;
+
+    /// <summary>How far the lid turns up about its hinge, degrees.</summary>
+    public float _LidOpenAngle = 70;
+
     /// <summary>Ease of an item's jump.</summary>
     public Ease _Ease = Ease.OutQuad;
 
@@ -144,6 +150,7 @@ public class RecycleBin : UpgradeAreaBase
         if (isOpen) return;
         isOpen = true;
         if (_Anim != null) _Anim!.SetFlag(OpenFlag, true);
+        TurnLid(_LidOpenAngle);
     }
 
     public void CloseAnim()
@@ -151,6 +158,14 @@ public class RecycleBin : UpgradeAreaBase
         if (!isOpen) return;
         isOpen = false;
         if (_Anim != null) _Anim!.SetFlag(OpenFlag, false);
+        TurnLid(0);
+    }
+
+    private void TurnLid(float angle)
+    {
+        if (_Lid == null) return;
+        Tweens.StopAll(_Lid!);
+        Tweens.RotateLocal(_Lid, new System.Numerics.Vector3(angle, 0, 0), 0.25f);
     }
 
     public void VehicleEnterEvent() { }

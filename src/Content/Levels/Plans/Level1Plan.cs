@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Levels.Features;
 using Platform;
 
 namespace Content.Levels.Plans;
@@ -77,6 +78,11 @@ public static class Level1Plan
         Pads = new PadsPlan(Upgrade: new Vector3(-5.5f, 0, -11), CraneSwitch: new Vector3(-3.7f, 0, 0.9f), TruckSwitch: new Vector3(3.5f, 0, -12.6f)),
         CraneStart = new Vector3(0, 0, -2),
         TruckParkedAt = new Vector3(3.5f, 0, -9),
+        // Beside the sell pad, off the crane's way onto it; the stash at the near plot's front corner,
+        // away from the road; the bin on the brick works' yard side, clear of its loading pad.
+        Trolley = new TrolleyPlan(),
+        Stash = new[] { new StashPlan { Plot = 0, Offset = new Vector3(4.5f, 0, -4f), Price = 150 } },
+        RecycleBin = new RecycleBinPlan { Factory = 0, Offset = new Vector3(3f, 0, -3.8f) },
     };
 
     public static void Build() => LevelScene.Build(Plan);

@@ -9,5 +9,7 @@ public static class Level2Plan
         BuildIndex = 2,
         Number = 2,
         IdPrefix = "Level2",
+        Forklift = new Features.ForkliftPlan(),
+        Stash = null,
     };
 }

@@ -9,5 +9,10 @@ public static class Level3Plan
         BuildIndex = 4,
         Number = 3,
         IdPrefix = "Level3",
+        Stash = new[]
+        {
+            new Features.StashPlan { Plot = 0, Offset = new System.Numerics.Vector3(4.5f, 0, -4f), Price = 250 },
+            new Features.StashPlan { Plot = 1, Offset = new System.Numerics.Vector3(-4.4f, 0, 0), UnlockWithRV = true },
+        },
     };
 }

@@ -9,5 +9,11 @@ public static class Level4Plan
         BuildIndex = 5,
         Number = 4,
         IdPrefix = "Level4",
+        Forklift = new Features.ForkliftPlan(),
+        Stash = new[]
+        {
+            new Features.StashPlan { Plot = 0, Offset = new System.Numerics.Vector3(4.5f, 0, -4f), Price = 250 },
+            new Features.StashPlan { Plot = 1, Offset = new System.Numerics.Vector3(-4.4f, 0, 0), UnlockWithRV = true },
+        },
     };
 }

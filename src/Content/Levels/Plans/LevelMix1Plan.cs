@@ -9,5 +9,11 @@ public static class LevelMix1Plan
         BuildIndex = 7,
         Number = 6,
         IdPrefix = "LevelMix1",
+        Forklift = new Features.ForkliftPlan(),
+        Stash = new[]
+        {
+            new Features.StashPlan { Plot = 0, Offset = new System.Numerics.Vector3(4.5f, 0, -4f), Price = 250 },
+            new Features.StashPlan { Plot = 1, Offset = new System.Numerics.Vector3(-4.4f, 0, 0), UnlockWithRV = true },
+        },
     };
 }

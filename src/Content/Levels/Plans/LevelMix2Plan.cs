@@ -9,5 +9,11 @@ public static class LevelMix2Plan
         BuildIndex = 8,
         Number = 7,
         IdPrefix = "LevelMix2",
+        Forklift = new Features.ForkliftPlan(),
+        Stash = new[]
+        {
+            new Features.StashPlan { Plot = 0, Offset = new System.Numerics.Vector3(4.5f, 0, -4f), Price = 250 },
+            new Features.StashPlan { Plot = 1, Offset = new System.Numerics.Vector3(-4.4f, 0, 0), UnlockWithRV = true },
+        },
     };
 }
