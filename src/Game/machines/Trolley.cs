@@ -137,6 +137,7 @@ public class Trolley : RentedHelper
     {
         base.RVWatched();
         canAddItems = true;
+        if (_TimerTxt != null) _TimerTxt!.Text = float.IsFinite(_RentTimeLeft) ? Util.FormatTime(_RentTimeLeft) : BoostersManager.EndlessLabel;
         GlobalEventManager.TrolleyUnlocked?.Invoke();
         var sound = SoundManager.Instance;
         if (sound != null) sound!.PlayClip(sound._Bonus, 1);

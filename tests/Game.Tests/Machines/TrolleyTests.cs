@@ -28,6 +28,7 @@ public class TrolleyTests : EngineTest
         Assert.Equal("Automatically sell lumber", rig.Dialogs.UI._LumberCarrierInstructionTxt!.Text);
 
         DialogRig.Click(rig.Rental.Free);
+        Assert.Equal("05:00", rig.Timer.Text);
         TrolleyRig.Frames(1);
         Assert.True(rig.Trolley.IsRented);
         Assert.True(rig.Trolley.canAddItems);
