@@ -281,29 +281,13 @@ public class ConstructionForklift : RentedHelper
 
     // ---------------------------------------------------------------- the truck
 
-    protected override void OnContactBegin(Collider other)
-    {
-        if (other.Owner.Tag != ColliderTags.Truck || !InPlay() || showingUI) return;
-        VehicleEnteredArea();
-    }
+    protected override string VisitorTag => ColliderTags.Truck;
 
-    protected override void OnContactStay(Collider other)
-    {
-        if (other.Owner.Tag != ColliderTags.Truck || !InPlay() || showingUI) return;
-        VehicleStayedInArea();
-    }
+    protected override void VisitorEntered() => VehicleEnteredArea();
 
-    protected override void OnContactEnd(Collider other)
-    {
-        if (other.Owner.Tag != ColliderTags.Truck) return;
-        VehicleExitedArea();
-    }
+    protected override void VisitorStayed() => VehicleStayedInArea();
 
-    private static bool InPlay()
-    {
-        var controller = GameController.Instance;
-        return controller != null && controller!._State == GameState.Gameplay;
-    }
+    protected override void VisitorLeft() => VehicleExitedArea();
 
     public void VehicleEnteredArea()
     {

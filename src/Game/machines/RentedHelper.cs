@@ -122,6 +122,37 @@ public abstract class RentedHelper : Component
 
     protected virtual void WriteRecord() => SaveFile.WriteFields(_ContentID, this, StoredFields);
 
+    // ---------------------------------------------------------------- the visitor
+
+    /// <summary>Collider tag of the vehicle the helper works with.</summary>
+    protected abstract string VisitorTag { get; }
+
+    protected abstract void VisitorEntered();
+    protected abstract void VisitorStayed();
+    protected abstract void VisitorLeft();
+
+    /// <summary>Entering and staying count only in play and while the rental dialog is down; leaving always counts.</summary>
+    protected override void OnContactBegin(Collider other)
+    {
+        if (other.Owner.Tag == VisitorTag && InPlay() && !showingUI) VisitorEntered();
+    }
+
+    protected override void OnContactStay(Collider other)
+    {
+        if (other.Owner.Tag == VisitorTag && InPlay() && !showingUI) VisitorStayed();
+    }
+
+    protected override void OnContactEnd(Collider other)
+    {
+        if (other.Owner.Tag == VisitorTag) VisitorLeft();
+    }
+
+    private static bool InPlay()
+    {
+        var controller = GameController.Instance;
+        return controller != null && controller!._State == GameState.Gameplay;
+    }
+
     // ---------------------------------------------------------------- rental
 
     /// <summary>Rented or unlocked for good.</summary>

@@ -82,29 +82,13 @@ public class Trolley : RentedHelper
 
     // ---------------------------------------------------------------- contacts
 
-    protected override void OnContactBegin(Collider other)
-    {
-        if (other.Owner.Tag != ColliderTags.Player || !InPlay() || showingUI) return;
-        OnPlayerInteracted();
-    }
+    protected override string VisitorTag => ColliderTags.Player;
 
-    protected override void OnContactStay(Collider other)
-    {
-        if (other.Owner.Tag != ColliderTags.Player || !InPlay() || showingUI) return;
-        PlayerStayedInArea();
-    }
+    protected override void VisitorEntered() => OnPlayerInteracted();
 
-    protected override void OnContactEnd(Collider other)
-    {
-        if (other.Owner.Tag != ColliderTags.Player) return;
-        PlayerExitedArea();
-    }
+    protected override void VisitorStayed() => PlayerStayedInArea();
 
-    private static bool InPlay()
-    {
-        var controller = GameController.Instance;
-        return controller != null && controller!._State == GameState.Gameplay;
-    }
+    protected override void VisitorLeft() => PlayerExitedArea();
 
     /// <summary>The crane drove in: a working trolley takes its junk, a locked one offers its rental.</summary>
     public void OnPlayerInteracted()
