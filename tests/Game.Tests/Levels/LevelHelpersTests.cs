@@ -26,14 +26,17 @@ public class LevelHelpersTests : EngineTest
     }
 
     [Theory]
-    [InlineData("Level_1", "Level1", false, 1)]
-    [InlineData("Level_2", "Level2", true, 0)]
-    [InlineData("Level_3", "Level3", false, 2)]
-    [InlineData("Level_4", "Level4", true, 2)]
-    [InlineData("Level_Mix", "LevelMix", true, 2)]
-    public void EachLevelHasItsHelpersWiredToItsOwnPlotsFactoriesAndRecords(string level, string prefix, bool forklift, int stashes)
+    [InlineData("Level_1", false, 1)]
+    [InlineData("Level_2", true, 0)]
+    [InlineData("Level_3", false, 2)]
+    [InlineData("Level_4", true, 2)]
+    [InlineData("Level_Mix", true, 2)]
+    [InlineData("Level_Mix_1", true, 2)]
+    [InlineData("Level_Mix_2", true, 2)]
+    public void EachLevelHasItsHelpersWiredToItsOwnPlotsFactoriesAndRecords(string level, bool forklift, int stashes)
     {
         Open(level);
+        string prefix = ContentScenes.Levels.Single(l => l.Name == level).IdPrefix;
         var controller = GameController.Instance!;
 
         var trolley = Assert.Single(SceneObject.FindAll<Trolley>(includeInactive: true));
@@ -50,7 +53,7 @@ public class LevelHelpersTests : EngineTest
             Assert.Equal(SceneObject.FindAll<HouseMatArea>(includeInactive: true), lifts[0]._MatAreas);
         }
 
-        var linked = controller._Plots.Where(p => p._StashArea != null).Select(p => p._StashArea!).ToList();
+        var linked = controller._Plots.Where(p => p._StashArea != null).Select(p => p._StashArea!).OrderBy(s => s._ContentID).ToList();
         Assert.Equal(stashes, linked.Count);
         Assert.Equal(Enumerable.Range(0, stashes).Select(n => $"Stash_{prefix}_{n}"), linked.Select(s => s._ContentID));
         foreach (var stash in linked)
@@ -94,9 +97,48 @@ public class LevelHelpersTests : EngineTest
         }
     }
 
+    public static TheoryData<string> AllLevels => new(ContentScenes.Levels.Select(l => l.Name));
+
+    /// <summary>What a helper or an outlet takes up on the ground, and whether it may stand on a road.</summary>
+    private static IEnumerable<(Content.Levels.Footprint Where, bool OnRoad)> HelperFootprints()
+    {
+        foreach (var stash in SceneObject.FindAll<StashArea>(includeInactive: true))
+            yield return (Content.Levels.Footprint.Around("Stash", stash.Owner.Position, 1.5f, 1.5f), false);
+        foreach (var bin in SceneObject.FindAll<RecycleBin>(includeInactive: true))
+            yield return (new Content.Levels.Footprint("Recycle bin", new Vector2(bin.Owner.Position.X - 1.4f, bin.Owner.Position.Z - 1.4f),
+                new Vector2(bin.Owner.Position.X + 1.4f, bin.Owner.Position.Z + 2.5f)), false);
+        foreach (var trolley in SceneObject.FindAll<Trolley>(includeInactive: true))
+            foreach (var point in Along(trolley._PathWaypoints.Select(w => w.Position).ToList()))
+                yield return (Content.Levels.Footprint.Around("Trolley", new Vector3(point.X, 0, point.Y), 1.2f, 1.6f), false);
+        foreach (var forklift in SceneObject.FindAll<ConstructionForklift>(includeInactive: true))
+            yield return (Content.Levels.Footprint.Around("Forklift", forklift.Owner.Position, 1.1f, 1.7f), true);
+    }
+
     [Theory]
-    [InlineData("Level_1")]
-    [InlineData("Level_4")]
+    [MemberData(nameof(AllLevels))]
+    public void TheHelpersAndOutletsStandInTheYardClearOfItsBuildingsWaterAndRoads(string level)
+    {
+        Open(level);
+        var plan = ContentScenes.Levels.Single(l => l.Name == level);
+        var yard = Content.Levels.LevelFootprints.Yard(plan);
+        var blocked = Content.Levels.LevelFootprints.Buildings(plan).Concat(Content.Levels.LevelFootprints.Water(plan)).ToList();
+        var roads = Content.Levels.LevelFootprints.Roads(plan).ToList();
+        var clashes = new List<string>();
+        var placed = HelperFootprints().ToList();
+        foreach (var (where, onRoad) in placed)
+        {
+            if (!where.Inside(yard)) clashes.Add($"{where.Name} at {where.Min}..{where.Max} leaves the yard");
+            foreach (var other in blocked.Concat(onRoad ? Array.Empty<Content.Levels.Footprint>() : roads))
+                if (where.Overlaps(other)) clashes.Add($"{where.Name} at {where.Min}..{where.Max} is built into {other.Name}");
+        }
+        foreach (var (a, _) in placed)
+            foreach (var (b, _) in placed)
+                if (a.Name != b.Name && string.CompareOrdinal(a.Name, b.Name) < 0 && a.Overlaps(b)) clashes.Add($"{a.Name} overlaps {b.Name}");
+        Assert.True(clashes.Count == 0, string.Join("\n", clashes.Distinct()));
+    }
+
+    [Theory]
+    [MemberData(nameof(AllLevels))]
     public void TheHelpersWaysAndTheOutletsPadsKeepClearOfPadsThatDoNotServeThem(string level)
     {
         Open(level);

@@ -9,7 +9,7 @@ namespace Content.Levels.Features;
 
 /// <summary>
 /// Builds a level's construction forklift: a yellow forklift with a cab, a mast and two forks,
-/// parked on the road between the factories, with a trigger the truck parks in. Its trigger
+/// parked on the road level with the factories, with a trigger the truck parks in. Its trigger
 /// reaches a metre and a half behind the forks, so standing on a factory's pallet it is inside
 /// that factory's loading pad. Over it float the rental timer and the factory-unlock message.
 /// </summary>
@@ -23,12 +23,11 @@ public static class ForkliftContent
     public static void Build(LevelContext level, ForkliftPlan plan)
     {
         var factories = level.Factories;
-        var middle = factories.Count >= 2 ? (factories[0].Owner.Position + factories[1].Owner.Position) / 2
-            : factories.Count == 1 ? factories[0].Owner.Position : Vector3.Zero;
+        float middle = factories.Count > 0 ? factories.Average(f => f.Owner.Position.Z) : 0;
         var root = new SceneObject("Forklift", level.Root)
         {
             Tag = ColliderTags.Forklift,
-            Position = new Vector3(middle.X, 0, middle.Z) + plan.Offset,
+            Position = new Vector3(0, 0, middle) + plan.Offset,
             // Facing the camera, as it will when it comes back from a trip.
             EulerAngles = new Vector3(0, 180, 0),
         };

@@ -4,8 +4,9 @@ namespace Content.Levels.Features;
 
 /// <summary>
 /// The rentable construction forklift that fetches materials for the truck: where it parks,
-/// relative to the middle of the level's first two factories (on the road between them), so the
-/// truck can stand in it and its ways to the factories stay clear of the other pads. Set on a
+/// relative to the point of the road level with the middle of the level's factories, so the truck
+/// can stand in it and its ways to the factories, along the road and straight across to each, stay
+/// clear of the other pads. Set on a
 /// level's plan to put it on that level.
 /// </summary>
 public sealed record ForkliftPlan

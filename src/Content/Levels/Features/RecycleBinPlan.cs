@@ -11,5 +11,5 @@ public sealed record RecycleBinPlan
 {
     public int Factory { get; init; }
 
-    public Vector3 Offset { get; init; } = new(3f, 0, -3.8f);
+    public Vector3 Offset { get; init; } = new(3f, 0, -5f);
 }

@@ -32,7 +32,10 @@ public static class StashContent
             if (plan.Plot < 0 || plan.Plot >= level.Plots.Count)
                 throw new ArgumentException($"Stash {n} of {level.Plan.Name} names plot {plan.Plot}, which the level does not have.");
             var plot = level.Plots[plan.Plot];
-            plot._StashArea = Stash(level, plan, $"Stash_{level.IdPrefix}_{n}", plot.Owner.Position + plan.Offset);
+            var centre = plot.Owner.Position;
+            float away = centre.X >= 0 ? 1 : -1;
+            var at = centre + new Vector3(away * plan.Offset.X, plan.Offset.Y, plan.Offset.Z);
+            plot._StashArea = Stash(level, plan, $"Stash_{level.IdPrefix}_{n}", at);
         }
     }
 

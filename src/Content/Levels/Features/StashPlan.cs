@@ -4,8 +4,8 @@ namespace Content.Levels.Features;
 
 /// <summary>
 /// One stash beside a plot, where materials wait for its house: which plot, where beside it
-/// (relative to the plot's centre, clear of the road and of the truck's ways), its price and
-/// whether an advert opens it instead. Set on a level's plan to put it on that level.
+/// (relative to the plot's centre with x pointing away from the road, clear of the road and of the
+/// truck's ways), its price and whether an advert opens it instead. Set on a level's plan to put it on that level.
 /// </summary>
 public sealed record StashPlan
 {

@@ -26,7 +26,9 @@ public static class TrolleyContent
     public static void Build(LevelContext level, TrolleyPlan plan)
     {
         var sell = level.SellArea.Owner.Position;
-        var root = new SceneObject("Trolley", level.Root) { Tag = ColliderTags.Trolley, Position = sell + plan.Parking };
+        float away = sell.X > 0 ? 1 : -1;
+        Vector3 At(Vector3 offset) => sell + new Vector3(away * offset.X, offset.Y, offset.Z);
+        var root = new SceneObject("Trolley", level.Root) { Tag = ColliderTags.Trolley, Position = At(plan.Parking) };
         // The crane drives in from the road side; the cart's long side faces it.
         var trigger = root.Add<BoxCollider>();
         trigger.IsTrigger = true;
@@ -61,7 +63,7 @@ public static class TrolleyContent
         var path = new SceneObject("Trolley path", level.Root);
         new SceneObject("Parking", path) { Position = root.Position };
         for (int i = 0; i < plan.Path.Count; i++)
-            new SceneObject($"Waypoint {i + 1}", path) { Position = sell + plan.Path[i] };
+            new SceneObject($"Waypoint {i + 1}", path) { Position = At(plan.Path[i]) };
         trolley._PathParent = path;
     }
 

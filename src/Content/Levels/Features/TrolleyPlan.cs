@@ -4,16 +4,17 @@ namespace Content.Levels.Features;
 
 /// <summary>
 /// The rentable trolley that sells the crane's junk on its own: where it parks and the way it rides
-/// to its selling spot, both relative to the sell pad's centre, so the trolley follows the sell pad
-/// wherever a level puts it. Set on a level's plan to put it on that level.
+/// to its selling spot, both relative to the sell pad's centre with x pointing away from the road
+/// (the way the belt runs), so the trolley follows the sell pad to either side of the road. Set on
+/// a level's plan to put it on that level.
 /// </summary>
 public sealed record TrolleyPlan
 {
     /// <summary>The parking spot, beside the crane's way to the sell pad and off its path.</summary>
-    public Vector3 Parking { get; init; } = new(-4.6f, 0, -3.6f);
+    public Vector3 Parking { get; init; } = new(4.6f, 0, -3.9f);
 
-    /// <summary>The way from the parking spot to the selling spot by the grinder, last point included; clear of every pad.</summary>
-    public IReadOnlyList<Vector3> Path { get; init; } = new[] { new Vector3(-6.2f, 0, -3.5f), new Vector3(-7.6f, 0, -2.5f) };
+    /// <summary>The way from the parking spot along the front of the belt to the selling spot below the grinder, last point included; clear of every pad.</summary>
+    public IReadOnlyList<Vector3> Path { get; init; } = new[] { new Vector3(6f, 0, -3.9f), new Vector3(7.4f, 0, -3.9f) };
 
     /// <summary>Seconds for the ride each way.</summary>
     public float RideSeconds { get; init; } = 2.5f;

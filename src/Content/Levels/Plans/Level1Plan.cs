@@ -82,7 +82,7 @@ public static class Level1Plan
         // away from the road; the bin on the brick works' yard side, clear of its loading pad.
         Trolley = new TrolleyPlan(),
         Stash = new[] { new StashPlan { Plot = 0, Offset = new Vector3(4.5f, 0, -4f), Price = 150 } },
-        RecycleBin = new RecycleBinPlan { Factory = 0, Offset = new Vector3(3f, 0, -3.8f) },
+        RecycleBin = new RecycleBinPlan { Factory = 0, Offset = new Vector3(3f, 0, -5f) },
     };
 
     public static void Build() => LevelScene.Build(Plan);

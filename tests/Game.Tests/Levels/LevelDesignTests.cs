@@ -1,0 +1,270 @@
+using System.Reflection;
+using Content;
+using Content.Levels;
+using Content.Levels.Plans;
+using Platform;
+using Platform.Scenes;
+using Platform.Services;
+using Platform.Storage;
+using Testing;
+
+namespace Game.Tests.Levels;
+
+/// <summary>
+/// Every level scene as its designer means it: it builds cleanly with its own identity and records,
+/// each house can be built from the level's factories, the first plot can be paid for from the
+/// junk a new magnet lifts, every pile can be opened without a booster, and nothing of the layout
+/// is built into something else.
+/// </summary>
+public class LevelDesignTests : EngineTest
+{
+    public static TheoryData<string> LevelNames()
+    {
+        var names = new TheoryData<string>();
+        foreach (var plan in ContentScenes.Levels) names.Add(plan.Name);
+        return names;
+    }
+
+    /// <summary>Build index, place in the play order, and the analytics start once-flag of each level scene.</summary>
+    private static readonly Dictionary<SceneNumber, (int BuildIndex, int Number, string StartFlag)> Identity = new()
+    {
+        [SceneNumber.Level_1] = (1, 1, "_Level_1_Start"),
+        [SceneNumber.Level_2] = (2, 2, "_Level_2_Start"),
+        [SceneNumber.Level_3] = (4, 3, "_Level_3_Start"),
+        [SceneNumber.Level_Mix] = (6, 4, "_Level_Mix_1_Start"),
+        [SceneNumber.Level_Mix_1] = (7, 5, "_Level_Mix_2_Start"),
+        [SceneNumber.Level_Mix_2] = (8, 6, "_Level_Mix_3_Start"),
+        [SceneNumber.Level_4] = (5, 7, "_Level_4_Start"),
+    };
+
+    /// <summary>The lifting power of a new magnet, of one at the top of the power line, and the 0.6 share of a piece's power it must beat.</summary>
+    private const float BasePower = 10, TopPower = 40, LiftShare = 0.6f;
+
+    private static LevelPlan PlanOf(string name) => ContentScenes.Levels.Single(p => p.Name == name);
+
+    private static GameController Open(string name)
+    {
+        ServiceHub.UseFakes();
+        AnalyticsSuiteHelper.Initialize();
+        EngineRuntime.Frame(Dt);
+        ContentScenes.RegisterAll();
+        Assert.True(SceneDirector.Open(name));
+        Frames(3);
+        return GameController.Instance!;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNames))]
+    public void EachLevelBuildsCleanlyAsItself(string name)
+    {
+        var plan = PlanOf(name);
+        var controller = Open(name);
+
+        Assert.Empty(Logs.Problems);
+        var (buildIndex, number, startFlag) = Identity[plan.Scene];
+        Assert.Equal(buildIndex, SceneDirector.Active.BuildIndex);
+        Assert.Equal(name, SceneCatalog.Find(buildIndex)!.Name);
+        Assert.Equal(plan.Scene, controller._SceneNumber);
+        Assert.Equal(name, controller._LevelID);
+        Assert.Equal("GameController_" + name, controller._ContentID);
+        Assert.Equal(number, controller._LevelNumber);
+        Assert.Equal(plan.MoneyMultiplier, controller._MoneyMultiplier);
+        // Only the end of the play order, and the level off it, end the game.
+        Assert.Equal(plan.Scene is SceneNumber.Level_Mix_2 or SceneNumber.Level_4, controller._IsLastLevel);
+        Assert.Equal(1, SaveFile.ReadInt(startFlag));
+
+        // The sell belt carries the junk away from the road, on whichever side the sell pad lies.
+        var sell = SceneObject.FindFirst<SellArea>()!;
+        float away = MathF.Sign(sell.Owner.Position.X);
+        var along = sell.waypoints.Select(w => (w.Position.X - sell.Owner.Position.X) * away).ToList();
+        Assert.Equal(along.OrderBy(x => x), along);
+        Assert.True(along[0] > 0);
+
+        // The plots sit in order under one parent; each piece of junk directly in its plot's junk group.
+        var plotsParent = controller._Plots[0].Owner.Parent!;
+        Assert.Equal("Plots", plotsParent.Name);
+        for (int i = 0; i < controller._Plots.Count; i++)
+        {
+            var plot = controller._Plots[i];
+            Assert.Same(plotsParent, plot.Owner.Parent);
+            Assert.Equal(i, plot.Owner.SiblingIndex);
+            Assert.All(plot.Owner.GetAllInChildren<Junk>(includeInactive: true), junk => Assert.Same(plot._JunkParent, junk.Owner.Parent));
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNames))]
+    public void EachHouseIsBuiltFromTheLevelsOwnFactories(string name)
+    {
+        var controller = Open(name);
+        var made = GameFlowManager.Instance!._Areas.Select(a => a._ItemType).ToHashSet();
+
+        foreach (var plot in controller._Plots)
+        {
+            var house = plot._HouseController!;
+            foreach (var item in plot._ConstructionItems)
+            {
+                Assert.True(made.Contains(item._ItemType), $"{plot._ContentID} needs {item._ItemType}, which no factory of {name} makes");
+                int steps = plot._ItemsNeededInOrder.Where(s => s._ItemType == item._ItemType).Sum(s => s._ReqNumber);
+                int parts = house._HouseParts.Where(p => p._Type == item._ItemType).Sum(p => p._Parts.Count);
+                Assert.True(item._ReqNumber == steps && steps == parts, $"{plot._ContentID} {item._ItemType}: total {item._ReqNumber}, steps {steps}, parts {parts}");
+            }
+            // Each group is served before the next: group numbers never go back along the steps.
+            var groups = plot._ItemsNeededInOrder.Select(s => s.orderNo).ToList();
+            Assert.Equal(groups.OrderBy(g => g), groups);
+        }
+    }
+
+    /// <summary>
+    /// The least a player brings into a level: a new player's pocket money on the first level (and on
+    /// the level off the play order), else at least what the last house of the level before fetched
+    /// at the least, since that level ends on its sale and Continue keeps the money.
+    /// </summary>
+    private static int Carried(LevelPlan plan)
+    {
+        var before = ContentScenes.Levels.FirstOrDefault(p => p.Number == plan.Number - 1 && plan.Scene != SceneNumber.Level_4);
+        return before == null ? LevelScene.StartingMoney : before.Plots[^1].AuctionRange.min;
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNames))]
+    public void EveryPlotCanBePaidForInTurnAndEveryPileOpensWithoutABooster(string name)
+    {
+        var plan = PlanOf(name);
+        var controller = Open(name);
+        int multiplier = plan.MoneyMultiplier;
+        var power = LevelUpgradePanel.Upgrades!._MagnetPowerUpgrade!;
+        float cutoff = plan.UnlockCutoff / 100;
+        static bool Lifts(float magnet, Junk junk) => magnet > LiftShare * junk._Power;
+
+        // Played plot by plot: every piece the magnet can lift, on any plot, sold at the belt's plain
+        // price; magnet power bought when a plot's pile asks for it; then the plot, the factories its
+        // house needs first, the pay for placing its materials and its cheapest offer.
+        long money = Carried(plan);
+        int level = 0;
+        float Magnet() => BasePower + power._PowerToAddAtLevel.Take(level).Sum();
+        var piles = controller._Plots.Select(p => p._JunkParent!.GetAllInChildren<Junk>(includeInactive: true)).ToList();
+        var sold = new HashSet<Junk>();
+        var bought = new HashSet<UsableItemType>();
+        var ledger = new List<string>();
+        void Sell()
+        {
+            foreach (var junk in piles.SelectMany(p => p).Where(j => !sold.Contains(j) && Lifts(Magnet(), j)))
+            {
+                sold.Add(junk);
+                money += junk._SellingPrice;
+            }
+            ledger.Add($"junk at magnet {Magnet()} = {money}");
+        }
+        void Pay(long amount, string what)
+        {
+            money -= amount;
+            ledger.Add($"{what} -{amount} = {money}");
+            Assert.True(money >= 0, $"{name}: short of money for {what}:\n{string.Join("\n", ledger)}");
+        }
+        Assert.True(piles[0].Count(j => Lifts(BasePower, j)) >= cutoff * piles[0].Count, $"{name}: the first plot's pile is too heavy for a new magnet");
+        for (int i = 0; i < piles.Count; i++)
+        {
+            Sell();
+            while (piles[i].Count(j => Lifts(Magnet(), j)) < cutoff * piles[i].Count)
+            {
+                Assert.True(level < power._MoneyReqPerLevel.Count - 1, $"{name}: plot {i + 1} cannot be opened without a booster");
+                Pay(power._MoneyReqPerLevel[level++], $"magnet power {level}");
+                Sell();
+            }
+            var plot = plan.Plots[i];
+            Pay((long)plot.Price * multiplier, $"plot {i + 1}");
+            // A factory opened by an advert costs no money.
+            foreach (var factory in plot.House.Totals.Where(t => bought.Add(t.Type)).Select(t => plan.Factories.First(f => f.Type == t.Type)))
+                if (!factory.UnlockWithRV) Pay((long)factory.Price * multiplier, $"the {factory.Type} factory");
+            money += 5L * multiplier * plot.House.Total + plot.AuctionRange.min;
+            ledger.Add($"house {i + 1} sold = {money}");
+        }
+
+        // From the first mixed level on, the heaviest pieces want the power booster.
+        bool boosterOnly = controller._Plots.SelectMany(p => p._JunkParent!.GetAllInChildren<Junk>(includeInactive: true)).Any(j => !Lifts(TopPower, j));
+        Assert.Equal(plan.Number is >= 4 and <= 6, boosterOnly);
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNames))]
+    public void TheLayoutStandsClearOfItselfInsideTheFence(string name)
+    {
+        var plan = PlanOf(name);
+        var yard = LevelFootprints.Yard(plan);
+        var buildings = LevelFootprints.Buildings(plan).ToList();
+        var blocked = LevelFootprints.Roads(plan).Concat(LevelFootprints.Water(plan)).ToList();
+        foreach (var b in buildings)
+        {
+            Assert.True(b.Inside(yard), $"{name}: {b.Name} reaches past the fence");
+            Assert.DoesNotContain(blocked, r => r.Overlaps(b));
+            Assert.DoesNotContain(buildings, other => !ReferenceEquals(other, b) && other.Overlaps(b));
+        }
+        // The first level keeps the generous sales it shipped with.
+        foreach (var p in plan.Scene == SceneNumber.Level_1 ? Array.Empty<PlotPlan>() : plan.Plots)
+        {
+            // The buyers pay about 1.4 to 2.2 times what the plot cost with the multiplier.
+            double scale = p.Price * plan.MoneyMultiplier;
+            Assert.InRange(p.AuctionRange.min, 1.4 * scale, 2.2 * scale);
+            Assert.InRange(p.AuctionRange.max, p.AuctionRange.min, 2.2 * scale);
+        }
+    }
+
+    [Fact]
+    public void ASellPadRightOfTheRoadSellsALoadDrivenOntoIt()
+    {
+        var plan = LevelMixPlan.Plan;
+        Assert.True(plan.SellArea.X > 0);
+        var controller = Open(plan.Name);
+        controller.StartGame();
+        var crane = CraneController.GetInstance()!;
+        var magnet = crane._CraneMagnet!;
+        var pieces = controller._Plots[0]._JunkParent!.GetAllInChildren<Junk>().Take(3).ToList();
+        foreach (var junk in pieces) magnet.DirectlyAddJunkToMagnet(junk.Owner);
+        int before = GameSaveHelper.Instance!._SavedData._InGameCurrency;
+        Frames(8);
+
+        // On the front half of the pad, where the magnet reaches no plot's junk.
+        crane.Owner.Position = SceneObject.FindFirst<SellArea>()!.Owner.Position - System.Numerics.Vector3.UnitZ;
+        Frames(12 * 64);
+
+        Assert.Empty(magnet.attachedJunks);
+        // The belt pays the plain price, whatever the level's money multiplier.
+        Assert.Equal(before + pieces.Sum(j => j._SellingPrice), GameSaveHelper.Instance._SavedData._InGameCurrency);
+        Assert.Empty(Logs.Problems);
+    }
+
+    [Fact]
+    public void EveryContentIdBelongsToOneLevelOrToThemAll()
+    {
+        var levelsOf = new Dictionary<string, HashSet<string>>();
+        foreach (var plan in ContentScenes.Levels)
+        {
+            Open(plan.Name);
+            foreach (var id in ContentIds())
+            {
+                if (!levelsOf.TryGetValue(id, out var levels)) levelsOf[id] = levels = new HashSet<string>();
+                levels.Add(plan.Name);
+            }
+            EngineRuntime.Reset();
+            SaveFile.UseBackend(new MemoryStoreBackend());
+        }
+        int all = ContentScenes.Levels.Count;
+        var shared = levelsOf.Where(e => e.Value.Count > 1 && e.Value.Count < all).Select(e => $"{e.Key}: {string.Join(", ", e.Value)}");
+        Assert.Empty(shared);
+        // The per-level records really are per level.
+        foreach (var plan in ContentScenes.Levels)
+            Assert.Single(levelsOf["Plot_" + plan.IdPrefix + "_1"]);
+    }
+
+    /// <summary>Every content id a component of the open scene carries.</summary>
+    private static IEnumerable<string> ContentIds()
+    {
+        foreach (var root in SceneDirector.Active.Roots)
+            foreach (var component in root.GetAllInChildren<Component>(includeInactive: true))
+            {
+                var field = component.GetType().GetField("_ContentID", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
+                if (field?.GetValue(component) is string id && id.Length > 0) yield return id;
+            }
+    }
+}
