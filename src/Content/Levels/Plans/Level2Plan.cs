@@ -58,5 +58,8 @@ public static class Level2Plan
         FactoryUpgrades = new(),
         Garden = new(),
         ItemDrops = new ItemDropsPlan(),
+        Trolley = new Features.TrolleyPlan(),
+        RecycleBin = new Features.RecycleBinPlan { Factory = 0, Offset = new Vector3(2f, 0, -5f) },
+        Forklift = new Features.ForkliftPlan(),
     };
 }

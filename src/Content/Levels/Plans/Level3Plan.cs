@@ -65,5 +65,12 @@ public static class Level3Plan
         Garden = new(),
         ItemDrops = new ItemDropsPlan(),
         Zones = new ZonesPlan { Zones = ZonesPlan.Groups(new[] { 0, 1, 2 }, new[] { 3, 4 }), AreaLock = ZonesPlan.Across(15, 21, 0, 1) with { Required = 1 } },
+        Trolley = new Features.TrolleyPlan(),
+        RecycleBin = new Features.RecycleBinPlan { Factory = 0, Offset = new Vector3(3f, 0, -5f) },
+        Stash = new[]
+        {
+            new Features.StashPlan { Plot = 1, Offset = new Vector3(1.9f, 0, -4.3f), Price = 250 },
+            new Features.StashPlan { Plot = 0, Offset = new Vector3(4.75f, 0, 0), UnlockWithRV = true },
+        },
     };
 }

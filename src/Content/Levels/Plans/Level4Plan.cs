@@ -67,5 +67,13 @@ public static class Level4Plan
         },
         MysteryBoxes = new MysteryBoxesPlan(),
         PowerBolts = new PowerBoltsPlan(),
+        Trolley = new Features.TrolleyPlan(),
+        RecycleBin = new Features.RecycleBinPlan { Factory = 0, Offset = new Vector3(3f, 0, -5f) },
+        Forklift = new Features.ForkliftPlan(),
+        Stash = new[]
+        {
+            new Features.StashPlan { Plot = 0, Offset = new Vector3(1.3f, 0, -3.9f), Price = 250 },
+            new Features.StashPlan { Plot = 1, Offset = new Vector3(4.6f, 0, 0), UnlockWithRV = true },
+        },
     };
 }

@@ -74,5 +74,13 @@ public static class LevelMix1Plan
         },
         MysteryBoxes = new MysteryBoxesPlan(),
         PowerBolts = new PowerBoltsPlan(),
+        Trolley = new Features.TrolleyPlan(),
+        RecycleBin = new Features.RecycleBinPlan { Factory = 0, Offset = new Vector3(3f, 0, -5f) },
+        Forklift = new Features.ForkliftPlan(),
+        Stash = new[]
+        {
+            new Features.StashPlan { Plot = 0, Offset = new Vector3(2f, 0, -4.2f), Price = 250 },
+            new Features.StashPlan { Plot = 1, Offset = new Vector3(5.2f, 0, 0), UnlockWithRV = true },
+        },
     };
 }
