@@ -1,5 +1,6 @@
 using Content;
 using Content.Levels;
+using Content.Levels.Plans;
 using Platform;
 using Platform.Scenes;
 using Platform.Services;
@@ -32,10 +33,10 @@ internal static class Level1Session
         AnalyticsSuiteHelper.Initialize();
         EngineRuntime.Frame(Dt);
         ContentScenes.RegisterAll();
-        if (!SceneDirector.Open(Level1Scene.Name)) throw new InvalidOperationException($"{Level1Scene.Name} did not open.");
+        if (!SceneDirector.Open(Level1Plan.Name)) throw new InvalidOperationException($"{Level1Plan.Name} did not open.");
         Frames(3);
         if (GameController.Instance == null || GameSaveHelper.Instance == null)
-            throw new InvalidOperationException($"{Level1Scene.Name} opened without its game controller or player record.");
+            throw new InvalidOperationException($"{Level1Plan.Name} opened without its game controller or player record.");
     }
 
     public static void Frames(int count)

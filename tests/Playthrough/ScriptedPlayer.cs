@@ -1,4 +1,5 @@
 using Content.Levels;
+using Content.Levels.Plans;
 using Platform;
 using Platform.Physics;
 using Platform.Services;
@@ -259,10 +260,10 @@ public sealed class ScriptedPlayer
         var onSale = plots.FirstOrDefault(p => p.IsUnlocked && !p.IsBought);
         bool carrying = magnet.attachedJunks.Count > 0;
         var junk = magnet.IsFull() ? null : NearestJunk(magnet);
-        if (upgradeVisited && NearlyThere(crane, Level1Pads.UpgradeCentre, 3f))
+        if (upgradeVisited && NearlyThere(crane, UpgradePad, 3f))
         {
             // Done at the pad: off it, so a later visit opens the panel again.
-            stepOffFrom = Level1Pads.UpgradeCentre;
+            stepOffFrom = UpgradePad;
             upgradeVisited = false;
             return;
         }
@@ -278,7 +279,7 @@ public sealed class ScriptedPlayer
                 return;
             }
             Doing = "switching to the truck";
-            steering.Stay(crane, Level1Pads.CraneSwitchCentre);
+            steering.Stay(crane, Level1Plan.Plan.Pads.CraneSwitch);
             return;
         }
         bool mayBuyPlots = step == TutorialStep.BuyPlot || (!tutorial && AllOpenFactoriesBought());
@@ -325,14 +326,14 @@ public sealed class ScriptedPlayer
         {
             wantPower = true;
             Doing = "driving to the upgrade pad for magnet power";
-            Patience(crane, Level1Pads.UpgradeCentre, false);
-            steering.Stay(crane, Level1Pads.UpgradeCentre);
+            Patience(crane, UpgradePad, false);
+            steering.Stay(crane, UpgradePad);
             return;
         }
         if (!tutorial && plots.Any(p => p.IsBought && !p.IsHouseCompleted))
         {
             Doing = "switching to the truck (nothing to lift)";
-            steering.Stay(crane, Level1Pads.CraneSwitchCentre);
+            steering.Stay(crane, Level1Plan.Plan.Pads.CraneSwitch);
             return;
         }
         // Out of money and of junk with a plot on sale: its zone offers extra cash for an advert.
@@ -346,6 +347,9 @@ public sealed class ScriptedPlayer
         Doing = "idle with the crane";
         hand.Lift();
     }
+
+    /// <summary>Centre of the level's vehicle upgrade pad.</summary>
+    private static Vector3 UpgradePad => SceneObject.FindFirst<VehicleUpgradeArea>()!.Owner.Position;
 
     private static bool AtTop(UpgradeItem line) => line.Level >= line._MoneyReqPerLevel.Count - 1;
 
@@ -430,7 +434,7 @@ public sealed class ScriptedPlayer
         if (step == TutorialStep.Upgrade)
         {
             Doing = "visiting the upgrade pad";
-            TruckTo(truck, Level1Pads.UpgradeCentre, factories);
+            TruckTo(truck, UpgradePad, factories);
             return;
         }
         // The tutorial's brick steps: load until it is satisfied, then place them on the bought plot.
@@ -554,7 +558,7 @@ public sealed class ScriptedPlayer
     private void SwitchToCrane(TruckController truck, string why)
     {
         Doing = $"switching to the crane ({why})";
-        TruckTo(truck, Level1Pads.TruckSwitchCentre, Factories());
+        TruckTo(truck, Level1Plan.Plan.Pads.TruckSwitch, Factories());
     }
 
     /// <summary>

@@ -57,7 +57,7 @@ public static class BuyZonePad
         zone._Price = price;
         zone._MoneyDeductRate = step;
         zone._BuyingProgressImg = ProgressRing(pad, size);
-        zone._MoneyStackPrefab = MoneyStack(stackPool ?? SceneObject.FindByName(Level1Scene.WorldPool));
+        zone._MoneyStackPrefab = MoneyStack(stackPool != null ? stackPool : SceneObject.FindByName(LevelScene.WorldPool));
 
         var label = new SceneObject("Price", pad) { LocalPosition = new Vector3(0, 1.1f, size * 0.3f) };
         priceText = label.Add<WorldLabel>();

@@ -20,7 +20,7 @@ internal static class LevelBoosters
     public const string ContentID = "BoostersManager";
 
     /// <summary>Key of a level's booster record: each level counts its own plots and buttons.</summary>
-    public static string ContentIDOf(string levelName) => levelName == Level1Scene.Name ? ContentID : ContentID + "_" + levelName;
+    public static string ContentIDOf(string levelName) => levelName == Plans.Level1Plan.Name ? ContentID : ContentID + "_" + levelName;
 
     public const float StartDelay = 120f;
     public const int OfferInterval = 60;
@@ -33,7 +33,8 @@ internal static class LevelBoosters
 
     public static void Build(GameController controller, string levelName)
     {
-        var boosters = SceneObject.FindFirst<BoostersManager>() ?? new SceneObject("BoostersManager").Add<BoostersManager>();
+        var boosters = SceneObject.FindFirst<BoostersManager>();
+        if (boosters == null) boosters = new SceneObject("BoostersManager").Add<BoostersManager>();
         boosters._ContentID = ContentIDOf(levelName);
         boosters._StartingActivateTime = StartDelay;
         boosters._UIRVAppearanceInterval = OfferInterval;

@@ -6,34 +6,41 @@ using Platform.Rendering;
 
 namespace Content.Levels;
 
-/// <summary>The ground of a level: a yard fenced in by obstacles, with a road.</summary>
+/// <summary>The ground of a level: a yard fenced in by obstacles, with its roads and its water.</summary>
 internal static class LevelYard
 {
-    public static readonly Colour Sky = new(0.62f, 0.83f, 1f);
-    private static readonly Colour Grass = new(0.5f, 0.8f, 0.42f);
-    private static readonly Colour Road = new(0.42f, 0.44f, 0.5f);
-    private static readonly Colour Fence = new(0.97f, 0.95f, 0.9f);
-
-    public static void Build()
+    public static void Build(YardPlan yard, LevelTheme theme)
     {
-        var ground = Solid("Ground", PrimitiveKind.Plane, Vector3.Zero, new Vector3(10, 1, 10), Grass);
+        var ground = Solid("Ground", PrimitiveKind.Plane, new Vector3(yard.Centre.X, 0, yard.Centre.Z), new Vector3(10, 1, 10), theme.Grass);
         var grass = ground.Get<MeshRenderer>()!.SharedMaterial!;
         grass.Texture = TexturePattern.Checker;
         grass.MainTextureScale = new Vector2(50, 50);
 
-        Solid("Road", PrimitiveKind.Box, new Vector3(0, 0.02f, -2), new Vector3(4, 0.04f, 40), Road);
+        foreach (var road in yard.Roads)
+            Solid("Road", PrimitiveKind.Box, road.Centre with { Y = 0.02f }, new Vector3(road.Size.X, 0.04f, road.Size.Y), theme.Road);
 
-        const float half = 15f;
+        foreach (var water in yard.Water)
+        {
+            // Water stops the machines like a fence does.
+            var strip = Solid("Water", PrimitiveKind.Box, water.Centre with { Y = 0.01f }, new Vector3(water.Size.X, 0.03f, water.Size.Y), theme.Water);
+            strip.Get<MeshRenderer>()!.SharedMaterial!.Texture = TexturePattern.Stripes;
+            var bank = strip.Add<BoxCollider>();
+            bank.IsObstacle = true;
+            bank.Size = new Vector3(1, 40, 1);
+        }
+
+        float halfX = yard.Size.X / 2, halfZ = yard.Size.Y / 2;
+        var c = yard.Centre;
         foreach (var (pos, size) in new[]
                  {
-                     (new Vector3(0, 0.5f, half), new Vector3(2 * half, 1f, 0.4f)),
-                     (new Vector3(0, 0.5f, -half), new Vector3(2 * half, 1f, 0.4f)),
-                     (new Vector3(half, 0.5f, 0), new Vector3(0.4f, 1f, 2 * half)),
-                     (new Vector3(-half, 0.5f, 0), new Vector3(0.4f, 1f, 2 * half)),
+                     (new Vector3(c.X, 0.5f, c.Z + halfZ), new Vector3(2 * halfX, 1f, 0.4f)),
+                     (new Vector3(c.X, 0.5f, c.Z - halfZ), new Vector3(2 * halfX, 1f, 0.4f)),
+                     (new Vector3(c.X + halfX, 0.5f, c.Z), new Vector3(0.4f, 1f, 2 * halfZ)),
+                     (new Vector3(c.X - halfX, 0.5f, c.Z), new Vector3(0.4f, 1f, 2 * halfZ)),
                  })
         {
             // The fences keep the machines inside the yard.
-            var fence = Solid("Fence", PrimitiveKind.Box, pos, size, Fence);
+            var fence = Solid("Fence", PrimitiveKind.Box, pos, size, theme.Fence);
             fence.Add<BoxCollider>().IsObstacle = true;
         }
     }

@@ -507,7 +507,7 @@ public class ConstructionPlot : Component
 
         var stray = _Junks.Where(junk => _JunkParent == null || junk.Owner.Parent != _JunkParent).Select(junk => junk.Owner.Name).ToList();
         if (stray.Count > 0)
-            Logger.LogWarning($"Plot {name}: junk not directly under its junk group is recorded by its place among the wrong siblings, so a reopened level hides the wrong pieces: {string.Join(", ", stray)}.", this);
+            Logger.LogWarning($"Plot {name}: junk not directly under its junk group is never recorded as sold, so it comes back when the level reopens and never counts toward putting the plot on sale: {string.Join(", ", stray)}.", this);
     }
 
     // ---------------------------------------------------------------- delivery

@@ -52,7 +52,7 @@ public sealed class DialogRig
         rig.Level = LevelRig.Loaded(level =>
         {
             new SceneObject("Analytics").Add<CustomEventManager>();
-            rig.Sound = Level1Sound.Build();
+            rig.Sound = LevelSound.Build();
             if (withAdverts)
             {
                 new SceneObject("Host").Add<TessaryAppManager>();

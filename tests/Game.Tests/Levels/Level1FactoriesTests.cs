@@ -86,7 +86,7 @@ public class Level1FactoriesTests : EngineTest
 
         var stock = bricks._MatsGenerated;
         Assert.Equal(bricks._Capacity, stock.Count);
-        var pool = Pools.Find(Level1Scene.WorldPool)!;
+        var pool = Pools.Find(LevelScene.WorldPool)!;
         Assert.All(stock, piece => Assert.True(pool.Owns(piece.Owner) && piece._ItemType == UsableItemType.Brick));
         Assert.Equal(stock.Count, stock.Select(piece => piece.Owner.Position).Distinct().Count());
         Assert.Equal(0, planks.currentMatTargetIndex);

@@ -39,7 +39,7 @@ public class Level1SceneTests : EngineTest
 
         Assert.Equal("Level_1", SceneDirector.Active.Name);
         Assert.Equal(1, SceneDirector.Active.BuildIndex);
-        Assert.Equal(("$" + Level1Scene.StartingMoney, "0", "0"), Counters(ui));
+        Assert.Equal(("$" + LevelScene.StartingMoney, "0", "0"), Counters(ui));
         Assert.Equal(GameState.Idle, GameController.Instance!._State);
         Assert.Equal(1, SaveFile.ReadInt("_Level_1_Start"));
         Assert.Empty(Logs.Problems);
@@ -101,7 +101,7 @@ public class Level1SceneTests : EngineTest
         var worldLabel = SceneObject.FindByName("MaterialMoneyFeedback(Clone)")!;
         Assert.Equal("+$5", worldLabel.Get<WorldLabel>()!.Text);
         Assert.Equal(new Vector3(2, 0, 3.5f), worldLabel.Position, new Vector3Comparer());
-        Assert.Equal(Level1Scene.StartingMoney + 5, GameSaveHelper.Instance!._SavedData._InGameCurrency);
+        Assert.Equal(LevelScene.StartingMoney + 5, GameSaveHelper.Instance!._SavedData._InGameCurrency);
 
         Frames(70);
         Assert.False(screenLabel.ActiveSelf);

@@ -77,7 +77,7 @@ public class Level1SellAndBuyTests : EngineTest
     {
         var crane = OpenAndPlay();
         int start = Money;
-        Assert.Equal(Level1Scene.StartingMoney, start);
+        Assert.Equal(LevelScene.StartingMoney, start);
 
         var plot = SellUntilOnSale(crane);
 

@@ -1,3 +1,4 @@
+using Content.Levels.Plans;
 using System.Numerics;
 using Platform;
 using Platform.Physics;
@@ -91,7 +92,7 @@ public class Level1SellAreaTests : EngineTest
         }
 
         // The next start, on what the file holds.
-        Assert.True(Platform.Scenes.SceneDirector.Open(Content.Levels.Level1Scene.Name));
+        Assert.True(Platform.Scenes.SceneDirector.Open(Content.Levels.Plans.Level1Plan.Name));
         Frames(64);
         Assert.Equal(before + price, Money);
         Assert.Equal(pieces.Count, GameController.Instance!._Plots[0]._JunkSold.Count);

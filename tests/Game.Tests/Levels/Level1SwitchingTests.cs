@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Levels;
+using Content.Levels.Plans;
 using Platform;
 using Platform.Input;
 using Testing;
@@ -24,7 +25,7 @@ public class Level1SwitchingTests : EngineTest
         GlobalEventManager.OnVehicleSwitched += () => switches++;
 
         // Closed before any house is bought: standing on the pad does nothing.
-        Place(crane, Level1Pads.CraneSwitchCentre);
+        Place(crane, Level1Plan.Plan.Pads.CraneSwitch);
         Frames(64 * 4);
         Assert.True(crane.IsActiveVehicle);
         Assert.Equal(0, switches);
@@ -34,7 +35,7 @@ public class Level1SwitchingTests : EngineTest
         plot._BuyScript!.BuyDirectly();
         Place(crane, new Vector3(0, 0, -2));
         Frames(4);
-        Place(crane, Level1Pads.CraneSwitchCentre);
+        Place(crane, Level1Plan.Plan.Pads.CraneSwitch);
         Frames(64 * 4);
 
         Assert.Equal(1, switches);
@@ -50,7 +51,7 @@ public class Level1SwitchingTests : EngineTest
         Assert.True(Vector3.Distance(truckAt, truck.Owner.Position) > 1, "the truck drives");
         Assert.True(Vector3.Distance(craneAt, crane.Owner.Position) < 1e-3f, "the crane stays parked");
 
-        Place(truck, Level1Pads.TruckSwitchCentre);
+        Place(truck, Level1Plan.Plan.Pads.TruckSwitch);
         Frames(64 * 4);
         Assert.Equal(2, switches);
         Assert.True(crane.IsActiveVehicle);

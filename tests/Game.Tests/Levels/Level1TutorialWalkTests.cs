@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Levels;
+using Content.Levels.Plans;
 using Platform;
 using Platform.Physics;
 using Platform.UI;
@@ -72,7 +73,7 @@ public class Level1TutorialWalkTests : EngineTest
         Running(TutorialStep.SwitchVehicle);
 
         Park(crane, new Vector3(0, 0, -2));
-        Park(crane, Level1Pads.CraneSwitchCentre);
+        Park(crane, Level1Plan.Plan.Pads.CraneSwitch);
         RunUntil(() => truck.IsActiveVehicle, 5);
         Assert.True(truck.IsActiveVehicle);
         Assert.Equal(TutorialStep.UnlockBricks, Step);
@@ -104,7 +105,7 @@ public class Level1TutorialWalkTests : EngineTest
         Running(TutorialStep.Upgrade);
 
         Park(truck, new Vector3(0, 0, -9));
-        Park(truck, Level1Pads.UpgradeCentre);
+        Park(truck, Level1Plan.Plan.Pads.Upgrade);
         RunUntil(() => ui.currentUpgradeArea != null && ui.currentUpgradeArea!.isUIOpen, 5);
         ui.CloseTruckUpgrades();
         RunUntil(() => MainTutorialManager.TutorialsComplete(), 5);

@@ -37,15 +37,15 @@ public class Level1VehiclesTests : EngineTest
     {
         LevelOpening.OpenStartLevel(3);
         var skins = SceneObject.FindFirst<SkinsManager>()!;
-        var painted = Level1Crane.PaintedRenderers(CraneController.GetInstance()!);
-        Assert.Equal(Level1Crane.PaintedParts.Length, painted.Count);
-        Assert.Equal(new[] { Level1Vehicles.YellowSkin, Level1Vehicles.RedSkin, Level1Vehicles.GreenSkin },
+        var painted = LevelCrane.PaintedRenderers(CraneController.GetInstance()!);
+        Assert.Equal(LevelCrane.PaintedParts.Length, painted.Count);
+        Assert.Equal(new[] { LevelVehicles.YellowSkin, LevelVehicles.RedSkin, LevelVehicles.GreenSkin },
             skins._Harvester_Skins.Select(s => s._ContentID));
 
-        skins.ApplySkin(Level1Vehicles.RedSkin);
+        skins.ApplySkin(LevelVehicles.RedSkin);
         var red = painted[0].SharedMaterial!.Colour;
         Assert.All(painted, r => Assert.Equal(red, r.SharedMaterial!.Colour));
-        skins.ApplySkin(Level1Vehicles.YellowSkin);
+        skins.ApplySkin(LevelVehicles.YellowSkin);
 
         Assert.All(painted, r => Assert.NotEqual(red, r.SharedMaterial!.Colour));
         Assert.Equal(new Colour(1f, 0.72f, 0.1f), painted[0].SharedMaterial!.Colour);

@@ -1,5 +1,6 @@
 using Content;
 using Content.Levels;
+using Content.Levels.Plans;
 using Platform;
 using Platform.Scenes;
 using Platform.Services;
@@ -17,7 +18,7 @@ internal static class LevelOpening
         AnalyticsSuiteHelper.Initialize();
         EngineRuntime.Frame(1f / 64f);
         ContentScenes.RegisterAll();
-        Assert.True(SceneDirector.Open(Level1Scene.Name));
+        Assert.True(SceneDirector.Open(Level1Plan.Name));
         for (int i = 0; i < frames; i++) EngineRuntime.Frame(1f / 64f);
         return fakes;
     }

@@ -18,7 +18,7 @@ public class LevelUpgradePanelTests : EngineTest
 
         // A new player's pocket money buys the first crane-speed level.
         var record = GameSaveHelper.Instance!._SavedData;
-        Assert.Equal(Level1Scene.StartingMoney, record._InGameCurrency);
+        Assert.Equal(LevelScene.StartingMoney, record._InGameCurrency);
         LevelUpgradePanel.CranePanel.SetActive(true);
         var speed = upgrades._CraneSpeedUpgrade!;
         speed.UpdateUI();
@@ -26,6 +26,6 @@ public class LevelUpgradePanelTests : EngineTest
         Assert.Same(money, UIClicks.Click(money.Rect.WorldQuad().Bounds.Center));
 
         Assert.Equal(1, record._CraneSpeedLevel);
-        Assert.Equal(Level1Scene.StartingMoney - speed._MoneyReqPerLevel[0], record._InGameCurrency);
+        Assert.Equal(LevelScene.StartingMoney - speed._MoneyReqPerLevel[0], record._InGameCurrency);
     }
 }

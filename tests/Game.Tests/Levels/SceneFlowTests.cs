@@ -1,5 +1,6 @@
 using Content;
 using Content.Levels;
+using Content.Levels.Plans;
 using Platform;
 using Platform.Scenes;
 using Platform.Services;
@@ -25,7 +26,7 @@ public class SceneFlowTests : EngineTest
         Assert.Equal(LoadingScene.Name, SceneDirector.Active.Name);
 
         Frames(64);
-        Assert.Equal([LoadingScene.Name, Level1Scene.Name], loads);
+        Assert.Equal([LoadingScene.Name, Level1Plan.Name], loads);
         Assert.Contains("Loading First Level", Logs.Messages(LogKind.Info));
         Frames(2);
         Assert.Equal(1, LevelManager.Instance!._ExternalLevel);

@@ -1,4 +1,5 @@
 using Content.Levels;
+using Content.Levels.Plans;
 using Platform;
 using Playthrough;
 using Testing;
@@ -32,8 +33,8 @@ public class Level1PlaythroughTests : EngineTest
         /// <summary>Every once-per-level event of this level, keyed as <see cref="LevelLedger.OnceEvents"/> keys them.</summary>
         public IEnumerable<string> Expected()
         {
-            yield return $"level_started {Level1Scene.Name}";
-            yield return $"level_success {Level1Scene.Name}";
+            yield return $"level_started {Level1Plan.Name}";
+            yield return $"level_success {Level1Plan.Name}";
             foreach (var (index, name) in TutorialSteps)
             {
                 yield return $"tutorial_step_start {index} Tutorial_{name}";

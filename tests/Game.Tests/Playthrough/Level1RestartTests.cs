@@ -1,4 +1,5 @@
 using Content.Levels;
+using Content.Levels.Plans;
 using Platform;
 using Platform.Scenes;
 using Platform.Storage;
@@ -119,7 +120,7 @@ public class Level1RestartTests : EngineTest
             AfterFrame = () =>
             {
                 ledger.AfterFrame();
-                if (restored == null && SceneDirector.Active.Name == Level1Scene.Name && ++levelFrames == 2 * 64) restored = SavedProgress.Read();
+                if (restored == null && SceneDirector.Active.Name == Level1Plan.Name && ++levelFrames == 2 * 64) restored = SavedProgress.Read();
             },
         };
         second.StartGame();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Content.Levels;
+using Content.Levels.Plans;
 using Game.Tests.Levels;
 using Platform;
 using Platform.Physics;
@@ -90,7 +91,7 @@ public class Level1SaveMomentsTests : EngineTest
         Assert.Equal(TutorialStep.CollectJunk, MainTutorialManager.Instance!._TutorialStep);
 
         // The game comes back on the same save and resumes the step it was on.
-        Assert.True(SceneDirector.Open(Level1Scene.Name));
+        Assert.True(SceneDirector.Open(Level1Plan.Name));
         Frames(64);
         Assert.Equal(TutorialStep.CollectJunk, MainTutorialManager.Instance!._TutorialStep);
 

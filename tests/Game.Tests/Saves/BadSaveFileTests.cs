@@ -112,7 +112,7 @@ public class BadSaveFileTests : EngineTest
         Assert.Matches("starting|starts with|goes on from|; using ", problem.Message); // what happens next
 
         bool moneyKept = keeps.Contains("money"), plotKept = keeps.Contains("plot");
-        Assert.Equal(moneyKept ? 4321 : Level1Scene.StartingMoney, GameStart.Record._InGameCurrency);
+        Assert.Equal(moneyKept ? 4321 : LevelScene.StartingMoney, GameStart.Record._InGameCurrency);
         Assert.Equal(keeps.Contains("tutorial") ? 3 : 1, GameStart.TutorialStep);
         Assert.Equal(plotKept, GameStart.Plot().IsBought);
 

@@ -1,5 +1,6 @@
 using Content;
 using Content.Levels;
+using Content.Levels.Plans;
 using Platform;
 using Platform.Scenes;
 using Platform.Services;
@@ -28,8 +29,8 @@ internal sealed class GameStart(string folder)
         AnalyticsSuiteHelper.Initialize();
         ContentScenes.RegisterAll();
         Assert.True(SceneDirector.Open(ContentScenes.StartScene));
-        for (int i = 0; i < 64 * 30 && SceneDirector.Active.Name != Level1Scene.Name; i++) EngineRuntime.Frame(1f / 64f);
-        Assert.Equal(Level1Scene.Name, SceneDirector.Active.Name);
+        for (int i = 0; i < 64 * 30 && SceneDirector.Active.Name != Level1Plan.Name; i++) EngineRuntime.Frame(1f / 64f);
+        Assert.Equal(Level1Plan.Name, SceneDirector.Active.Name);
         for (int i = 0; i < 8; i++) EngineRuntime.Frame(1f / 64f);
         Assert.NotNull(GameSaveHelper.Instance);
     }

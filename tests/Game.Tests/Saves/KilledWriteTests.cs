@@ -50,7 +50,7 @@ public class KilledWriteTests : EngineTest
         Assert.Contains(game.SavePath + " is kept", removed.Message);
         Assert.False(File.Exists(temp));
         Assert.Empty(Directory.GetFiles(folder, "*.unreadable-*"));
-        Assert.Equal(goodSaveThere ? 4321 : Level1Scene.StartingMoney, GameStart.Record._InGameCurrency);
+        Assert.Equal(goodSaveThere ? 4321 : LevelScene.StartingMoney, GameStart.Record._InGameCurrency);
 
         // Playing on: the next save is whole and the start after it reads it.
         GameStart.Record._InGameCurrency = 555;

@@ -1,5 +1,6 @@
 using Content;
 using Content.Levels;
+using Content.Levels.Plans;
 using Content.Services;
 using Platform;
 using Platform.Scenes;
@@ -22,7 +23,7 @@ public class Level1ServicesTests : EngineTest
     private static void OpenLevel()
     {
         ContentScenes.RegisterAll();
-        Assert.True(SceneDirector.Open(Level1Scene.Name));
+        Assert.True(SceneDirector.Open(Level1Plan.Name));
     }
 
     [Fact]
@@ -53,8 +54,8 @@ public class Level1ServicesTests : EngineTest
         var fakes = ServiceHub.UseFakes();
         ContentScenes.RegisterAll();
         Assert.True(SceneDirector.Open(ContentScenes.StartScene));
-        for (int i = 0; i < 64 * 20 && SceneDirector.Active.Name != Level1Scene.Name; i++) Frames(1);
-        Assert.Equal(Level1Scene.Name, SceneDirector.Active.Name);
+        for (int i = 0; i < 64 * 20 && SceneDirector.Active.Name != Level1Plan.Name; i++) Frames(1);
+        Assert.Equal(Level1Plan.Name, SceneDirector.Active.Name);
         Frames(64);
 
         Assert.Single(fakes.AnalyticsSuite.Events, e => e.Name == "level_started");
@@ -74,7 +75,7 @@ public class Level1ServicesTests : EngineTest
         var entry = Tessary_SDK.AdManager.Instance;
         var analytics = AnalyticsManager.Instance;
 
-        SceneDirector.Load(Level1Scene.Name);
+        SceneDirector.Load(Level1Plan.Name);
         Frames(3, 0.25f);
 
         Assert.Same(host, TessaryAppManager.Instance);

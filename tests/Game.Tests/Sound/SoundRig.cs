@@ -28,7 +28,7 @@ public sealed class SoundRig
         var rig = new SoundRig();
         Platform.Haptics.Haptics.Player = rig.Haptics;
         SoundManager.SFXVolumeChanged += rig.EffectsStates.Add;
-        rig.Sound = Level1Sound.Build();
+        rig.Sound = LevelSound.Build();
         rig.MusicOff = new SceneObject("Music off");
         rig.EffectsOff = new SceneObject("Effects off");
         rig.VibrationOff = new SceneObject("Vibration off");

@@ -79,7 +79,7 @@ public sealed class AuctionRig
         level.Controller._State = GameState.Gameplay;
         level.Boosts.Factor = setup.IncomeBoost;
         new SceneObject("Analytics").Add<CustomEventManager>();
-        Sound = Level1Sound.Build();
+        Sound = LevelSound.Build();
         new SceneObject("Host").Add<TessaryAppManager>();
         var ads = new SceneObject("Ads").Add<Tessary_SDK.AdManager>();
         ads.callDefaultInterstitialAutomatically = false;

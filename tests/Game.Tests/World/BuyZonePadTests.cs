@@ -1,4 +1,5 @@
 using Content.Levels;
+using Content.Levels.Plans;
 using Platform;
 using Platform.Physics;
 using Platform.Pooling;
@@ -25,15 +26,15 @@ public class BuyZonePadTests : EngineTest
         Frames(1);
         OpenScene(() =>
         {
-            Level1Scene.Build();
+            Level1Plan.Build();
             zone = BuyZonePad.Build(new SceneObject("Plot") { Position = PlotAt }, "Plot_Pad", Vector3.Zero, 100, 10, out price);
             other = BuyZonePad.Build(new SceneObject("Factory"), "Factory_Pad", new Vector3(-4, 0, 3), 50, 10, out _);
-        }, Level1Scene.Name, Level1Scene.BuildIndex);
+        }, Level1Plan.Name, Level1Plan.BuildIndex);
         Frames(3);
         GameController.Instance!.StartGame();
     }
 
-    private static ObjectPool WorldPool => Pools.Find(Level1Scene.WorldPool)!;
+    private static ObjectPool WorldPool => Pools.Find(LevelScene.WorldPool)!;
 
     [Fact]
     public void APadIsAFlatTriggerWithItsPriceAnEmptyRingLyingOnItAndTheLevelsSharedMoneyStack()

@@ -57,7 +57,7 @@ public sealed class BuyZoneRig
         {
             rig.Level = level;
             level.Controller._State = GameState.Gameplay;
-            rig.Sound = Level1Sound.Build();
+            rig.Sound = LevelSound.Build();
 
             var area = new SceneObject("Zone");
             var trigger = area.Add<BoxCollider>();

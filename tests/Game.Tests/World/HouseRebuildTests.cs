@@ -1,4 +1,5 @@
 using Content.Levels;
+using Content.Levels.Plans;
 using Game.Tests.Levels;
 using Platform;
 using Platform.Scenes;
@@ -23,7 +24,7 @@ public class HouseRebuildTests : EngineTest
         plot.IsUnlocked = plot.IsBought = true;
         progress(plot);
         SaveFile.Commit();
-        Assert.True(SceneDirector.Open(Level1Scene.Name));
+        Assert.True(SceneDirector.Open(Level1Plan.Name));
         Frames(2);
         return FirstPlot();
     }

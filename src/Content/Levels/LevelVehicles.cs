@@ -3,8 +3,8 @@ using Platform.Rendering;
 
 namespace Content.Levels;
 
-/// <summary>The first level's vehicle switching and crane skins.</summary>
-public static class Level1Vehicles
+/// <summary>A level's vehicle switching and crane skins.</summary>
+public static class LevelVehicles
 {
     /// <summary>Skin identifiers, as the shop's skin tiles name them.</summary>
     public const string YellowSkin = "Harvester_Yellow";
@@ -18,12 +18,8 @@ public static class Level1Vehicles
         (GreenSkin, new Colour(0.25f, 0.7f, 0.3f)),
     };
 
-    public static void Build(GameController controller)
+    public static void Build(GameController controller, CraneController crane, TruckController truck)
     {
-        // The scene is still being built, so the vehicles are looked up among its own top-level objects.
-        var roots = controller.Owner.Scene!.Roots;
-        var crane = roots.FirstOrDefault(r => r.Name == "Crane")?.Get<CraneController>();
-        var truck = roots.FirstOrDefault(r => r.Name == "Truck")?.Get<TruckController>();
 
         var manager = new SceneObject("VehicleManager").Add<VehicleManager>();
         manager._Crane = crane;
@@ -32,8 +28,7 @@ public static class Level1Vehicles
         manager._VehicleSwitchingCooldown = 2;
 
         var skins = new SceneObject("SkinsManager").Add<SkinsManager>();
-        if (crane == null) return;
-        var painted = Level1Crane.PaintedRenderers(crane);
+        var painted = LevelCrane.PaintedRenderers(crane);
         foreach (var (id, paint) in Skins)
         {
             var group = new RendWithMaterial();

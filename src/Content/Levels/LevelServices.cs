@@ -4,10 +4,10 @@ using Platform;
 namespace Content.Levels;
 
 /// <summary>
-/// The services layer's part of the first level: the level's advert side and the analytics objects.
+/// The services layer's part of a level: the level's advert side and the analytics objects.
 /// The services themselves are started by the loading scene before any level opens.
 /// </summary>
-public static class Level1Services
+public static class LevelServices
 {
     /// <summary>Key of a level's advert record in the save file: "AdManager_Level_1" for the first level.</summary>
     public static string AdManagerID(string levelName) => "AdManager_" + levelName;

@@ -10,40 +10,15 @@ using Platform.UI;
 namespace Content.Levels;
 
 /// <summary>
-/// The first level's house auction: the manager with each plot's price range, three buyers built of
+/// A level's house auction: the manager with each plot's price range, three buyers built of
 /// primitives (a body, a head, arms and legs, each buyer in its own colours) that walk, idle and
 /// cheer, each plot's auction centre in front of its house and its confetti, and the offer panel at
 /// the bottom of the overlay: a white card with the offer, a grey Reject, a green Accept and the blue
 /// best-offer advert button with its price.
 /// </summary>
-internal static class Level1Auction
+internal static class LevelAuction
 {
     private static readonly Colour CardWhite = Colour.White;
-
-    /// <summary>
-    /// What each plot's house fetches, nearest plot first (the plots cost 400, 900, 1800 and 2800): a
-    /// first level's houses pay well, so every sale buys the next plot with money to spare.
-    /// </summary>
-    private static readonly MinMaxInt[] HousePrices =
-    {
-        new(900, 1300),
-        new(1600, 2200),
-        new(2600, 3400),
-        new(3600, 4600),
-    };
-
-    /// <summary>
-    /// Each plot's auction centre relative to the plot: in front of the house on the camera's side and
-    /// one gap to the left, so the line of three buyers stands centred before it. The second plot's
-    /// front is taken by the sell pad, so its buyers wait in the strip between the two.
-    /// </summary>
-    private static readonly Vector3[] AuctionCentres =
-    {
-        new(-2.5f, 0, -6.75f),
-        new(-2.5f, 0, -2.8f),
-        new(-2.5f, 0, -6.7f),
-        new(-2.5f, 0, -6.7f),
-    };
 
     /// <summary>The buyers' walks along the line, seconds: just as long as the wait before the first offer, so they arrive as it shows.</summary>
     private const float WalkTime = 1f;
@@ -65,20 +40,21 @@ internal static class Level1Auction
         new("Buyer in a cap", new Colour(0.3f, 0.72f, 0.45f), new Colour(0.55f, 0.38f, 0.27f), new Colour(0.42f, 0.32f, 0.25f), Hat.Cap, new Colour(0.85f, 0.22f, 0.25f)),
     };
 
-    public static void Build(GameController controller)
+    public static void Build(GameController controller, IReadOnlyList<PlotPlan> plots)
     {
         var owner = new SceneObject("AuctionManager");
         var manager = owner.Add<AuctionManager>();
         manager._CamFollow = controller._CamFollow;
         manager._Plots = new List<ConstructionPlot>(controller._Plots);
-        manager._HousePricesPerPlot = new List<MinMaxInt>(HousePrices);
+        manager._HousePricesPerPlot = plots.Select(p => p.AuctionRange).ToList();
         manager._GapBWChars = 2.5f;
         manager._WalkAnimTime = WalkTime;
 
         var templates = new SceneObject("Buyer templates", owner);
         foreach (var look in Buyers) manager._Characters.Add(Buyer(templates, look));
 
-        for (int i = 0; i < manager._Plots.Count && i < AuctionCentres.Length; i++) AuctionSpot(manager._Plots[i], AuctionCentres[i]);
+        // Each plot's auction centre relative to the plot: one gap left of where the buyers' line stands centred.
+        for (int i = 0; i < manager._Plots.Count && i < plots.Count; i++) AuctionSpot(manager._Plots[i], plots[i].AuctionSpot);
 
         if (controller._UIManager != null) OfferPanel(controller._UIManager!.Owner, manager);
     }
@@ -89,7 +65,7 @@ internal static class Level1Auction
     private static void AuctionSpot(ConstructionPlot plot, Vector3 centre)
     {
         if (plot == null) return;
-        plot._CamTargetForAuction ??= new SceneObject("Auction centre", plot.Owner) { LocalPosition = centre };
+        if (plot._CamTargetForAuction == null) plot._CamTargetForAuction = new SceneObject("Auction centre", plot.Owner) { LocalPosition = centre };
         if (plot._Confetti != null) return;
         var confetti = new SceneObject("Confetti", plot.Owner) { LocalPosition = new Vector3(0, 4, -1) };
         var burst = confetti.Add<ParticleEmitter>();

@@ -9,7 +9,7 @@ using Platform.UI;
 namespace Content.Levels;
 
 /// <summary>
-/// The first level's vehicle upgrade pad and its two switch pads. The upgrade pad lies left of the
+/// A level's vehicle upgrade pad and its two switch pads. The upgrade pad lies left of the
 /// road behind the sell area, with a board showing an upward arrow; the crane that drives on is
 /// set on the display pose in the middle of the pad, turned toward the camera with its boom raised.
 /// One switch pad stands beside the crane's start, left of the road, and hands play to the truck;
@@ -17,12 +17,8 @@ namespace Content.Levels;
 /// is parked where it started the level. Both switch pads stay grey and locked until the first
 /// house is bought.
 /// </summary>
-public static class Level1Pads
+internal static class LevelPads
 {
-    public static readonly Vector3 UpgradeCentre = new(-5.5f, 0, -11);
-    public static readonly Vector3 CraneSwitchCentre = new(-3.7f, 0, 0.9f);
-    public static readonly Vector3 TruckSwitchCentre = new(3.5f, 0, -12.6f);
-
     private const float UpgradePadSize = 3.8f;
     private const float SwitchPadSize = 2.8f;
 
@@ -35,9 +31,9 @@ public static class Level1Pads
     private static readonly Colour Track = new(1f, 1f, 1f, 0.3f);
     private static readonly Colour Fill = new(1f, 0.85f, 0.3f);
 
-    public static void Build(GameController controller)
+    public static void Build(LevelPlan plan)
     {
-        var pad = BuildUpgradePad();
+        var pad = BuildUpgradePad(plan.Pads.Upgrade);
         pad._HarvesterUpgradesPanel = LevelUpgradePanel.CranePanel;
         pad._HarvestersUpgradesScalePanel = LevelUpgradePanel.CraneScalePanel;
         pad._TruckUpgradesPanel = LevelUpgradePanel.TruckPanel;
@@ -49,21 +45,22 @@ public static class Level1Pads
             pad._StartingCraneHand = crane._CraneHandle;
         }
 
-        var craneSwitch = BuildSwitchPad("Crane switch pad", CraneSwitchCentre, "TRUCK", forCrane: true);
-        var truckSwitch = BuildSwitchPad("Truck switch pad", TruckSwitchCentre, "CRANE", forCrane: false);
+        var craneSwitch = BuildSwitchPad("Crane switch pad", plan.Pads.CraneSwitch, "TRUCK", plan, forCrane: true);
+        var truckSwitch = BuildSwitchPad("Truck switch pad", plan.Pads.TruckSwitch, "CRANE", plan, forCrane: false);
         craneSwitch._OtherSwitchArea = truckSwitch;
         truckSwitch._OtherSwitchArea = craneSwitch;
 
-        var flow = SceneObject.FindByName("GameFlowManager")?.Get<GameFlowManager>();
+        var flowOwner = SceneObject.FindByName("GameFlowManager");
+        var flow = flowOwner != null ? flowOwner!.Get<GameFlowManager>() : null;
         if (flow != null) flow!._SwitchArea.AddRange(new[] { craneSwitch, truckSwitch });
-        else Logger.LogWarning("Level1Pads: no game flow manager; the switch pads stay locked.");
+        else Logger.LogWarning("LevelPads: no game flow manager; the switch pads stay locked.");
     }
 
     // ---------------------------------------------------------------- the upgrade pad
 
-    private static VehicleUpgradeArea BuildUpgradePad()
+    private static VehicleUpgradeArea BuildUpgradePad(Vector3 centre)
     {
-        var root = new SceneObject("Vehicle upgrade pad") { Position = UpgradeCentre };
+        var root = new SceneObject("Vehicle upgrade pad") { Position = centre };
         var trigger = root.Add<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(UpgradePadSize, 2, UpgradePadSize);
@@ -108,7 +105,7 @@ public static class Level1Pads
     // ---------------------------------------------------------------- the switch pads
 
     /// <summary>A switch pad used by one vehicle; <paramref name="switchesTo"/> names the vehicle it hands play to.</summary>
-    private static SwitchVehicleArea BuildSwitchPad(string name, Vector3 centre, string switchesTo, bool forCrane)
+    private static SwitchVehicleArea BuildSwitchPad(string name, Vector3 centre, string switchesTo, LevelPlan plan, bool forCrane)
     {
         var root = new SceneObject(name) { Position = centre };
         var trigger = root.Add<BoxCollider>();
@@ -121,8 +118,8 @@ public static class Level1Pads
         pad.IsForTruck = !forCrane;
         pad._TimeToSwitch = 2;
         pad._ParkingTime = 1;
-        pad._HarvesterParkingPos = new SceneObject("Crane parking", root) { Position = Level1Crane.Start };
-        pad._TruckParkingPos = new SceneObject("Truck parking", root) { Position = Level1Truck.ParkedAt };
+        pad._HarvesterParkingPos = new SceneObject("Crane parking", root) { Position = plan.CraneStart };
+        pad._TruckParkingPos = new SceneObject("Truck parking", root) { Position = plan.TruckParkedAt };
 
         var unlocked = new SceneObject("Unlocked", root);
         Slab(unlocked, SwitchPadSize, SwitchPurple);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Levels.Features;
 using Platform;
 using Platform.Animation;
 using Platform.Pooling;
@@ -7,45 +8,37 @@ using Platform.Rendering;
 namespace Content.Levels;
 
 /// <summary>
-/// The first level: the yard seen from the following camera, the level controller with its world
-/// and interface pools, the play clock, the player record, the event hub, and the level's overlay
-/// with the top bar of counters, the floating money label and the start screen.
+/// Builds a level scene from its plan: the yard seen from the following camera, the level
+/// controller with its world and interface pools, the play clock, the player record, the event hub,
+/// the plots, the sell area, the factories, the machines, the auction, the pads and the overlay with
+/// the top bar of counters, the floating money label and the start screen; then each feature the
+/// plan has a slot for.
 /// </summary>
-public static class Level1Scene
+public static class LevelScene
 {
-    public const string Name = "Level_1";
-    public const int BuildIndex = 1;
-
     /// <summary>Name of the level's world object pool.</summary>
     public const string WorldPool = "WorldPool";
 
     /// <summary>Content id of the play clock's record, shared by every level so play time adds up over the whole game.</summary>
     public const string PlayClockID = "TimeManager";
 
-    public const string ControllerID = "GameController_Level_1";
-
     /// <summary>Prefix of every level controller's content id, followed by the level's name.</summary>
-    private const string ControllerIDPrefix = "GameController_";
+    public const string ControllerIDPrefix = "GameController_";
 
     /// <summary>Money in a brand-new player record.</summary>
     public const int StartingMoney = 100;
 
-    public static void Build() => Build(Name, 1, SceneNumber.Level_1, Level1Junk.IdPrefix);
-
-    /// <summary>
-    /// Builds a level on this layout: <paramref name="name"/> is its id for analytics,
-    /// <paramref name="number"/> its number and <paramref name="idPrefix"/> keeps its plots' and
-    /// factories' records apart from the other levels'.
-    /// </summary>
-    public static void Build(string name, int number, SceneNumber scene, string idPrefix)
+    public static void Build(LevelPlan plan)
     {
-        LevelYard.Build();
+        var level = new LevelContext(plan);
+        LevelYard.Build(plan.Yard, plan.Theme);
 
-        var eye = new SceneObject("Main Camera") { Tag = Camera.MainTag, Position = new Vector3(0, 15, -13) };
-        eye.LookAt(new Vector3(0, 0, 1.5f));
+        var eye = new SceneObject("Main Camera") { Tag = Camera.MainTag, Position = plan.CraneStart + new Vector3(0, 15, -11) };
+        eye.LookAt(plan.CraneStart + new Vector3(0, 0, 3.5f));
         var camera = eye.Add<Camera>();
         camera.FieldOfView = 50f;
-        camera.ClearColour = LevelYard.Sky;
+        camera.ClearColour = plan.Theme.Sky;
+        level.Camera = camera;
 
         new SceneObject("GlobalEventManager").Add<GlobalEventManager>();
         var saves = new SceneObject("GameSaveHelper").Add<GameSaveHelper>();
@@ -54,22 +47,25 @@ public static class Level1Scene
         saves._StartingMoneyInEditor = StartingMoney;
         new SceneObject("TimeManager").Add<TimeManager>()._ContentID = PlayClockID;
         new SceneObject("CustomEventManager").Add<CustomEventManager>();
-        Level1Sound.Build();
+        LevelSound.Build();
         new SceneObject("BoostersManager").Add<BoostersManager>();
         new SceneObject("ShopManager").Add<ShopManager>();
-        Level1Services.Add(name, ContentScenes.IndexOf(scene));
+        LevelServices.Add(plan.Name, plan.BuildIndex);
 
         var worldPool = new SceneObject(WorldPool).Add<ObjectPool>();
         worldPool.PoolName = WorldPool;
+        level.WorldPool = worldPool;
 
         var ui = LevelOverlay.Build();
+        level.Overlay = ui;
 
         var controller = new SceneObject("GameController").Add<GameController>();
-        controller._ContentID = ControllerIDPrefix + name;
-        controller._LevelID = name;
-        controller._LevelNumber = number;
-        controller._SceneNumber = scene;
-        controller._MoneyMultiplier = 1;
+        controller._ContentID = ControllerIDPrefix + plan.Name;
+        controller._LevelID = plan.Name;
+        controller._LevelNumber = plan.Number;
+        controller._SceneNumber = plan.Scene;
+        controller._MoneyMultiplier = plan.MoneyMultiplier;
+        controller._IsLastLevel = plan.IsLastLevel;
         controller._SkipItsPerRV = 3;
         controller._MoneyPerMaterialPlace = 5;
         controller._3DPool = WorldPool;
@@ -77,23 +73,45 @@ public static class Level1Scene
         controller._MainCam = camera;
         controller._UIManager = ui;
         controller._MatPlaceMoneyFeedback = WorldMoneyLabel(worldPool.Owner);
-        Level1Junk.Build(controller, idPrefix);
-        Level1SellArea.Build(idPrefix);
+        level.Controller = controller;
+        LevelPlots.Build(level);
+        level.SellArea = LevelSellArea.Build(plan);
         // The factories open once the first house is bought.
         var flow = new SceneObject("GameFlowManager").Add<GameFlowManager>();
-        flow._Areas.AddRange(Level1Factories.Build(controller, idPrefix));
-        Level1Truck.Build(controller);
+        level.Flow = flow;
+        level.Factories = LevelFactories.Build(plan, worldPool.Owner);
+        flow._Areas.AddRange(level.Factories);
+        level.Truck = LevelTruck.Build(controller, plan.TruckParkedAt);
 
-        Level1Crane.Build(camera, controller);
+        level.Crane = LevelCrane.Build(camera, controller, plan.CraneStart);
+        level.CameraRig = controller._CamFollow!;
         // After the crane, whose build puts the camera rig on the controller.
-        Level1Auction.Build(controller);
-        Level1Vehicles.Build(controller);
+        LevelAuction.Build(controller, plan.Plots);
+        LevelVehicles.Build(controller, level.Crane, level.Truck);
         LevelUpgradePanel.Build(controller);
-        Level1Pads.Build(controller);
-        LevelBoosters.Build(controller, name);
-        Level1Tutorial.Build(controller);
-        LevelCounter(name, controller);
+        LevelPads.Build(plan);
+        LevelBoosters.Build(controller, plan.Name);
+        LevelTutorial.Build(level);
+        LevelCounter(plan.Name, controller);
         Environment();
+        Features(level);
+    }
+
+    /// <summary>Each feature the plan has a slot for, after the level's own objects, so they can reach all of them.</summary>
+    private static void Features(LevelContext level)
+    {
+        var plan = level.Plan;
+        if (plan.Trolley != null) TrolleyContent.Build(level, plan.Trolley);
+        if (plan.Forklift != null) ForkliftContent.Build(level, plan.Forklift);
+        if (plan.Stash != null) StashContent.Build(level, plan.Stash);
+        if (plan.RecycleBin != null) RecycleBinContent.Build(level, plan.RecycleBin);
+        if (plan.ItemDrops != null) ItemDropsContent.Build(level, plan.ItemDrops);
+        if (plan.Zones != null) ZonesContent.Build(level, plan.Zones);
+        if (plan.MysteryBoxes != null) MysteryBoxesContent.Build(level, plan.MysteryBoxes);
+        if (plan.PowerBolts != null) PowerBoltsContent.Build(level, plan.PowerBolts);
+        if (plan.FactoryUpgrades != null) FactoryUpgradesContent.Build(level, plan.FactoryUpgrades);
+        if (plan.Garden != null) GardenContent.Build(level, plan.Garden);
+        if (plan.Decoration != null) DecorationContent.Build(level, plan.Decoration);
     }
 
     /// <summary>The level counter with this level as its one authored level, its record holding the level's plots.</summary>
@@ -110,7 +128,7 @@ public static class Level1Scene
         manager._CurrentLevelInfo = record;
     }
 
-    /// <summary>The environment choosers; this layout has one look for every level.</summary>
+    /// <summary>The environment choosers; each level has one look.</summary>
     private static void Environment()
     {
         var env = new SceneObject("Environment");

@@ -9,25 +9,24 @@ using Platform.UI;
 namespace Content.Levels;
 
 /// <summary>
-/// The first level's main tutorial: its steps as designer data, with their targets, and the
+/// A level's main tutorial: its steps as designer data, with their targets, and the
 /// tutorial header and reward message on the overlay, under the counters.
 /// </summary>
-internal static class Level1Tutorial
+internal static class LevelTutorial
 {
     public const string ManagerName = "MainTutorialManager";
     private static readonly Colour RewardGreen = new(0.2f, 0.62f, 0.28f);
 
-    public static void Build(GameController controller)
+    public static void Build(LevelContext level)
     {
-        BuildWidgets(controller._UIManager);
+        BuildWidgets(level.Overlay);
 
         // The scene is still being built, so its objects are looked up among its own top-level objects.
-        var roots = controller.Owner.Scene!.Roots;
+        var roots = level.Controller.Owner.Scene!.Roots;
         SceneObject? Root(string name) => roots.FirstOrDefault(r => r.Name == name);
 
-        var plot = controller._Plots.FirstOrDefault();
-        var factories = Root("GameFlowManager")?.Get<GameFlowManager>()?._Areas ?? new List<HouseMatArea>();
-        var bricks = factories.FirstOrDefault(a => a != null && a._ItemType == UsableItemType.Brick);
+        var plot = level.Plots[0];
+        var bricks = level.FactoryOf(UsableItemType.Brick);
 
         var manager = new SceneObject(ManagerName).Add<MainTutorialManager>();
         manager._HouseMatAreaInTut = bricks;
@@ -35,12 +34,12 @@ internal static class Level1Tutorial
         steps.Add(Step(TutorialStep.CollectJunk, "Lift some junk with your magnet", crane: true));
         steps.Add(Step(TutorialStep.SellJunk, "Drop the junk on the sell pad", crane: true, target: Root("Sell area"),
             reward: "Nice! Junk turns into cash"));
-        steps.Add(Step(TutorialStep.BuyPlot, "Buy your first plot", crane: true, target: plot?._PlotUnlockObj,
+        steps.Add(Step(TutorialStep.BuyPlot, "Buy your first plot", crane: true, target: plot._PlotUnlockObj,
             reward: "Your first plot!\\nTime to build"));
         steps.Add(Step(TutorialStep.SwitchVehicle, "Drive onto the pad to switch to the truck", crane: true,
             target: Root("Crane switch pad")));
-        steps.Add(Step(TutorialStep.UnlockBricks, "Open the brick factory", truck: true, target: bricks?.Owner));
-        steps.Add(Step(TutorialStep.CollectBricks, "Load bricks onto the truck", truck: true, target: bricks?.Owner));
+        steps.Add(Step(TutorialStep.UnlockBricks, "Open the brick factory", truck: true, target: bricks != null ? bricks!.Owner : null));
+        steps.Add(Step(TutorialStep.CollectBricks, "Load bricks onto the truck", truck: true, target: bricks != null ? bricks!.Owner : null));
         steps.Add(Step(TutorialStep.PlaceBricks, "Bring the bricks to your plot", truck: true,
             reward: "Well done!\\nEvery brick pays"));
         steps.Add(Step(TutorialStep.Upgrade, "Upgrade on the upgrade pad", crane: true, truck: true,

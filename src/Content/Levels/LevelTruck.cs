@@ -9,16 +9,14 @@ using Platform.Tweening;
 namespace Content.Levels;
 
 /// <summary>
-/// The first level's truck, built of primitives: a blue cab ahead of an orange flat bed with low
+/// A level's truck, built of primitives: a blue cab ahead of an orange flat bed with low
 /// sides, four wheels, head and tail lights. Materials stack on the bed in layers of six (two
 /// across, three along). It stands parked beside the road south of the crane until the switch pads
 /// hand it the play, so a drag never steers both vehicles. A little quicker than the crane, since
 /// its trips between the factories and the plots are long.
 /// </summary>
-internal static class Level1Truck
+internal static class LevelTruck
 {
-    public static readonly Vector3 ParkedAt = new(3.5f, 0, -9);
-
     /// <summary>Pieces the bed takes before it is full: two layers of six.</summary>
     public const int Capacity = 12;
 
@@ -33,9 +31,9 @@ internal static class Level1Truck
     /// <summary>Centre of the bed's floor top, where the load sits.</summary>
     private static readonly Vector3 BedTop = new(0, 0.82f, -0.55f);
 
-    public static void Build(GameController controller)
+    public static TruckController Build(GameController controller, Vector3 parkedAt)
     {
-        var root = new SceneObject("Truck") { Tag = ColliderTags.Truck, Position = ParkedAt };
+        var root = new SceneObject("Truck") { Tag = ColliderTags.Truck, Position = parkedAt };
         var body = root.Add<Body>();
         // Parked: frozen until it is woken.
         body.Locks = BodyLocks.All;
@@ -84,6 +82,7 @@ internal static class Level1Truck
 
         truck.IsActiveVehicle = false;
         truck.Enabled = false;
+        return truck;
     }
 
     private static void BuildBody(SceneObject model)

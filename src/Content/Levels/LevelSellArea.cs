@@ -7,16 +7,13 @@ using Platform.Rendering;
 namespace Content.Levels;
 
 /// <summary>
-/// The first level's sell area beside the road: the yellow pad the crane drives onto with its
+/// A level's sell area beside the road: the yellow pad the crane drives onto with its
 /// "SELL" sign, a tray the crane throws its pieces into, a belt running away from the road toward
 /// the fence and two toothed grinder drums at its far end where each piece pays. A small magnet
 /// pad with its fill bar stands next to it.
 /// </summary>
-internal static class Level1SellArea
+internal static class LevelSellArea
 {
-    /// <summary>Centre of the sell pad.</summary>
-    public static readonly Vector3 Centre = new(-6, 0, -5);
-
     private const float PadSize = 4.2f;
 
     private static readonly Colour PadYellow = new(0.98f, 0.78f, 0.2f);
@@ -36,15 +33,15 @@ internal static class Level1SellArea
     /// <summary>Key of the money a save point caught on the belt: "SellArea_Level1" on the first level.</summary>
     public static string ContentId(string idPrefix) => "SellArea_" + idPrefix;
 
-    public static void Build(string idPrefix)
+    public static SellArea Build(LevelPlan plan)
     {
-        var root = new SceneObject("Sell area") { Position = Centre };
+        var root = new SceneObject("Sell area") { Position = plan.SellArea };
         var trigger = root.Add<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(PadSize, 2, PadSize);
         trigger.Centre = new Vector3(0, 1, 0);
         var area = root.Add<SellArea>();
-        area._ContentID = ContentId(idPrefix);
+        area._ContentID = ContentId(plan.IdPrefix);
 
         Pad(root);
         Sign(root);
@@ -76,6 +73,7 @@ internal static class Level1SellArea
 
         area._Grinder.AddRange(Grinders(conveyor));
         area._GrindRotationSpeed = 240;
+        return area;
     }
 
     /// <summary>The yellow pad with a dark rim, level with the road.</summary>

@@ -7,14 +7,12 @@ using Platform.Rendering;
 namespace Content.Levels;
 
 /// <summary>
-/// The first level's crane, built of primitives: tracked chassis with wheels, cab, a boom with its
+/// A level's crane, built of primitives: tracked chassis with wheels, cab, a boom with its
 /// cable and the magnet hanging ahead of the cab, whose trigger lifts junk. The camera rig follows
 /// it. Speeds are tuned so a full drag crosses the yard in about four seconds.
 /// </summary>
-public static class Level1Crane
+public static class LevelCrane
 {
-    public static readonly Vector3 Start = new(0, 0, -2);
-
     private static readonly Colour Paint = new(1f, 0.72f, 0.1f);
     private static readonly Colour Steel = new(0.32f, 0.34f, 0.4f);
     private static readonly Colour Rubber = new(0.13f, 0.13f, 0.15f);
@@ -22,11 +20,11 @@ public static class Level1Crane
     private static readonly Colour MagnetRed = new(0.86f, 0.18f, 0.16f);
 
     /// <summary>Builds the crane, hands it to the level controller and points the camera rig at it.</summary>
-    public static CraneController Build(Camera camera, GameController controller)
+    public static CraneController Build(Camera camera, GameController controller, Vector3 start)
     {
         new SceneObject("TouchManager").Add<TouchManager>();
 
-        var root = new SceneObject("Crane") { Tag = "Player", Position = Start };
+        var root = new SceneObject("Crane") { Tag = "Player", Position = start };
         var body = root.Add<Body>();
         body.Locks = BodyLocks.PositionY | BodyLocks.RotationX | BodyLocks.RotationZ;
         var hull = root.Add<BoxCollider>();

@@ -7,22 +7,15 @@ using Platform.Rendering;
 namespace Content.Levels;
 
 /// <summary>
-/// The first level's material factories, one on each side of the road between the near and the far
-/// plots: a brick works on the right and a sawmill on the left. Each is a small building with a
-/// pitched roof, a chimney and a door in its gable end, a pallet beside the door where the pieces
-/// it makes are stacked, and a pad beyond the pallet, toward the road, where the truck stands to load. A factory starts
-/// locked behind a barrier with a padlock; on sale, its pad becomes a buy zone; bought, the pad
-/// turns into the loading bay and the chimney smokes.
+/// A level's material factories, each facing the road at x = 0 from where its plan puts it. Each is
+/// a small building in its material's colours with a pitched roof, a chimney and a door in its
+/// gable end, a pallet beside the door where the pieces it makes are stacked, and a pad beyond the
+/// pallet, toward the road, where the truck stands to load. A factory starts locked behind a
+/// barrier with a padlock; on sale, its pad becomes a buy zone; bought, the pad turns into the
+/// loading bay and the chimney smokes.
 /// </summary>
-internal static class Level1Factories
+internal static class LevelFactories
 {
-    public const string BrickID = "HouseMatArea_Level1_Brick";
-    public const string PlankID = "HouseMatArea_Level1_Plank";
-
-    /// <summary>Centres of the two factories.</summary>
-    public static readonly Vector3 BrickCentre = new(9.5f, 0, 5f);
-    public static readonly Vector3 PlankCentre = new(-9.5f, 0, 5.5f);
-
     private static readonly Colour BrickWall = new(0.74f, 0.3f, 0.22f);
     private static readonly Colour BrickPiece = new(0.82f, 0.32f, 0.22f);
     private static readonly Colour Timber = new(0.74f, 0.52f, 0.3f);
@@ -43,31 +36,51 @@ internal static class Level1Factories
     private static readonly Colour LockGold = new(0.98f, 0.76f, 0.2f);
     private static readonly Colour LockSteel = new(0.45f, 0.48f, 0.54f);
     private static readonly Colour ClosedPad = new(0.46f, 0.5f, 0.46f);
+    private static readonly Colour GlassWall = new(0.62f, 0.8f, 0.86f);
+    private static readonly Colour GlassRoof = new(0.2f, 0.42f, 0.55f);
+    private static readonly Colour GlassPiece = new(0.6f, 0.86f, 0.98f);
+    private static readonly Colour BlockWall = new(0.66f, 0.66f, 0.64f);
+    private static readonly Colour BlockPiece = new(0.72f, 0.72f, 0.7f);
+    private static readonly Colour SteelWall = new(0.34f, 0.4f, 0.5f);
+    private static readonly Colour SteelRoof = new(0.22f, 0.25f, 0.3f);
+    private static readonly Colour SteelPiece = new(0.46f, 0.52f, 0.62f);
 
-    /// <summary>What sets one factory apart from the other.</summary>
-    private sealed record Recipe(
-        string Name, string ContentID, UsableItemType Type, Vector3 Centre, string Sign,
-        Colour Walls, Colour RoofColour, Colour PieceColour, Vector3 PieceSize,
-        int Price, float Interval, int Capacity, Vector3[] Slots, float LayerHeight);
+    /// <summary>The look of one material's factory and of the pieces it makes.</summary>
+    private sealed record Look(
+        string Name, string Sign, Colour Walls, Colour RoofColour, Colour PieceColour, Vector3 PieceSize,
+        Vector3[] Slots, float LayerHeight, TexturePattern WallPattern);
 
     /// <summary>
-    /// Bricks: cheap enough to buy soon after the first plot, four to a layer, sixteen on the
-    /// pallet, one every 0.6 s. Planks: a little dearer, three long boards to a layer, twelve on the
-    /// pallet, one every 0.7 s. Either fills the first house's order in well under a minute.
+    /// Bricks stack four to a layer, planks three long boards to a layer, glass panes stand two
+    /// rows of three on edge, concrete blocks four to a layer, steel beams three to a layer.
     /// </summary>
-    private static readonly Recipe[] Recipes =
+    private static Look LookOf(UsableItemType type) => type switch
     {
-        new("Brick factory", BrickID, UsableItemType.Brick, BrickCentre, "BRICKS",
-            BrickWall, Roof, BrickPiece, new Vector3(0.26f, 0.2f, 0.5f),
-            Price: 200, Interval: 0.6f, Capacity: 16,
-            Slots: new[] { new Vector3(-0.17f, 0, -0.3f), new Vector3(0.17f, 0, -0.3f), new Vector3(-0.17f, 0, 0.3f), new Vector3(0.17f, 0, 0.3f) },
-            LayerHeight: 0.21f),
-        new("Plank factory", PlankID, UsableItemType.Plank, PlankCentre, "PLANKS",
-            Timber, MossRoof, PlankPiece, new Vector3(0.28f, 0.09f, 1.4f),
-            Price: 300, Interval: 0.7f, Capacity: 12,
-            Slots: new[] { new Vector3(-0.32f, 0, 0), new Vector3(0, 0, 0), new Vector3(0.32f, 0, 0) },
-            LayerHeight: 0.1f),
+        UsableItemType.Brick => new("Brick factory", "BRICKS", BrickWall, Roof, BrickPiece, new Vector3(0.26f, 0.2f, 0.5f),
+            new[] { new Vector3(-0.17f, 0, -0.3f), new Vector3(0.17f, 0, -0.3f), new Vector3(-0.17f, 0, 0.3f), new Vector3(0.17f, 0, 0.3f) },
+            0.21f, TexturePattern.Checker),
+        UsableItemType.Plank => new("Plank factory", "PLANKS", Timber, MossRoof, PlankPiece, new Vector3(0.28f, 0.09f, 1.4f),
+            new[] { new Vector3(-0.32f, 0, 0), new Vector3(0, 0, 0), new Vector3(0.32f, 0, 0) },
+            0.1f, TexturePattern.Stripes),
+        UsableItemType.Glass => new("Glass works", "GLASS", GlassWall, GlassRoof, GlassPiece, new Vector3(0.5f, 0.06f, 0.6f),
+            new[] { new Vector3(-0.27f, 0, -0.35f), new Vector3(0.27f, 0, -0.35f), new Vector3(-0.27f, 0, 0.35f), new Vector3(0.27f, 0, 0.35f) },
+            0.07f, TexturePattern.Stripes),
+        UsableItemType.Block => new("Block plant", "BLOCKS", BlockWall, Roof, BlockPiece, new Vector3(0.44f, 0.24f, 0.6f),
+            new[] { new Vector3(-0.24f, 0, -0.34f), new Vector3(0.24f, 0, -0.34f), new Vector3(-0.24f, 0, 0.34f), new Vector3(0.24f, 0, 0.34f) },
+            0.25f, TexturePattern.Checker),
+        UsableItemType.Steel => new("Steel mill", "STEEL", SteelWall, SteelRoof, SteelPiece, new Vector3(0.22f, 0.16f, 1.4f),
+            new[] { new Vector3(-0.32f, 0, 0), new Vector3(0, 0, 0), new Vector3(0.32f, 0, 0) },
+            0.17f, TexturePattern.Stripes),
+        _ => throw new ArgumentException($"No factory makes {type}.", nameof(type)),
     };
+
+    /// <summary>What one factory is built from: its plan, its look and its record's id.</summary>
+    private sealed record Recipe(FactoryPlan Plan, Look Look, string ContentID)
+    {
+        public UsableItemType Type => Plan.Type;
+    }
+
+    public static string ContentId(string idPrefix, UsableItemType type) => $"HouseMatArea_{idPrefix}_{type}";
 
     /// <summary>Buy steps per purchase, as for the plots: a few seconds standing in the zone.</summary>
     private const int StepsPerPurchase = 25;
@@ -87,25 +100,15 @@ internal static class Level1Factories
     /// <summary>The building's face toward the camera.</summary>
     private const float Front = HouseZ - HouseWidth / 2;
 
-    /// <summary>Builds the factories, locked until the first house is bought, and returns them.</summary>
-    public static List<HouseMatArea> Build(GameController controller, string idPrefix = Level1Junk.IdPrefix)
-    {
-        var pool = SceneObject.FindByName(Level1Scene.WorldPool);
-        var areas = new List<HouseMatArea>();
-        foreach (var recipe in Recipes)
-        {
-            // Later levels on this layout keep their own factory records.
-            string id = recipe.ContentID.Replace("_" + Level1Junk.IdPrefix + "_", "_" + idPrefix + "_");
-            areas.Add(Factory(recipe with { ContentID = id }, pool));
-        }
-        return areas;
-    }
+    /// <summary>Builds the plan's factories, locked until the first house is bought, and returns them.</summary>
+    public static List<HouseMatArea> Build(LevelPlan plan, SceneObject pool) =>
+        plan.Factories.Select(f => Factory(new Recipe(f, LookOf(f.Type), ContentId(plan.IdPrefix, f.Type)), pool)).ToList();
 
-    private static HouseMatArea Factory(Recipe recipe, SceneObject? pool)
+    private static HouseMatArea Factory(Recipe recipe, SceneObject pool)
     {
-        var root = new SceneObject(recipe.Name) { Position = recipe.Centre };
+        var root = new SceneObject(recipe.Look.Name) { Position = recipe.Plan.Centre };
         // The road runs along z at x = 0: the factory faces it.
-        float back = recipe.Centre.X > 0 ? 1 : -1;
+        float back = recipe.Plan.Centre.X > 0 ? 1 : -1;
         Vector3 At(float alongBack, float up, float z) => new(back * alongBack, up, z);
 
         var pad = root.Add<BoxCollider>();
@@ -117,11 +120,12 @@ internal static class Level1Factories
         area._ItemType = recipe.Type;
         area._ContentID = recipe.ContentID;
         area.IsLocked = true;
-        area._Price = recipe.Price;
-        area._ProductionInterval = recipe.Interval;
-        area._Capacity = recipe.Capacity;
+        area._Price = recipe.Plan.Price;
+        area._ProductionInterval = recipe.Plan.Interval;
+        area._Capacity = recipe.Plan.Capacity;
         area._AnimateTime = FlightTime;
-        area._MatHeight = recipe.LayerHeight;
+        area._MatHeight = recipe.Look.LayerHeight;
+        area._UnlockWithRV = recipe.Plan.UnlockWithRV;
 
         Building(root, recipe, At);
 
@@ -130,8 +134,8 @@ internal static class Level1Factories
         area._LockObj = locked;
 
         var onSale = new SceneObject("On sale", root);
-        int step = Math.Max(1, recipe.Price / StepsPerPurchase);
-        var zone = BuyZonePad.Build(onSale, recipe.ContentID + "_BuyZone", At(PadBack, 0.1f, PadZ), recipe.Price, step, out var price, PadSize, pool);
+        int step = Math.Max(1, recipe.Plan.Price / StepsPerPurchase);
+        var zone = BuyZonePad.Build(onSale, recipe.ContentID + "_BuyZone", At(PadBack, 0.1f, PadZ), recipe.Plan.Price, step, out var price, PadSize, pool);
         area._BuyScript = zone;
         area._PriceTxt = price;
         // The tutorial's brick factory: a new player short of money gets the extra cash once, free.
@@ -155,15 +159,15 @@ internal static class Level1Factories
     private static void Building(SceneObject root, Recipe recipe, Func<float, float, float, Vector3> at)
     {
         var house = new SceneObject("Building", root);
-        var walls = Solid("Walls", PrimitiveKind.Box, at(HouseBack, WallHeight / 2, HouseZ), new Vector3(HouseDepth, WallHeight, HouseWidth), recipe.Walls, house);
+        var walls = Solid("Walls", PrimitiveKind.Box, at(HouseBack, WallHeight / 2, HouseZ), new Vector3(HouseDepth, WallHeight, HouseWidth), recipe.Look.Walls, house);
         var wallMaterial = walls.Get<MeshRenderer>()!.SharedMaterial!;
-        wallMaterial.Texture = recipe.Type == UsableItemType.Plank ? TexturePattern.Stripes : TexturePattern.Checker;
+        wallMaterial.Texture = recipe.Look.WallPattern;
         wallMaterial.MainTextureScale = new Vector2(3, 2);
         walls.Add<BoxCollider>().IsObstacle = true;
 
         // The ridge runs along z. The gable is a square beam along it turned on its edge, half of it above the walls.
         float rise = HouseDepth / 2;
-        var gable = Solid("Gable", PrimitiveKind.Box, at(HouseBack, WallHeight, HouseZ), new Vector3(rise * MathF.Sqrt(2), rise * MathF.Sqrt(2), HouseWidth - 0.02f), recipe.Walls, house);
+        var gable = Solid("Gable", PrimitiveKind.Box, at(HouseBack, WallHeight, HouseZ), new Vector3(rise * MathF.Sqrt(2), rise * MathF.Sqrt(2), HouseWidth - 0.02f), recipe.Look.Walls, house);
         gable.LocalEulerAngles = new Vector3(0, 0, 45);
         const float overhang = 0.25f;
         float slope = (rise + overhang) * MathF.Sqrt(2);
@@ -171,12 +175,12 @@ internal static class Level1Factories
         {
             // From the ridge down past the wall by the overhang, resting on the gable; side is along world x.
             var centre = at(HouseBack, WallHeight + (rise - overhang) / 2 + 0.08f, HouseZ) + new Vector3(side * (rise + overhang) / 2, 0, 0);
-            var slab = Solid("Roof", PrimitiveKind.Box, centre, new Vector3(slope, 0.12f, HouseWidth + 0.4f), recipe.RoofColour, house);
+            var slab = Solid("Roof", PrimitiveKind.Box, centre, new Vector3(slope, 0.12f, HouseWidth + 0.4f), recipe.Look.RoofColour, house);
             slab.LocalEulerAngles = new Vector3(0, 0, -side * 45);
         }
         Solid("Ridge", PrimitiveKind.Box, at(HouseBack, WallHeight + rise + 0.06f, HouseZ), new Vector3(0.16f, 0.12f, HouseWidth + 0.45f), Soot, house);
 
-        var chimney = Solid("Chimney", PrimitiveKind.Box, at(ChimneyBack, WallHeight + 1.4f, ChimneyZ), new Vector3(0.5f, 1.4f, 0.5f), recipe.Walls, house);
+        var chimney = Solid("Chimney", PrimitiveKind.Box, at(ChimneyBack, WallHeight + 1.4f, ChimneyZ), new Vector3(0.5f, 1.4f, 0.5f), recipe.Look.Walls, house);
         Solid("Chimney top", PrimitiveKind.Box, new Vector3(0, 0.52f, 0), new Vector3(1.15f, 0.06f, 1.15f), Soot, chimney);
 
         Solid("Door frame", PrimitiveKind.Box, at(DoorBack, 0.8f, Front - 0.03f), new Vector3(1.05f, 1.6f, 0.06f), Frame, house);
@@ -187,7 +191,7 @@ internal static class Level1Factories
         // Over the door, under the eaves: higher up it would sit under the counters at the top of the screen.
         var sign = new SceneObject("Sign", house) { LocalPosition = at(HouseBack, WallHeight + 0.1f, Front - 0.3f) };
         var label = sign.Add<WorldLabel>();
-        label.Text = recipe.Sign;
+        label.Text = recipe.Look.Sign;
         label.Size = 0.6f;
         label.Colour = Colour.White;
 
@@ -202,19 +206,19 @@ internal static class Level1Factories
         var group = new SceneObject("Stack", working) { LocalPosition = at(PalletBack, PalletTop + 0.02f, PalletZ) };
         var door = at(DoorBack, 0.7f, Front - 0.3f) - group.LocalPosition;
         area._MatSpawnPoint = new SceneObject("Spawn point", group) { LocalPosition = door };
-        for (int i = 0; i < recipe.Slots.Length; i++)
+        for (int i = 0; i < recipe.Look.Slots.Length; i++)
         {
-            var s = recipe.Slots[i];
-            area._MatTargetPoints.Add(new SceneObject($"Slot {i + 1}", group) { LocalPosition = new Vector3(s.X, recipe.PieceSize.Y / 2, s.Z) });
+            var s = recipe.Look.Slots[i];
+            area._MatTargetPoints.Add(new SceneObject($"Slot {i + 1}", group) { LocalPosition = new Vector3(s.X, recipe.Look.PieceSize.Y / 2, s.Z) });
         }
     }
 
     /// <summary>One piece as the world pool hands it out: the material on an unscaled root, the box under it.</summary>
-    private static SceneObject PieceTemplate(Recipe recipe, SceneObject? pool)
+    private static SceneObject PieceTemplate(Recipe recipe, SceneObject pool)
     {
         var piece = new SceneObject(recipe.Type.ToString(), pool);
         piece.Add<BuildingMaterial>()._ItemType = recipe.Type;
-        var box = Solid("Piece", PrimitiveKind.Box, Vector3.Zero, recipe.PieceSize, recipe.PieceColour, piece);
+        var box = Solid("Piece", PrimitiveKind.Box, Vector3.Zero, recipe.Look.PieceSize, recipe.Look.PieceColour, piece);
         if (recipe.Type == UsableItemType.Plank)
         {
             var grain = box.Get<MeshRenderer>()!.SharedMaterial!;

@@ -4,8 +4,8 @@ using Platform.Audio;
 
 namespace Content.Levels;
 
-/// <summary>The first level's sound manager: a looping music source, an effects source and the game's clips.</summary>
-public static class Level1Sound
+/// <summary>A level's sound manager: a looping music source, an effects source and the game's clips.</summary>
+public static class LevelSound
 {
     public static SoundManager Build()
     {
