@@ -1,4 +1,5 @@
 using Platform;
+using Platform.Scenes;
 
 namespace Content.Services;
 
@@ -27,5 +28,11 @@ public static class ServicesStartUp
         var startUp = new SceneObject("TessaryInitializer");
         startUp.Add<TessaryInitializer>();
         startUp.Add<ProgressAnalyticsInitializer>();
+
+        // A level opened straight away (a tool, a test, --scene) sends its start event in its first
+        // frame, before the chain reaches the analytics suite: ask the suite now, so it is up by then.
+        if (BuildingALevel) AnalyticsSuiteHelper.Initialize();
     }
+
+    private static bool BuildingALevel => ContentScenes.Levels.Any(l => l.Name == SceneDirector.Active.Name);
 }
