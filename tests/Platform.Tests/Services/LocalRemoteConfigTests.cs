@@ -120,7 +120,8 @@ public sealed class LocalRemoteConfigTests : IDisposable
         var result = FetchNow(TimeSpan.Zero);
         Assert.False(result.Succeeded);
         Assert.Contains(rig.PathOf(LocalRemoteConfig.FileName), result.FailureText);
-        Assert.Contains(result.FailureText, log.Messages(LogKind.Error));
+        Assert.Contains(result.FailureText, log.Messages(LogKind.Warning)); // the caller's error line carries it
+        Assert.Empty(log.Problems);
         Assert.False(ActivateNow());
         Assert.Equal(3, config.Get("lives").Long);
         Assert.Equal(content, File.ReadAllText(rig.PathOf(LocalRemoteConfig.FileName)));

@@ -62,7 +62,7 @@ public sealed class LocalRemoteConfig : IRemoteConfig
     {
         DateTime now = utcNow();
         if (LastFetchTimeUtc is { } last && now - last < cacheAge) return FetchResult.Success;
-        if (FilePath == null) return Fail("no folder was given for the local remote configuration", error: false);
+        if (FilePath == null) return Fail("no folder was given for the local remote configuration", warn: false);
         if (!File.Exists(FilePath))
         {
             // Nothing to fetch is not a failure: the defaults stay active and activation answers false.
@@ -76,16 +76,16 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         {
             long size = new FileInfo(FilePath).Length;
             if (size > MaxFileBytes)
-                return Fail($"{FilePath} holds {size} bytes, more than the {MaxFileBytes} a remote configuration may have", error: true);
+                return Fail($"{FilePath} holds {size} bytes, more than the {MaxFileBytes} a remote configuration may have", warn: true);
             using var doc = JsonDocument.Parse(File.ReadAllText(FilePath), readOptions);
             if (doc.RootElement.ValueKind != JsonValueKind.Object)
-                return Fail($"{FilePath} must hold one JSON object of keys and values, not {doc.RootElement.ValueKind}", error: true);
+                return Fail($"{FilePath} must hold one JSON object of keys and values, not {doc.RootElement.ValueKind}", warn: true);
             values = new(StringComparer.Ordinal);
             foreach (var p in doc.RootElement.EnumerateObject()) values[p.Name] = TextOf(p.Value);
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            return Fail($"could not read {FilePath}: {e.Message}", error: true);
+            return Fail($"could not read {FilePath}: {e.Message}", warn: true);
         }
         store.SetFetched(values);
         LastFetchTimeUtc = now;
@@ -93,10 +93,11 @@ public sealed class LocalRemoteConfig : IRemoteConfig
         return FetchResult.Success;
     }
 
-    private static FetchResult Fail(string why, bool error)
+    /// <summary>The caller reports the failure with this text as its error; the stand-in's own line is only a warning, so one failure is one error.</summary>
+    private static FetchResult Fail(string why, bool warn)
     {
         string text = $"Remote configuration fetch failed: {why}.";
-        if (error) Log.Error(text);
+        if (warn) Log.Warning(text);
         else Log.Info(text);
         return FetchResult.Failed(text);
     }
