@@ -34,5 +34,6 @@ public static class ContentScenes
         SceneCatalog.Register(IntervalScene.Name, IntervalScene.BuildIndex, IntervalScene.Build);
         SceneCatalog.Register(ShowcaseScene.Name, ShowcaseScene.BuildIndex, ShowcaseScene.Build);
         SceneCatalog.Register(BootScene.Name, BootScene.BuildIndex, BootScene.Build);
+        SceneCatalog.Register(SdkTest.SdkTestScene.Name, SdkTest.SdkTestScene.BuildIndex, SdkTest.SdkTestScene.Build);
     }
 }
