@@ -18,8 +18,8 @@ public class PlaythroughBenchmark
     [Benchmark]
     public double WholeFirstLevel()
     {
-        Level1Playthrough.PrepareFreshEngine();
-        var result = new Level1Playthrough().Play();
+        LevelPlaythrough.PrepareFreshEngine();
+        var result = new LevelPlaythrough().Play();
         if (!result.Completed) throw new InvalidOperationException($"The playthrough did not reach the interval scene: {result.LastDoing}");
         if (!reported)
         {

@@ -1,5 +1,4 @@
 using Content.Levels;
-using Content.Levels.Plans;
 using Platform;
 using Platform.Physics;
 using Platform.Services;
@@ -279,7 +278,7 @@ public sealed class ScriptedPlayer
                 return;
             }
             Doing = "switching to the truck";
-            steering.Stay(crane, Level1Plan.Plan.Pads.CraneSwitch);
+            steering.Stay(crane, SwitchPad(forCrane: true));
             return;
         }
         bool mayBuyPlots = step == TutorialStep.BuyPlot || (!tutorial && AllOpenFactoriesBought());
@@ -333,7 +332,7 @@ public sealed class ScriptedPlayer
         if (!tutorial && plots.Any(p => p.IsBought && !p.IsHouseCompleted))
         {
             Doing = "switching to the truck (nothing to lift)";
-            steering.Stay(crane, Level1Plan.Plan.Pads.CraneSwitch);
+            steering.Stay(crane, SwitchPad(forCrane: true));
             return;
         }
         // Out of money and of junk with a plot on sale: its zone offers extra cash for an advert.
@@ -347,6 +346,10 @@ public sealed class ScriptedPlayer
         Doing = "idle with the crane";
         hand.Lift();
     }
+
+    /// <summary>Centre of the level's switch pad that the crane (or the truck) drives onto to hand over.</summary>
+    private static Vector3 SwitchPad(bool forCrane) =>
+        SceneObject.FindAll<SwitchVehicleArea>(includeInactive: true).First(p => p.IsForHarvester == forCrane).Owner.Position;
 
     /// <summary>Centre of the level's vehicle upgrade pad.</summary>
     private static Vector3 UpgradePad => SceneObject.FindFirst<VehicleUpgradeArea>()!.Owner.Position;
@@ -558,7 +561,7 @@ public sealed class ScriptedPlayer
     private void SwitchToCrane(TruckController truck, string why)
     {
         Doing = $"switching to the crane ({why})";
-        TruckTo(truck, Level1Plan.Plan.Pads.TruckSwitch, Factories());
+        TruckTo(truck, SwitchPad(forCrane: false), Factories());
     }
 
     /// <summary>

@@ -97,6 +97,15 @@ internal static class LevelFactories
     private const float DoorBack = 1.45f, WindowBack = 3.2f;
     private const float ChimneyBack = 3.2f, ChimneyZ = 2.1f;
 
+    /// <summary>The pad, the pallet and the building, from the pad's road side to the building's back.</summary>
+    public static Footprint Footprint(FactoryPlan plan)
+    {
+        float back = plan.Centre.X > 0 ? 1 : -1;
+        float a = plan.Centre.X + back * (PadBack - PadSize / 2), b = plan.Centre.X + back * (HouseBack + HouseDepth / 2);
+        return new Footprint(plan.Type + " factory", new Vector2(Math.Min(a, b), plan.Centre.Z + PadZ - PadSize / 2),
+            new Vector2(Math.Max(a, b), plan.Centre.Z + HouseZ + HouseWidth / 2));
+    }
+
     /// <summary>The building's face toward the camera.</summary>
     private const float Front = HouseZ - HouseWidth / 2;
 

@@ -21,7 +21,7 @@ internal static class LevelHouse
     /// <summary>Height of the slab's top above the plot, where the house stands.</summary>
     public const float SlabTop = 0.35f;
 
-    private const float WallThickness = 0.18f;
+    public const float WallThickness = 0.18f;
     private const float CourseHeight = 0.75f;
     private const float RoofOverhang = 0.25f;
     private const float SlabThickness = 0.08f;
@@ -32,7 +32,8 @@ internal static class LevelHouse
         var root = new SceneObject("House", site.Owner) { LocalPosition = new Vector3(0, SlabTop, 0) };
         var house = root.Add<House>();
         float width = size.X - 2.2f, depth = size.Y - 1.9f;
-        Cottage(site, house, plan, width, depth);
+        if (plan.Style == HouseStyle.TownHouse) LevelTownHouse.Build(site, house, plan, width, depth);
+        else Cottage(site, house, plan, width, depth);
         site._HouseController = house;
         site._ConstructionItems = plan.Totals.Select(t => new ConstructionItem(t.Type, t.Count)).ToList();
         site._UnchangedItemsNeededInOrder = HouseItemsListCopy.CopyOf(site._ItemsNeededInOrder);
@@ -72,7 +73,12 @@ internal static class LevelHouse
     /// One course of wall pieces round the house, going round from the front's left end: the front
     /// and the back share what the two side pieces leave (at least one each; four pieces at least).
     /// </summary>
-    private static List<SceneObject> Course(SceneObject house, string name, int pieces, float width, float depth, float y, Colour a, Colour b)
+    private static List<SceneObject> Course(SceneObject house, string name, int pieces, float width, float depth, float y, Colour a, Colour b) =>
+        Course(house, name, pieces, width, depth, y, CourseHeight, a, b, TexturePattern.Stripes);
+
+    /// <summary>One course of <paramref name="height"/> in the two shades and the pattern of its material.</summary>
+    public static List<SceneObject> Course(SceneObject house, string name, int pieces, float width, float depth, float y, float height,
+        Colour a, Colour b, TexturePattern pattern)
     {
         int front = Math.Max(1, (pieces - 1) / 2), back = Math.Max(1, pieces - 2 - front);
         var laid = new List<(Vector3 At, Vector3 Size)>();
@@ -80,19 +86,19 @@ internal static class LevelHouse
         float span = width + WallThickness, side = depth - WallThickness;
         float seg = span / front;
         for (int i = 0; i < front; i++)
-            laid.Add((new Vector3(-span / 2 + (i + 0.5f) * seg, y, -depth / 2), new Vector3(seg, CourseHeight, WallThickness)));
-        laid.Add((new Vector3(width / 2, y, 0), new Vector3(WallThickness, CourseHeight, side)));
+            laid.Add((new Vector3(-span / 2 + (i + 0.5f) * seg, y, -depth / 2), new Vector3(seg, height, WallThickness)));
+        laid.Add((new Vector3(width / 2, y, 0), new Vector3(WallThickness, height, side)));
         seg = span / back;
         for (int i = 0; i < back; i++)
-            laid.Add((new Vector3(span / 2 - (i + 0.5f) * seg, y, depth / 2), new Vector3(seg, CourseHeight, WallThickness)));
-        laid.Add((new Vector3(-width / 2, y, 0), new Vector3(WallThickness, CourseHeight, side)));
+            laid.Add((new Vector3(span / 2 - (i + 0.5f) * seg, y, depth / 2), new Vector3(seg, height, WallThickness)));
+        laid.Add((new Vector3(-width / 2, y, 0), new Vector3(WallThickness, height, side)));
 
         var parts = new List<SceneObject>();
         for (int i = 0; i < laid.Count; i++)
         {
             // Neighbouring pieces differ a shade, so each brick's piece shows as it lands.
             var piece = Solid($"{name} {i + 1}", PrimitiveKind.Box, laid[i].At, laid[i].Size, i % 2 == 0 ? a : b, house);
-            piece.Get<MeshRenderer>()!.SharedMaterial!.Texture = TexturePattern.Stripes;
+            piece.Get<MeshRenderer>()!.SharedMaterial!.Texture = pattern;
             parts.Add(piece);
         }
         return parts;

@@ -56,6 +56,13 @@ internal static class LevelPads
         else Logger.LogWarning("LevelPads: no game flow manager; the switch pads stay locked.");
     }
 
+    /// <summary>The upgrade pad with its sign behind it.</summary>
+    public static Footprint UpgradeFootprint(Vector3 centre) =>
+        new("Vehicle upgrade pad", new Vector2(centre.X - UpgradePadSize / 2, centre.Z - UpgradePadSize / 2),
+            new Vector2(centre.X + UpgradePadSize / 2, centre.Z + UpgradePadSize / 2 + 0.4f));
+
+    public static Footprint SwitchFootprint(string name, Vector3 centre) => Footprint.Around(name, centre, SwitchPadSize / 2, SwitchPadSize / 2);
+
     // ---------------------------------------------------------------- the upgrade pad
 
     private static VehicleUpgradeArea BuildUpgradePad(Vector3 centre)

@@ -83,7 +83,13 @@ public sealed record LevelPlan
 public sealed record YardPlan(Vector2 Size, Vector3 Centre, IReadOnlyList<Strip> Roads)
 {
     public IReadOnlyList<Strip> Water { get; init; } = Array.Empty<Strip>();
+
+    /// <summary>Parts of the yard laid in their own ground colour, such as a back area of gravel.</summary>
+    public IReadOnlyList<Ground> Grounds { get; init; } = Array.Empty<Ground>();
 }
+
+/// <summary>A stretch of the yard in its own colour.</summary>
+public sealed record Ground(Strip Area, Colour Colour);
 
 /// <summary>A flat rectangle on the ground: its centre and its size across x and along z.</summary>
 public sealed record Strip(Vector3 Centre, Vector2 Size);

@@ -33,6 +33,10 @@ internal static class LevelSellArea
     /// <summary>Key of the money a save point caught on the belt: "SellArea_Level1" on the first level.</summary>
     public static string ContentId(string idPrefix) => "SellArea_" + idPrefix;
 
+    /// <summary>The pad with its sign, and the belt and grinder running off toward -x.</summary>
+    public static Footprint Footprint(Vector3 centre) =>
+        new("Sell area", new Vector2(centre.X + GrinderX - 0.7f, centre.Z - PadSize / 2), new Vector2(centre.X + PadSize / 2, centre.Z + PadSize / 2 + 0.45f));
+
     public static SellArea Build(LevelPlan plan)
     {
         var root = new SceneObject("Sell area") { Position = plan.SellArea };

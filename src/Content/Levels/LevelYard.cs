@@ -19,6 +19,9 @@ internal static class LevelYard
         foreach (var road in yard.Roads)
             Solid("Road", PrimitiveKind.Box, road.Centre with { Y = 0.02f }, new Vector3(road.Size.X, 0.04f, road.Size.Y), theme.Road);
 
+        foreach (var area in yard.Grounds)
+            Solid("Ground patch", PrimitiveKind.Box, area.Area.Centre with { Y = 0.005f }, new Vector3(area.Area.Size.X, 0.01f, area.Area.Size.Y), area.Colour);
+
         foreach (var water in yard.Water)
         {
             // Water stops the machines like a fence does.

@@ -39,8 +39,8 @@ public class SceneFlowTests : EngineTest
 
     [Theory]
     [InlineData(SceneNumber.Level_1, 1, "GameController_Level_1", "Plot_Level1_1", "HouseMatArea_Level1_Brick", "BoostersManager")]
-    [InlineData(SceneNumber.Level_2, 2, "GameController_Level_2", "Plot_Level2_1", "HouseMatArea_Level2_Brick", "BoostersManager_Level_2")]
-    [InlineData(SceneNumber.Level_Mix_2, 7, "GameController_Level_Mix_2", "Plot_LevelMix2_1", "HouseMatArea_LevelMix2_Brick", "BoostersManager_Level_Mix_2")]
+    [InlineData(SceneNumber.Level_2, 2, "GameController_Level_2", "Plot_L2_1", "HouseMatArea_L2_Brick", "BoostersManager_Level_2")]
+    [InlineData(SceneNumber.Level_Mix_2, 6, "GameController_Level_Mix_2", "Plot_Mix2_1", "HouseMatArea_Mix2_Brick", "BoostersManager_Level_Mix_2")]
     public void EachLevelSceneKeepsItsOwnRecords(SceneNumber scene, int number, string controllerId, string firstPlotId, string brickId, string boostersId)
     {
         LevelOpeningByName(scene.ToString());

@@ -61,7 +61,7 @@ public class Level1PlaythroughTests : EngineTest
     {
         var ledger = new LevelLedger();
         var facts = new LevelFacts();
-        var run = new Level1Playthrough
+        var run = new LevelPlaythrough
         {
             MaxFrames = (int)(SecondsBound * 64),
             AfterFrame = () =>

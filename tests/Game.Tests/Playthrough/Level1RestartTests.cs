@@ -84,7 +84,7 @@ public class Level1RestartTests : EngineTest
         void WatchSaves() => SaveFile.Committing += () => atLastSave = SavedProgress.Read();
 
         // The first run, until the teardown point.
-        var first = new Level1Playthrough
+        var first = new LevelPlaythrough
         {
             MaxFrames = (int)(Level1PlaythroughTests.SecondsBound * 64),
             AfterFrame = () =>
@@ -113,7 +113,7 @@ public class Level1RestartTests : EngineTest
         // The player looks for a moment first; the progress is read once the level has settled, before any input.
         SavedProgress? restored = null;
         int levelFrames = 0;
-        var second = new Level1Playthrough
+        var second = new LevelPlaythrough
         {
             MaxFrames = (int)(Level1PlaythroughTests.SecondsBound * 64),
             WatchFirstSeconds = 6, // the boot screen and the loading screen take the first three

@@ -43,10 +43,13 @@ internal sealed class LevelLedger
     }
 
     /// <summary>Takes over what one run's fakes recorded (call before the run's engine is torn down).</summary>
-    public void Collect(FakeServices services)
+    public void Collect(FakeServices services) => Collect(services, 0, 0);
+
+    /// <summary>Takes over what the fakes recorded after the first <paramref name="skipEvents"/> events and <paramref name="skipProgressions"/> progressions.</summary>
+    public void Collect(FakeServices services, int skipEvents, int skipProgressions)
     {
-        events.AddRange(services.AnalyticsSuite.Events);
-        progressions.AddRange(services.ProgressAnalytics.Progressions);
+        events.AddRange(services.AnalyticsSuite.Events.Skip(skipEvents));
+        progressions.AddRange(services.ProgressAnalytics.Progressions.Skip(skipProgressions));
         craneWasDriven = null;
     }
 

@@ -1,13 +1,49 @@
+using static Content.Levels.Plans.PlanKit;
+using System.Numerics;
+using Platform;
+
 namespace Content.Levels.Plans;
 
-/// <summary>The Level_4 scene: for now the first level's layout under its own records.</summary>
+/// <summary>
+/// A compact pink yard off the play order, reached by name: three cheap plots of light junk and
+/// small town houses of bricks and planks, with room about the yard for one of every extra.
+/// </summary>
 public static class Level4Plan
 {
-    public static readonly LevelPlan Plan = Level1Plan.Plan with
+    private const int Multiplier = 1;
+
+    public static readonly LevelTheme Theme = new(
+        Sky: new Colour(0.98f, 0.76f, 0.86f),
+        Grass: new Colour(0.88f, 0.74f, 0.8f),
+        Road: new Colour(0.5f, 0.45f, 0.52f),
+        Fence: new Colour(0.95f, 0.6f, 0.76f));
+
+    private static HousePlan House(int bricks, int planks) => Town(Of(UsableItemType.Brick, bricks), Of(UsableItemType.Plank, planks));
+
+    public static readonly LevelPlan Plan = new()
     {
         Scene = SceneNumber.Level_4,
         BuildIndex = 5,
-        Number = 4,
-        IdPrefix = "Level4",
+        Number = 7,
+        IdPrefix = "L4",
+        MoneyMultiplier = Multiplier,
+        IsLastLevel = true,
+        Yard = new YardPlan(new Vector2(30, 30), Vector3.Zero, new[] { Road(-15, 20) }),
+        Theme = Theme,
+        Plots = new[]
+        {
+            Plot(new Vector3(6.5f, 0, -2.5f), new Vector2(5.6f, 4), 200, Mix(Yard, 0, 0.8f, 0, 91), House(6, 4), Multiplier),
+            Plot(new Vector3(-8.5f, 0, 1), new Vector2(5.6f, 3.4f), 400, Mix(Yard, 0, 1, 0, 92), House(8, 4), Multiplier, BesideSellPad),
+            Plot(new Vector3(7, 0, 10.5f), new Vector2(6, 4.4f), 600, Mix(Yard, 0.5f, 1.2f, 1, 93), House(10, 6), Multiplier),
+        },
+        Factories = new[]
+        {
+            new FactoryPlan(UsableItemType.Brick, new Vector3(9.5f, 0, 4.5f), Price: 200, Interval: 0.6f, Capacity: 16),
+            new FactoryPlan(UsableItemType.Plank, new Vector3(-9.5f, 0, 5.5f), Price: 300, Interval: 0.7f, Capacity: 12),
+        },
+        SellArea = SellPad,
+        Pads = Pads,
+        CraneStart = CraneStart,
+        TruckParkedAt = TruckParkedAt,
     };
 }

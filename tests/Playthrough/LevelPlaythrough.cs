@@ -9,12 +9,13 @@ using Platform.Storage;
 namespace Playthrough;
 
 /// <summary>
-/// Plays the first level from wherever the save leaves it to the interval scene, frame by frame on
-/// a fixed clock, the scripted player answering each frame through the pointer. The engine's
-/// statics and stores are the caller's: a test resets them itself, a benchmark can use
-/// <see cref="PrepareFreshEngine"/>.
+/// Plays the game from wherever the save leaves it to the interval scene after a level, frame by
+/// frame on a fixed clock, the scripted player answering each frame through the pointer: by default
+/// the first interval scene reached, or, with <see cref="Through"/>, the one after that level, the
+/// levels before it played on the way. The engine's statics and stores are the caller's: a test
+/// resets them itself, a benchmark can use <see cref="PrepareFreshEngine"/>.
 /// </summary>
-public sealed class Level1Playthrough
+public sealed class LevelPlaythrough
 {
     /// <summary>The fixed frame length.</summary>
     public const float FrameLength = 1f / 64f;
@@ -29,6 +30,15 @@ public sealed class Level1Playthrough
     public Func<bool>? StopWhen { get; init; }
 
     public int MaxFrames { get; init; } = DefaultMaxFrames;
+
+    /// <summary>The level whose interval scene ends the run; null for the first interval scene reached.</summary>
+    public string? Through { get; init; }
+
+    /// <summary>The level scene played last.</summary>
+    public string? LastLevel { get; private set; }
+
+    /// <summary>Simulated seconds spent in each level scene, in the order they were played.</summary>
+    public List<(string Level, double Seconds)> LevelTimes { get; } = new();
 
     /// <summary>Seconds the player only watches before the first input, as someone back at the game looks first.</summary>
     public double WatchFirstSeconds { get; init; }
@@ -74,7 +84,14 @@ public sealed class Level1Playthrough
             if (GameTime.NowPrecise - started >= WatchFirstSeconds) player.Act();
             EngineRuntime.Frame(FrameLength);
             AfterFrame?.Invoke();
-            if (SceneDirector.Active.Name == IntervalScene.Name)
+            string scene = SceneDirector.Active.Name;
+            if (ContentScenes.Levels.Any(l => l.Name == scene))
+            {
+                if (scene != LastLevel) LevelTimes.Add((scene, 0));
+                LastLevel = scene;
+                LevelTimes[^1] = (scene, LevelTimes[^1].Seconds + FrameLength);
+            }
+            if (scene == IntervalScene.Name && (Through == null || Through == LastLevel))
                 return new PlaythroughResult(true, frame, GameTime.NowPrecise - started, player.History);
             if (StopWhen != null && StopWhen())
                 return new PlaythroughResult(false, frame, GameTime.NowPrecise - started, player.History);
