@@ -115,11 +115,12 @@ public static class SdkTestScene
     /// <summary>The console: a dark panel on the right whose rows are copies of a hidden one-line row.</summary>
     private static void Console(SceneObject canvas)
     {
-        var panel = Element(canvas, "Console", Anchors.Right, new Vector2(-30, -10), new Vector2(640, 640));
+        // Clear of the banner along the bottom edge.
+        var panel = Element(canvas, "Console", Anchors.Right, new Vector2(-30, 20), new Vector2(640, 580));
         Image(panel.Owner, UISprite.Rounded(14), Panel);
         var heading = Text(panel.Owner, "Heading", "CONSOLE", 22, Soft, Anchors.Top, new Vector2(0, -8), new Vector2(600, 30));
         heading.AlignX = TextAlignX.Left;
-        var holder = Element(panel.Owner, "Content", Anchors.Bottom, new Vector2(0, 12), new Vector2(612, 584));
+        var holder = Element(panel.Owner, "Content", Anchors.Bottom, new Vector2(0, 12), new Vector2(612, 524));
         var template = Element(holder.Owner, "Row", Anchors.Bottom, Vector2.Zero, new Vector2(612, 24));
         var text = template.Owner.Add<UIText>();
         text.FontSize = 17;
