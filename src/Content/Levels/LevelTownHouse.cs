@@ -99,20 +99,24 @@ internal static class LevelTownHouse
         site._ItemsNeededInOrder = steps;
     }
 
-    /// <summary>Window panes in rows on the front and the back, one row per storey, spread evenly along the walls.</summary>
+    /// <summary>
+    /// Window panes in rows, one row per storey, the front rows first and then the back, an even
+    /// number to a row so the middle of the front, where the door is, stays clear.
+    /// </summary>
     private static List<SceneObject> Panes(SceneObject house, int count, float width, float depth, List<float> storeys)
     {
         int rows = storeys.Count * 2;
-        int perRow = Math.Max(1, (count + rows - 1) / rows);
+        int perRow = 2 * Math.Max(1, (count + 2 * rows - 1) / (2 * rows));
+        float gap = width / perRow;
         var panes = new List<SceneObject>();
         for (int i = 0; i < count; i++)
         {
             int row = i / perRow % rows, column = i % perRow;
-            bool front = row % 2 == 0;
-            float y = storeys[row / 2] + StoreyHeight * 0.55f;
-            float x = -width / 2 + (column + 0.5f) * width / perRow;
+            bool front = row < storeys.Count;
+            float y = storeys[row % storeys.Count] + StoreyHeight * 0.55f;
+            float x = -width / 2 + (column + 0.5f) * gap;
             float z = (front ? -1 : 1) * (depth / 2 + LevelHouse.WallThickness / 2 + 0.03f);
-            panes.Add(Solid($"Pane {i + 1}", PrimitiveKind.Box, new Vector3(x, y, z), new Vector3(Math.Min(PaneSize, width / perRow - 0.08f), PaneSize, 0.05f),
+            panes.Add(Solid($"Pane {i + 1}", PrimitiveKind.Box, new Vector3(x, y, z), new Vector3(Math.Min(PaneSize, gap - 0.1f), PaneSize, 0.05f),
                 i % 2 == 0 ? PaneBlue : PaneGreen, house));
         }
         return panes;
