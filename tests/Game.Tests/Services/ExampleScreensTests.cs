@@ -120,6 +120,20 @@ public class ExampleScreensTests : EngineTest
         Assert.InRange(GameTime.Now, 1.5f, 1.5f + 3 * Dt);
     }
 
+    [Fact]
+    public void AFailingSecondStartOfTheRemoteValuesIsLoggedWithTheTestersName()
+    {
+        ServiceHub.UseFakes();
+        ResourceFolders.Register(TessaryResources.SettingsFolder, "Broken", new TessaryRemoteConfigSettings { DataList = null! });
+        OpenScene(() => new SceneObject("Tester").Add<RemoteConfigTester>());
+
+        Frames(2);
+
+        var error = Assert.Single(Logs.Problems);
+        Assert.Equal(LogKind.Error, error.Kind);
+        Assert.StartsWith("RemoteConfigTester: the remote values' start failed:", error.Message);
+    }
+
     // ---------------------------------------------------------------- example buttons and the test screen
 
     [Fact]
