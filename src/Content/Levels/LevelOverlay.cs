@@ -39,6 +39,7 @@ internal static class LevelOverlay
         LevelRewards.Build(canvas.Owner, ui);
         LevelEndPanels.Build(canvas.Owner, ui);
         LevelDialogs.Build(canvas.Owner, ui);
+        if (UIManager.DevPanelAllowed) ui._ControlPanelToggle = LevelControlPanel.Toggle(canvas.Owner, ui);
         return ui;
     }
 
