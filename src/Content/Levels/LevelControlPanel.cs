@@ -15,15 +15,15 @@ namespace Content.Levels;
 internal static class LevelControlPanel
 {
     private static readonly Colour FieldBack = new(0.93f, 0.95f, 0.98f);
-    private static readonly Vector2 CardSize = new(430, 560);
-    private const float RowHeight = 54, RowGap = 12, Top = -78;
+    private static readonly Vector2 CardSize = new(430, 500);
+    private const float RowHeight = 48, RowGap = 10, Top = -64;
 
     public static SceneObject Build(SceneObject layer)
     {
-        var card = Element(layer, "ControlPanel", Anchors.Right, new Vector2(-24, -20), CardSize);
+        var card = Element(layer, "ControlPanel", Anchors.Right, new Vector2(-24, -80), CardSize);
         Image(card.Owner, UISprite.Rounded(24), new Colour(1, 1, 1, 0.96f));
         var panel = card.Owner.Add<ControlPanel>();
-        Text(card.Owner, "Header", "DEVELOPER", 32, Ink, Anchors.Top, new Vector2(0, -30), new Vector2(380, 44)).Bold = true;
+        Text(card.Owner, "Header", "DEVELOPER", 32, Ink, Anchors.Top, new Vector2(0, -18), new Vector2(380, 44)).Bold = true;
 
         panel._LevelNumField = Row(card.Owner, 0, "Level", "2",
             ("JUMP", nameof(ControlPanel.JumpToLevel), AdvertBlue, AdvertBlueLip));
@@ -42,7 +42,7 @@ internal static class LevelControlPanel
         Label(unlock.Owner, "Caption", "UNLOCK FACTORIES", 26, Vector2.Zero, new Vector2(370, 44));
 
         var hint = Text(card.Owner, "Hint", "Jump goes forward to levels 2 to 5 only; start the game with --scene NAME for the others. -1 does nothing.",
-            18, Soft, Anchors.Bottom, new Vector2(0, 20), new Vector2(390, 64));
+            18, Soft, Anchors.Bottom, new Vector2(0, 12), new Vector2(390, 64));
         hint.Wrap = true;
         card.Owner.SetActive(false);
         return card.Owner;

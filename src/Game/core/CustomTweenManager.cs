@@ -11,57 +11,35 @@ using Platform;
 public class CustomTweenManager : Component
 {
     public static IEnumerator DOMove(SceneObject transform, Vector3 position, float duration, int easeType, Action? onComplete) =>
-        Vector(() => transform.Position, v => transform.Position = v, position, duration, easeType, onComplete);
+        Run(() => transform.Position, v => transform.Position = v, () => position, Mix, duration, easeType, onComplete);
 
     public static IEnumerator DOLocalMove(SceneObject transform, Vector3 position, float duration, int easeType, Action? onComplete) =>
-        Vector(() => transform.LocalPosition, v => transform.LocalPosition = v, position, duration, easeType, onComplete);
+        Run(() => transform.LocalPosition, v => transform.LocalPosition = v, () => position, Mix, duration, easeType, onComplete);
 
     public static IEnumerator DOScale(SceneObject transform, Vector3 scale, float duration, int easeType, Action? onComplete) =>
-        Vector(() => transform.LocalScale, v => transform.LocalScale = v, scale, duration, easeType, onComplete);
+        Run(() => transform.LocalScale, v => transform.LocalScale = v, () => scale, Mix, duration, easeType, onComplete);
 
     public static IEnumerator DORotate(SceneObject transform, Vector3 rotation, float duration, int easeType, Action? onComplete) =>
-        Turn(() => transform.Rotation, q => transform.Rotation = q, rotation, duration, easeType, onComplete);
+        Run(() => transform.Rotation, q => transform.Rotation = q, () => Rotations.Euler(rotation), Quaternion.Slerp, duration, easeType, onComplete);
 
     public static IEnumerator DOLocalRotate(SceneObject transform, Vector3 rotation, float duration, int easeType, Action? onComplete) =>
-        Turn(() => transform.LocalRotation, q => transform.LocalRotation = q, rotation, duration, easeType, onComplete);
+        Run(() => transform.LocalRotation, q => transform.LocalRotation = q, () => Rotations.Euler(rotation), Quaternion.Slerp, duration, easeType, onComplete);
 
-    private static float Fraction(float elapsed, float duration, int easeType) =>
-        Math.Clamp(EaseManager.Evaluate(easeType, 0, 1, elapsed / duration), 0f, 1f);
+    private static Vector3 Mix(Vector3 a, Vector3 b, float f) => a + (b - a) * f;
 
-    private static IEnumerator Vector(Func<Vector3> read, Action<Vector3> write, Vector3 target, float duration, int easeType, Action? onComplete)
+    /// <summary>One tween: start and target read on the first step, the eased fraction (clamped) mixed in each frame, the exact target at the end.</summary>
+    private static IEnumerator Run<T>(Func<T> read, Action<T> write, Func<T> targetOf, Func<T, T, float, T> mix, float duration, int easeType, Action? onComplete)
     {
         var start = read();
+        var target = targetOf();
         float elapsed = 0;
-        while (true)
+        while (elapsed < duration)
         {
-            if (elapsed >= duration)
-            {
-                write(target);
-                onComplete?.Invoke();
-                yield break;
-            }
-            write(start + (target - start) * Fraction(elapsed, duration, easeType));
+            write(mix(start, target, Math.Clamp(EaseManager.Evaluate(easeType, 0, 1, elapsed / duration), 0f, 1f)));
             elapsed += GameTime.Delta;
             yield return null;
         }
-    }
-
-    private static IEnumerator Turn(Func<Quaternion> read, Action<Quaternion> write, Vector3 euler, float duration, int easeType, Action? onComplete)
-    {
-        var start = read();
-        var target = Rotations.Euler(euler);
-        float elapsed = 0;
-        while (true)
-        {
-            if (elapsed >= duration)
-            {
-                write(target);
-                onComplete?.Invoke();
-                yield break;
-            }
-            write(Quaternion.Slerp(start, target, Fraction(elapsed, duration, easeType)));
-            elapsed += GameTime.Delta;
-            yield return null;
-        }
+        write(target);
+        onComplete?.Invoke();
     }
 }

@@ -48,24 +48,19 @@ public class ControlPanel : Component
         helper._JumpToLevel = true;
     }
 
-    public void UnlockPlot()
-    {
-        int plot = ReadNumber(_PlotIndex);
-        if (plot <= 0) return;
-        var helper = Helper();
-        if (helper == null) return;
-        helper!._PlotNum = plot - 1;
-        helper._UnlockPlot = true;
-    }
+    public void UnlockPlot() => PlotCommand(helper => helper._UnlockPlot = true);
 
-    public void SellHouse()
+    public void SellHouse() => PlotCommand(helper => helper._SellHouse = true);
+
+    /// <summary>Hands the panel's plot number (from 1) to the helper as its index and sets the command; 0 or below does nothing.</summary>
+    private void PlotCommand(Action<GamePlayHelper> command)
     {
         int plot = ReadNumber(_PlotIndex);
         if (plot <= 0) return;
         var helper = Helper();
         if (helper == null) return;
         helper!._PlotNum = plot - 1;
-        helper._SellHouse = true;
+        command(helper);
     }
 
     public void AddMoney()

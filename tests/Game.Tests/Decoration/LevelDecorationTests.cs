@@ -34,6 +34,23 @@ public class LevelDecorationTests : EngineTest
         Frames(64 * 4);
         Assert.True(ferry.Position.Z > start + 5, $"the ferry went from {start} to {ferry.Position.Z}");
         Assert.InRange(ferry.Position.X, water.Centre.X - 0.01f, water.Centre.X + 0.01f);
+        // The truck's full sign blinks while it shows and stops on its own colour.
+        var full = SceneObject.FindFirst<TruckController>()!._FullText!;
+        var plate = full.GetAllInChildren<CapacityFullEffect>(includeInactive: true).Single();
+        var rest = plate._Col_1;
+        full.SetActive(true);
+        Frames(20);
+        Assert.NotEqual(rest, plate._Mat!.Colour);
+        full.SetActive(false);
+        Assert.Equal(rest, plate._Mat.Colour);
+        Frames(20);
+        Assert.Equal(rest, plate._Mat.Colour);
+
+        // Lane marks repeat their texture along each road.
+        var lanes = SceneObject.FindAll<MaterialTileWithSize>();
+        Assert.Equal(Level2Plan.Plan.Yard.Roads.Count, lanes.Count);
+        Assert.All(lanes, l => Assert.Equal(l.Owner.Parent!.LocalScale.Z * 0.5f, l._Renderer!.SharedMaterial!.MainTextureScale.Y, 3));
+
         Assert.DoesNotContain(Logs.Problems, p => !p.Message.StartsWith("Analytics suite is not started"));
     }
 }

@@ -42,6 +42,40 @@ public static class DecorationContent
         var over = sellSign != null ? sellSign!.Owner.Position : level.SellArea.Owner.Position;
         foreach (var offset in plan.Beacons) Beacon(root, over + offset, plan.Colour);
         if (plan.Ferry && level.Plan.Yard.Water.Count > 0) Ferry(root, level.Plan.Yard.Water[0], plan.FerryCrossing);
+        if (plan.LaneMarks)
+            foreach (var road in level.Plan.Yard.Roads) LaneMarks(root, road);
+        if (level.Truck._FullText != null) FullSignFlash(level.Truck._FullText!);
+    }
+
+    /// <summary>A dashed line down the middle of a road: its texture repeats along the road's length instead of stretching.</summary>
+    private static void LaneMarks(SceneObject root, Strip road)
+    {
+        bool alongZ = road.Size.Y >= road.Size.X;
+        float length = alongZ ? road.Size.Y : road.Size.X;
+        var lane = new SceneObject("Lane", root)
+        {
+            Position = road.Centre with { Y = 0.045f },
+            EulerAngles = new Vector3(0, alongZ ? 0 : 90, 0),
+            LocalScale = new Vector3(1, 1, length),
+        };
+        var marks = Solid("Lane marks", PrimitiveKind.Box, Vector3.Zero, new Vector3(0.16f, 0.01f, 1), Colour.White, lane);
+        var renderer = marks.Get<MeshRenderer>()!;
+        renderer.SharedMaterial!.Texture = TexturePattern.Stripes;
+        var tile = marks.Add<MaterialTileWithSize>();
+        tile._Renderer = renderer;
+        tile._TileMultiplier = new Vector2(1, 0.5f);
+    }
+
+    /// <summary>A red plate behind the truck's "FULL" label that blinks while the label shows and rests on its own colour.</summary>
+    private static void FullSignFlash(SceneObject fullText)
+    {
+        var rest = new Colour(0.85f, 0.2f, 0.16f);
+        var plate = Solid("Full plate", PrimitiveKind.Box, new Vector3(0, 0, 0.1f), new Vector3(1.9f, 0.7f, 0.05f), rest, fullText);
+        var flash = plate.Add<CapacityFullEffect>();
+        flash._MeshRend = plate.Get<MeshRenderer>();
+        flash._Col_1 = rest;
+        flash._Col_2 = new Colour(1f, 0.75f, 0.2f);
+        flash._Duration = 0.25f;
     }
 
     private static MaterialWithString BuildPalette(SceneObject owner)

@@ -17,6 +17,9 @@ public sealed record DecorationPlan
     /// <summary>A boat crossing the level's first water strip and back, driven by a call loop.</summary>
     public bool Ferry { get; init; }
 
+    /// <summary>A dashed line down every road of the yard.</summary>
+    public bool LaneMarks { get; init; } = true;
+
     /// <summary>Seconds for one crossing of the ferry.</summary>
     public float FerryCrossing { get; init; } = 7;
 }
