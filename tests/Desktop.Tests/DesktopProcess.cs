@@ -46,7 +46,27 @@ internal static class DesktopProcess
     /// Runs the executable with the arguments, its data folder inside <paramref name="folder"/>, and
     /// fails the test if it does not end well within the limit. Returns what it printed.
     /// </summary>
-    public static string Run(string folder, params string[] arguments)
+    public static string Run(string folder, params string[] arguments) => RunExpecting(0, folder, arguments);
+
+    /// <summary>As <see cref="Run"/>, for a run that must end with <paramref name="exitCode"/>.</summary>
+    public static string RunExpecting(int exitCode, string folder, params string[] arguments)
+    {
+        using Process process = Start(folder, arguments);
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> errors = process.StandardError.ReadToEndAsync();
+        string what = string.Join(' ', arguments);
+        if (!process.WaitForExit(Limit))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail($"{what} did not finish within {Limit.TotalSeconds} s");
+        }
+        string log = output.Result + errors.Result;
+        Assert.True(process.ExitCode == exitCode, $"{what} exited with {process.ExitCode}, not {exitCode}:\n{log}");
+        return log;
+    }
+
+    /// <summary>Starts the executable with the arguments, its data folder inside <paramref name="folder"/> (or at <paramref name="dataHome"/>), output redirected.</summary>
+    public static Process Start(string folder, string[] arguments, string? dataHome = null)
     {
         string executable = Path.Combine(AppContext.BaseDirectory, "Magnafield.Desktop.dll");
         Assert.True(File.Exists(executable), $"built executable missing at {executable}");
@@ -58,19 +78,8 @@ internal static class DesktopProcess
         };
         start.ArgumentList.Add(executable);
         foreach (string a in arguments) start.ArgumentList.Add(a);
-        start.Environment["XDG_DATA_HOME"] = Path.Combine(folder, "data");
-        using Process process = Process.Start(start)!;
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> errors = process.StandardError.ReadToEndAsync();
-        string what = string.Join(' ', arguments);
-        if (!process.WaitForExit(Limit))
-        {
-            process.Kill(entireProcessTree: true);
-            Assert.Fail($"{what} did not finish within {Limit.TotalSeconds} s");
-        }
-        string log = output.Result + errors.Result;
-        Assert.True(process.ExitCode == 0, $"{what} exited with {process.ExitCode}:\n{log}");
-        return log;
+        start.Environment["XDG_DATA_HOME"] = dataHome ?? Path.Combine(folder, "data");
+        return Process.Start(start)!;
     }
 
     /// <summary>Decodes a PNG the executable saved.</summary>

@@ -167,19 +167,10 @@ internal static class LevelDialogs
         var free = Button(card.Owner, "FreeButton", new Vector2(0, 34), new Vector2(300, 92), ButtonGreen, ButtonGreenLip, Anchors.Bottom);
         Label(free.Owner, "Caption", "FREE", 46, Vector2.Zero, new Vector2(260, 70));
 
-        var advert = Button(card.Owner, "AdvertButton", new Vector2(-107, 34), new Vector2(290, 92), AdvertBlue, AdvertBlueLip, Anchors.Bottom);
-        var film = Element(advert.Owner, "Film", Anchors.Left, new Vector2(20, 3), new Vector2(56, 56));
-        Image(film.Owner, UISprite.Circle(), Colour.White);
-        var play = Element(film.Owner, "Play", Anchors.Centre, new Vector2(3, 0), new Vector2(28, 28));
-        Image(play.Owner, UISprite.Icon(DrawShape.Play, AdvertBlue), Colour.White);
-        Label(advert.Owner, "Caption", "WATCH AD", 34, new Vector2(36, 0), new Vector2(200, 60));
+        var advert = AdvertButton(card.Owner, "AdvertButton", new Vector2(-107, 34), new Vector2(290, 92), "WATCH AD", 34, Anchors.Bottom);
 
         var skipIt = Button(card.Owner, "SkipItButton", new Vector2(157, 34), new Vector2(190, 92), TicketPink, TicketPinkLip, Anchors.Bottom);
-        var ticket = Element(skipIt.Owner, "Ticket", Anchors.Centre, new Vector2(-30, 3), new Vector2(58, 40));
-        ticket.Owner.LocalRotation = Rotations.Euler(0, 0, 12);
-        Image(ticket.Owner, UISprite.Rounded(8), Colour.White);
-        var star = Element(ticket.Owner, "Star", Anchors.Centre, Vector2.Zero, new Vector2(26, 26));
-        Image(star.Owner, UISprite.Icon(DrawShape.Star, TicketPink), Colour.White);
+        Ticket(skipIt.Owner, new Vector2(-30, 3), new Vector2(58, 40), Colour.White, TicketPink);
         Label(skipIt.Owner, "Count", SkipItsPerAdvert, 46, new Vector2(36, 0), new Vector2(70, 70));
 
         UIButton? reject = null;
@@ -215,16 +206,6 @@ internal static class LevelDialogs
         arrow.Owner.LocalRotation = Rotations.Euler(0, 0, turn);
         Image(arrow.Owner, UISprite.Icon(DrawShape.Arrow, Colour.White), Colour.White);
         Label(button, "Caption", caption, 40, new Vector2(24, 0), new Vector2(150, 64));
-    }
-
-    /// <summary>A pointing hand over a stash button, hidden until the stash tutorial points with it.</summary>
-    private static SceneObject HintHand(SceneObject button)
-    {
-        var hand = Element(button, "TutHand", Anchors.Centre, new Vector2(64, -44), new Vector2(70, 70));
-        hand.Owner.Add<UIGroup>().CatchesClicks = false;
-        Image(hand.Owner, UISprite.Icon(DrawShape.HandPointer, Colour.White), Colour.White);
-        hand.Owner.SetActive(false);
-        return hand.Owner;
     }
 
 }

@@ -22,7 +22,7 @@ public static class LevelFootprints
     public static Footprint Yard(LevelPlan plan) =>
         Footprint.Around("Yard", plan.Yard.Centre, plan.Yard.Size.X / 2 - 0.2f, plan.Yard.Size.Y / 2 - 0.2f);
 
-    /// <summary>The plots, the factories, the sell area and the pads: things that must stand clear of one another and of the road and the water.</summary>
+    /// <summary>The plots, the factories, the sell area, the pads and the truck's parking: things that must stand clear of one another and of the road and the water.</summary>
     public static IEnumerable<Footprint> Buildings(LevelPlan plan)
     {
         for (int i = 0; i < plan.Plots.Count; i++)
@@ -32,6 +32,8 @@ public static class LevelFootprints
         yield return LevelPads.UpgradeFootprint(plan.Pads.Upgrade);
         yield return LevelPads.SwitchFootprint("Crane switch pad", plan.Pads.CraneSwitch);
         yield return LevelPads.SwitchFootprint("Truck switch pad", plan.Pads.TruckSwitch);
+        // The truck waits parked here until the switch pads hand it the play.
+        yield return Footprint.Around("Truck parking", plan.TruckParkedAt, 1, 1.75f);
     }
 
     public static IEnumerable<Footprint> Roads(LevelPlan plan) =>

@@ -10,7 +10,7 @@ using Platform.UI;
 namespace Content.Levels;
 
 /// <summary>
-/// A level's overlay: the top bar with the money, skip-it and power-bolt counters in white pills,
+/// A level's overlay: the top bar with the money, skip-it and power-bolt counters in white pills and the shop button,
 /// the interface pool holding the floating "+$" label, and the start screen with its play button.
 /// </summary>
 internal static class LevelOverlay
@@ -25,10 +25,12 @@ internal static class LevelOverlay
         // Drawn first, so the counters stay readable above it.
         ui._StartScreen = StartScreen(canvas.Owner, ui);
 
-        var bar = Element(canvas.Owner, "Top bar", Anchors.TopLeft, new Vector2(24, -18), new Vector2(700, 72));
+        var bar = Element(canvas.Owner, "Top bar", Anchors.TopLeft, new Vector2(24, -18), new Vector2(780, 72));
         ui._TotalCoinsTxt = Pill(bar.Owner, "Money", 0, 230, CoinIcon, "$0");
         ui._TotalSkipItsTxt = Pill(bar.Owner, "Skip-its", 254, 190, TicketIcon, "0");
         ui._TotalPowerBoltsTxt = Pill(bar.Owner, "Power bolts", 468, 190, BoltIcon, "0");
+        var shop = ShopPanel.Build(ui);
+        ShopPanel.OpenButton(bar.Owner, shop, new Vector2(676, 0));
         LevelProgress(canvas.Owner, ui);
 
         var pool = Element(canvas.Owner, UIPool, Anchors.Centre, Vector2.Zero, Vector2.Zero);
@@ -39,8 +41,30 @@ internal static class LevelOverlay
         LevelRewards.Build(canvas.Owner, ui);
         LevelEndPanels.Build(canvas.Owner, ui);
         LevelDialogs.Build(canvas.Owner, ui);
+        SaveNoticePill.Build(canvas.Owner, ui);
+        ui._RVPanel = AdvertCountdown(canvas.Owner);
         if (UIManager.DevPanelAllowed) ui._ControlPanelToggle = LevelControlPanel.Toggle(canvas.Owner, ui);
         return ui;
+    }
+
+    /// <summary>
+    /// The countdown before a rewarded advert: a dark pill under the counters, hidden until the
+    /// countdown runs. Its component sits on a holder that stays active, so it can count while the
+    /// pill is hidden and shown.
+    /// </summary>
+    private static RVPanel AdvertCountdown(SceneObject canvas)
+    {
+        var holder = Element(canvas, "RVPanel", Anchors.Top, new Vector2(0, -190), new Vector2(420, 64));
+        holder.Owner.Add<UIGroup>().CatchesClicks = false;
+        var timer = holder.Owner.Add<RVPanel>();
+        var pill = Element(holder.Owner, "RewardPanel", Anchors.Centre, Vector2.Zero, new Vector2(420, 64));
+        Image(pill.Owner, UISprite.Rounded(32), new Colour(0.1f, 0.13f, 0.2f, 0.88f));
+        Text(pill.Owner, "Caption", "Advert in", 30, Colour.White, Anchors.Left, new Vector2(40, 0), new Vector2(220, 56)).Bold = true;
+        var count = Text(pill.Owner, "Countdown", "10", 36, Gold, Anchors.Right, new Vector2(-60, 0), new Vector2(90, 56));
+        count.Bold = true;
+        (timer._RewardPanel, timer._CountdownTxt) = (pill.Owner, count);
+        pill.Owner.SetActive(false);
+        return timer;
     }
 
     /// <summary>A white pill with a round icon badge on its left and a bold number.</summary>
@@ -68,14 +92,7 @@ internal static class LevelOverlay
     private static void CoinIcon(SceneObject badge) => Image(badge, UISprite.Icon(DrawShape.Coin, Gold), Colour.White);
 
     /// <summary>A pink ticket with a star punched on it.</summary>
-    private static void TicketIcon(SceneObject badge)
-    {
-        var ticket = Element(badge, "Ticket", Anchors.Centre, Vector2.Zero, new Vector2(48, 34));
-        ticket.Owner.LocalRotation = Rotations.Euler(0, 0, 12);
-        Image(ticket.Owner, UISprite.Rounded(7), TicketPink);
-        var star = Element(ticket.Owner, "Star", Anchors.Centre, Vector2.Zero, new Vector2(22, 22));
-        Image(star.Owner, UISprite.Icon(DrawShape.Star, Colour.White), Colour.White);
-    }
+    private static void TicketIcon(SceneObject badge) => Ticket(badge, Vector2.Zero, new Vector2(48, 34), TicketPink, Colour.White);
 
     private static void BoltIcon(SceneObject badge)
     {
@@ -115,7 +132,7 @@ internal static class LevelOverlay
     private static void LevelProgress(SceneObject canvas, UIManager ui)
     {
         // Right of the counters, so both stay readable on a narrow window.
-        var top = Element(canvas, "Level progress", Anchors.Top, new Vector2(310, -22), new Vector2(520, 64));
+        var top = Element(canvas, "Level progress", Anchors.Top, new Vector2(396, -22), new Vector2(440, 64));
         var pill = Element(top.Owner, "Level", Anchors.Left, Vector2.Zero, new Vector2(150, 56));
         Image(pill.Owner, UISprite.Rounded(28), Ink).CatchesClicks = false;
         var word = Text(pill.Owner, "Word", "LEVEL", 26, Colour.White, Anchors.Left, new Vector2(14, 0), new Vector2(80, 44));
@@ -124,9 +141,9 @@ internal static class LevelOverlay
         number.Bold = true;
         ui._CurrentLevelInProgress = number;
 
-        var track = Element(top.Owner, "Track", Anchors.Right, Vector2.Zero, new Vector2(350, 24));
+        var track = Element(top.Owner, "Track", Anchors.Right, Vector2.Zero, new Vector2(274, 24));
         Image(track.Owner, UISprite.Rounded(12), new Colour(1, 1, 1, 0.85f)).CatchesClicks = false;
-        var fill = Element(track.Owner, "Fill", Anchors.Centre, Vector2.Zero, new Vector2(342, 16));
+        var fill = Element(track.Owner, "Fill", Anchors.Centre, Vector2.Zero, new Vector2(266, 16));
         var bar = Image(fill.Owner, UISprite.Rounded(8), ButtonGreen);
         bar.CatchesClicks = false;
         bar.Kind = ImageKind.Filled;
@@ -134,10 +151,10 @@ internal static class LevelOverlay
         bar.FillAmount = 0;
         ui._LevelProgressImg = bar;
 
-        var marker = Element(track.Owner, "Indicator", Anchors.Centre, new Vector2(-165, 0), new Vector2(34, 34));
+        var marker = Element(track.Owner, "Indicator", Anchors.Centre, new Vector2(-127, 0), new Vector2(34, 34));
         Image(marker.Owner, UISprite.Circle(), Gold).CatchesClicks = false;
         ui._LevelProgressIndicator = marker;
-        ui._ProgressIndicatorExtent = new MinMaxFloat(-165, 165);
+        ui._ProgressIndicatorExtent = new MinMaxFloat(-127, 127);
         // The crane's z at the far side of the yard.
         ui._FinishLineDist = 14;
     }

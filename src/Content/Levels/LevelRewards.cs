@@ -28,8 +28,8 @@ internal static class LevelRewards
             return;
         }
 
-        ui._CoinsImg = canvas.Find(MoneyBadge)?.Get<UIRect>();
-        ui._PowerBoltIconImg = canvas.Find(BoltBadge)?.Get<UIRect>();
+        ui._CoinsImg = RectOf(canvas.Find(MoneyBadge));
+        ui._PowerBoltIconImg = RectOf(canvas.Find(BoltBadge));
         if (ui._CoinsImg == null) Log.Warning($"No '{MoneyBadge}' for coins to fly to.");
         if (ui._PowerBoltIconImg == null) Log.Warning($"No '{BoltBadge}' for power bolts to fly to.");
 
@@ -57,4 +57,6 @@ internal static class LevelRewards
         rect.Owner.SetActive(false);
         return rect.Owner;
     }
+
+    private static UIRect? RectOf(SceneObject? badge) => badge != null ? badge!.Get<UIRect>() : null;
 }

@@ -49,7 +49,6 @@ public static class LevelScene
         new SceneObject("CustomEventManager").Add<CustomEventManager>();
         LevelSound.Build();
         new SceneObject("BoostersManager").Add<BoostersManager>();
-        new SceneObject("ShopManager").Add<ShopManager>();
         LevelServices.Add(plan.Name, plan.BuildIndex);
 
         var worldPool = new SceneObject(WorldPool).Add<ObjectPool>();

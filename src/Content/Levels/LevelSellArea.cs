@@ -33,9 +33,15 @@ internal static class LevelSellArea
     /// <summary>Key of the money a save point caught on the belt: "SellArea_Level1" on the first level.</summary>
     public static string ContentId(string idPrefix) => "SellArea_" + idPrefix;
 
-    /// <summary>The pad with its sign, and the belt and grinder running off toward -x.</summary>
-    public static Footprint Footprint(Vector3 centre) =>
-        new("Sell area", new Vector2(centre.X + GrinderX - 0.7f, centre.Z - PadSize / 2), new Vector2(centre.X + PadSize / 2, centre.Z + PadSize / 2 + 0.45f));
+    /// <summary>The pad with its sign, and the belt and grinder running off away from the road.</summary>
+    public static Footprint Footprint(Vector3 centre)
+    {
+        float away = AwayFromRoad(centre), far = centre.X + away * (-GrinderX + 0.7f), near = centre.X - away * PadSize / 2;
+        return new("Sell area", new Vector2(Math.Min(far, near), centre.Z - PadSize / 2), new Vector2(Math.Max(far, near), centre.Z + PadSize / 2 + 0.45f));
+    }
+
+    /// <summary>Along x, the side away from the road at x = 0: the belt runs that way.</summary>
+    private static float AwayFromRoad(Vector3 centre) => centre.X > 0 ? 1 : -1;
 
     public static SellArea Build(LevelPlan plan)
     {
@@ -50,7 +56,9 @@ internal static class LevelSellArea
         Pad(root);
         Sign(root);
 
+        // Laid out running toward -x; turned about the pad's centre for a sell area right of the road.
         var conveyor = new SceneObject("Conveyor", root);
+        if (AwayFromRoad(plan.SellArea) > 0) conveyor.LocalRotation = Rotations.Euler(0, 180, 0);
         Solid("Tray", PrimitiveKind.Box, new Vector3(-2.7f, 0.25f, 0), new Vector3(1f, 0.5f, 2f), Steel, conveyor);
         Solid("Tray lip", PrimitiveKind.Box, new Vector3(-2.7f, 0.52f, 0), new Vector3(1.04f, 0.05f, 2.04f), Trim, conveyor);
         area._TargetPoint = new SceneObject("Target point", conveyor) { LocalPosition = new Vector3(-2.7f, 0.75f, 0) };

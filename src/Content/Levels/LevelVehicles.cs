@@ -11,7 +11,7 @@ public static class LevelVehicles
     public const string RedSkin = "Harvester_Red";
     public const string GreenSkin = "Harvester_Green";
 
-    private static readonly (string id, Colour paint)[] Skins =
+    internal static readonly (string id, Colour paint)[] Skins =
     {
         (YellowSkin, new Colour(1f, 0.72f, 0.1f)),
         (RedSkin, new Colour(0.85f, 0.16f, 0.14f)),

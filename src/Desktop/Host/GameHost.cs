@@ -24,6 +24,7 @@ public static class GameHost
     public static int Run(HostArguments arguments)
     {
         using var log = HostEnvironment.Prepare();
+        if (log == null) return AlreadyRunningScreen.Run(arguments); // another copy holds the data folder
         using GameWindow window = GameWindow.Open();
         using var audio = AudioOut.Start();
         var sound = new EngineSoundBackend(audio);

@@ -1,6 +1,7 @@
 using System.Net.NetworkInformation;
 using Platform;
 using Platform.Services;
+using Platform.Storage;
 
 namespace Desktop.Host;
 
@@ -12,12 +13,23 @@ public static class HostEnvironment
 {
     public const string LogFileName = "magnafield.log";
 
-    /// <summary>Prepares the data folder and the services; returns the log writer to dispose at exit.</summary>
-    public static LogFile Prepare()
+    /// <summary>Held for the life of the process: one game per data folder.</summary>
+    private static DataFolderLock? folderLock;
+
+    /// <summary>
+    /// Prepares the data folder and the services; returns the log writer to dispose at exit, or
+    /// null when another copy of the game is running with this data folder (said on the console;
+    /// nothing in the folder was touched, and this copy should tell the player and quit). A data
+    /// folder that cannot be made or written is no reason to stop: the game plays without saving,
+    /// says so once on screen and in the log, and writes nowhere else instead.
+    /// </summary>
+    public static LogFile? Prepare()
     {
         string folder = AppInfo.PersistentDataPath;
-        Directory.CreateDirectory(folder);
-        var log = LogFile.Open(Path.Combine(folder, LogFileName));
+        string? unusable = MakeFolder(folder);
+        if (unusable == null && !LockFolder(folder, out unusable)) return null;
+
+        var log = unusable == null ? LogFile.Open(Path.Combine(folder, LogFileName)) : LogFile.ConsoleOnly();
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         {
             if (e.ExceptionObject is Exception ex) Log.Exception(ex);
@@ -27,7 +39,46 @@ public static class HostEnvironment
         AppInfo.UrlOpener = OpenUrl;
         ServiceHub.UseLocalStandIns(folder);
         Log.Info($"Magnafield data folder: {folder}");
+        if (unusable != null) Log.Error($"Progress cannot be saved this run: {unusable}. The game plays on without saving and writes nowhere else.");
         return log;
+    }
+
+    /// <summary>What another copy holding the data folder tells the console; the window says the same.</summary>
+    public static string AlreadyRunningLine(string folder) =>
+        $"Magnafield is already running with the data folder {folder}. This copy quits without touching any file there.";
+
+    /// <summary>Null when the folder exists or was made; else what stands in the way (also posted for the screen).</summary>
+    private static string? MakeFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
+        {
+            string cause = e is UnauthorizedAccessException ? StorageFault.FolderNotWritable : StorageFault.FolderMissing;
+            StorageNotices.CannotSave(cause);
+            return $"{cause} ({folder}: {e.Message.TrimEnd('.')})";
+        }
+    }
+
+    /// <summary>False when another process holds the folder; a lock that cannot be made at all leaves <paramref name="unusable"/> saying why.</summary>
+    private static bool LockFolder(string folder, out string? unusable)
+    {
+        unusable = null;
+        folderLock = DataFolderLock.TryTake(folder, out bool heldElsewhere, out string? problem);
+        if (heldElsewhere)
+        {
+            Console.Error.WriteLine(AlreadyRunningLine(folder));
+            return false;
+        }
+        if (folderLock == null)
+        {
+            StorageNotices.CannotSave(StorageFault.FolderNotWritable);
+            unusable = $"{StorageFault.FolderNotWritable} ({problem})";
+        }
+        return true;
     }
 
     private static NetworkReachability ProbeNetwork()

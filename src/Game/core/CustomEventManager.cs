@@ -47,7 +47,7 @@ public class CustomEventManager : Component
     protected override void OnCreate()
     {
         if (Instance == null) Instance = this;
-        _SessionCount = KeyValueStore.ReadInt(DataStrings._SessionCount, 0);
+        _SessionCount = StoredRange.AtLeast(KeyValueStore.ReadInt(DataStrings._SessionCount, 0), 0, "session count");
         if (_SessionCount != 0)
         {
             _InstallDate = DataStrings.LoadInstallDate();
@@ -59,6 +59,9 @@ public class CustomEventManager : Component
         }
         _SessionCount++;
         KeyValueStore.WriteInt(DataStrings._SessionCount, _SessionCount);
+        // Committed now, so a run killed before its first save still counts, and the next start
+        // does not take itself for the first one and date the install again.
+        KeyValueStore.Commit();
     }
 
     protected override void OnDestroyed()

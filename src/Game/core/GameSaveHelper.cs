@@ -7,7 +7,8 @@ using Platform.Storage;
 /// "GameSaveHelperScript", the whole component with its record. The record is loaded one frame
 /// after the level starts, after every start callback, and then <c>OnSaveFileLoaded</c> tells
 /// everyone who depends on saved values. A new player gets the starting money, and so does a player
-/// whose stored record cannot be loaded.
+/// whose stored record is not a record at all; a record with fields that cannot be read keeps the
+/// rest, and money that cannot be read is the starting money.
 /// </summary>
 public class GameSaveHelper : Component
 {
@@ -124,13 +125,17 @@ public class GameSaveHelper : Component
             {
                 try
                 {
+                    // The record loads field by field; money that cannot be read is a new player's money.
+                    _SavedData._InGameCurrency = AppInfo.IsEditor ? _StartingMoneyInEditor : _StartingMoney;
                     SaveFile.ReadInto(DataStrings._GameSaveHelperScript, this);
+                    KeepRecordInRange();
                 }
                 catch (SaveFormatException e)
                 {
-                    // The stored record is not one of ours (the file keeps a copy of it): this
+                    // What is stored is not a record at all (the file keeps a copy of it): this
                     // player starts afresh, and the fresh record is what the file holds from now on.
                     Logger.LogError($"GameSaveHelper could not load the player record: {e.Message} A new player record starts with the starting money.");
+                    StorageNotices.SaveUnreadable();
                     _SavedData._InGameCurrency = AppInfo.IsEditor ? _StartingMoneyInEditor : _StartingMoney;
                     SaveData();
                 }
@@ -145,6 +150,31 @@ public class GameSaveHelper : Component
 
         Logger.Log(string.Format("Retrieved Original:   {0} \n", SaveFile.ToJson(_SavedData)));
         if (GlobalEventManager.OnSaveFileLoaded != null) GlobalEventManager.OnSaveFileLoaded();
+    }
+
+    /// <summary>Clamps the loaded record's counts, levels and progress to what play can produce (one log line each).</summary>
+    private void KeepRecordInRange()
+    {
+        var r = _SavedData;
+        const string at = "player record ";
+        r._InGameCurrency = StoredRange.AtLeast(r._InGameCurrency, 0, at + "money");
+        r._PowerBolts = StoredRange.AtLeast(r._PowerBolts, 0, at + "power bolts");
+        r._SkipItsCount = StoredRange.AtLeast(r._SkipItsCount, 0, at + "skip-its");
+        r._LevelsCompleted = StoredRange.AtLeast(r._LevelsCompleted, 0, at + nameof(r._LevelsCompleted));
+        r._CurrentLevel = StoredRange.AtLeast(r._CurrentLevel, 1, at + nameof(r._CurrentLevel));
+        r._LastCompletedLevel = StoredRange.AtLeast(r._LastCompletedLevel, 0, at + nameof(r._LastCompletedLevel));
+        r.newLevelUnlocked = StoredRange.AtLeast(r.newLevelUnlocked, -1, at + nameof(r.newLevelUnlocked));
+        r._TutorialStepCompleted = StoredRange.AtLeast(r._TutorialStepCompleted, 0, at + nameof(r._TutorialStepCompleted));
+        r._CraneSpeedLevel = StoredRange.AtLeast(r._CraneSpeedLevel, 0, at + nameof(r._CraneSpeedLevel));
+        r._MagnetCapacityLevel = StoredRange.AtLeast(r._MagnetCapacityLevel, 0, at + nameof(r._MagnetCapacityLevel));
+        r._MagnetRangeLevel = StoredRange.AtLeast(r._MagnetRangeLevel, 0, at + nameof(r._MagnetRangeLevel));
+        r._MoneyLevel = StoredRange.AtLeast(r._MoneyLevel, 0, at + nameof(r._MoneyLevel));
+        r._TruckSpeedLevel = StoredRange.AtLeast(r._TruckSpeedLevel, 0, at + nameof(r._TruckSpeedLevel));
+        r._TruckCapacityLevel = StoredRange.AtLeast(r._TruckCapacityLevel, 0, at + nameof(r._TruckCapacityLevel));
+        r._MagnetPowerLevel = StoredRange.AtLeast(r._MagnetPowerLevel, 0, at + nameof(r._MagnetPowerLevel));
+        r._LevelPassedSinceLastPopup = StoredRange.AtLeast(r._LevelPassedSinceLastPopup, 0, at + nameof(r._LevelPassedSinceLastPopup));
+        r._MysteryItemProgress = StoredRange.Time(r._MysteryItemProgress, at + nameof(r._MysteryItemProgress));
+        r._CurrentMysteryItemActive = StoredRange.AtLeast(r._CurrentMysteryItemActive, 0, at + nameof(r._CurrentMysteryItemActive));
     }
 
     /// <summary>Another save is under way: the player record goes into the same write.</summary>

@@ -13,9 +13,10 @@ public static class StoredRecord
 {
     /// <summary>
     /// Loads the record under <paramref name="key"/> into <paramref name="target"/> when the save
-    /// file exists and holds the key. The record is read whole before anything changes, so a record
-    /// that fails part-way leaves the target with its scene values; the failure is logged as
-    /// "<paramref name="who"/> could not load its saved record: …". True when the record was applied.
+    /// file exists and holds the key. The record is read field by field: a field whose stored value
+    /// does not fit keeps its scene value, with one log line naming it. What is stored is not a
+    /// record at all: nothing changes, and the failure is logged as "<paramref name="who"/> could
+    /// not load its saved record: …". True when the record was applied.
     /// </summary>
     public static bool Load(string key, object target, string who)
     {

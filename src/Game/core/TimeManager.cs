@@ -29,7 +29,7 @@ public class TimeManager : Component
 
     protected override void OnStart()
     {
-        StoredRecord.Load(_ContentID, this, "TimeManager");
+        if (StoredRecord.Load(_ContentID, this, "TimeManager")) gameplayTime = StoredRange.Time(gameplayTime, $"play clock {_ContentID} gameplayTime");
         savePoint = StoredRecord.Join(this, WriteRecord);
     }
 

@@ -72,6 +72,7 @@ public partial class UIManager
 
     protected override void OnFrame()
     {
+        UpdateSaveNotice();
         // Outside play the messages keep whatever state they were left in.
         var controller = GameController.Instance;
         if (controller == null || controller!._State != GameState.Gameplay) return;

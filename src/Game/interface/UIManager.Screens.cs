@@ -45,6 +45,9 @@ public partial class UIManager
     /// <summary>Shop panel; drags do not steer while it is scaled open.</summary>
     public SceneObject? _ShopUI;
 
+    /// <summary>The countdown shown before a rewarded advert.</summary>
+    public RVPanel? _RVPanel;
+
     /// <summary>The pop-up offers' layer, hidden while a house is auctioned.</summary>
     public SceneObject? _PopupOffersParent;
 

@@ -274,7 +274,8 @@ public class BuyScript : Component
     /// <summary>Reads the zone's record, then shows what was paid, or puts a bought zone away.</summary>
     public void LoadData()
     {
-        StoredRecord.Load(_ContentID, this, $"BuyScript {_ContentID}");
+        if (StoredRecord.Load(_ContentID, this, $"BuyScript {_ContentID}"))
+            moneyAlreadyDeducted = StoredRange.AtLeast(moneyAlreadyDeducted, 0, $"buy zone {_ContentID} {nameof(moneyAlreadyDeducted)}");
         if (!IsBought)
         {
             UpdateBuyingProgress();

@@ -440,8 +440,9 @@ public class ConstructionPlot : Component
     /// <summary>Reads the plot's record and places the plot into the stored state.</summary>
     private void LoadData()
     {
-        // A record that does not read whole is not applied: the plot goes on as a fresh one.
+        // Fields that do not read keep their scene values; numbers out of range are brought in.
         bool loaded = StoredRecord.Load(_ContentID, this, "ConstructionPlot " + _ContentID);
+        if (loaded) KeepRecordInRange();
         CreateItemsList();
         UpdateReqUI();
         UpdateUIUsingOrder();
@@ -473,6 +474,19 @@ public class ConstructionPlot : Component
         {
             OnRequiredJunkSold(true);
         }
+    }
+
+    /// <summary>Sold junk the plot has, each once; counts and requirements not below 0 (one log line each).</summary>
+    private void KeepRecordInRange()
+    {
+        string at = $"plot {_ContentID} ";
+        // Sold pieces are stored by their place among the junk group's children.
+        int pieces = _JunkParent != null ? _JunkParent!.ChildCount : _OgJunkCount;
+        StoredRange.Indices(_JunkSold, pieces, at + nameof(_JunkSold));
+        totalJunkSold = StoredRange.AtLeast(totalJunkSold, 0, at + nameof(totalJunkSold));
+        _BuyerIndex = StoredRange.AtLeast(_BuyerIndex, 0, at + nameof(_BuyerIndex));
+        foreach (var item in _ConstructionItems.Concat(_ItemsNeededInOrder))
+            item._ReqNumber = StoredRange.AtLeast(item._ReqNumber, 0, $"{at}{item._ItemType} requirement");
     }
 
     /// <summary>
@@ -855,7 +869,8 @@ public class ConstructionPlot : Component
 
         foreach (var item in _AllFurnishingItems)
             if (item != null) item.SetActive(true);
-        if (_HouseFurnishingHelper != null) _HouseFurnishingHelper!.Owner.SetActive(true);
+        // The garden of a house finished before is shown as it stands, not revealed again.
+        if (_HouseFurnishingHelper != null) _HouseFurnishingHelper!.ShowFinishedGarden();
         var effects = SoundManager.Instance != null ? SoundManager.Instance!._AudioEffectsSource : null;
         if (effects != null) effects!.Enabled = false;
         yield return new WaitSeconds(0.5f);

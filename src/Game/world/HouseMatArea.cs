@@ -532,8 +532,16 @@ public class HouseMatArea : UpgradeAreaBase
             UpdateUpgradeUI();
             return;
         }
-        // A record that does not read goes into the log; the factory goes on with its scene values.
-        StoredRecord.Load(_ContentID, this, "HouseMatArea " + _ItemType);
+        // Fields that do not read keep their scene values; numbers out of range are brought in.
+        float sceneInterval = _ProductionInterval;
+        if (StoredRecord.Load(_ContentID, this, "HouseMatArea " + _ItemType))
+        {
+            string at = $"factory {_ContentID} ";
+            _ProductionInterval = StoredRange.Interval(_ProductionInterval, sceneInterval, at + nameof(_ProductionInterval));
+            _Capacity = StoredRange.AtLeast(_Capacity, 0, at + nameof(_Capacity));
+            _RateLvl = StoredRange.AtLeast(_RateLvl, 0, at + nameof(_RateLvl));
+            _CapacityLvl = StoredRange.AtLeast(_CapacityLvl, 0, at + nameof(_CapacityLvl));
+        }
 
         if (!IsLocked)
         {

@@ -21,12 +21,19 @@ public sealed class FileStoreBackend : IStoreBackend
     private static readonly UTF8Encoding strictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly SnapshotWriter writer;
+    private readonly Func<string, Stream> createTemp;
     private volatile bool guarded; // a file that could not be kept aside or copied: never write over it
 
-    public FileStoreBackend(string path)
+    public FileStoreBackend(string path) : this(path, null)
+    {
+    }
+
+    /// <param name="createTemp">Creates a snapshot's temporary file (tests hand in a full disk); null: a new file at that path.</param>
+    internal FileStoreBackend(string path, Func<string, Stream>? createTemp)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         FilePath = Path.GetFullPath(path);
+        this.createTemp = createTemp ?? (temp => new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None));
         writer = new SnapshotWriter(Store, FilePath);
     }
 
@@ -121,7 +128,7 @@ public sealed class FileStoreBackend : IStoreBackend
     /// <summary>Runs on the writer's thread: one atomic replacement of the file (or its removal).</summary>
     private void Store(string? snapshot)
     {
-        if (guarded) throw new IOException("it holds a document that could not be moved aside or copied, so it is not written over");
+        if (guarded) throw new SaveGuardedException("it holds a document that could not be moved aside or copied, so it is not written over");
         if (snapshot == null)
         {
             File.Delete(FilePath);
@@ -132,10 +139,11 @@ public sealed class FileStoreBackend : IStoreBackend
         string temp = Path.Combine(Folder, $"{FileName}{TempMarker}{Environment.ProcessId}-{Guid.NewGuid():N}");
         try
         {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            using (var stream = createTemp(temp))
             {
                 stream.Write(strictUtf8.GetBytes(snapshot));
-                stream.Flush(flushToDisk: true);
+                if (stream is FileStream file) file.Flush(flushToDisk: true);
+                else stream.Flush();
             }
             File.Move(temp, FilePath, overwrite: true);
         }

@@ -8,7 +8,8 @@ namespace Platform.Storage;
 /// A plain class or struct as a JSON record of its fields by name. Whole-object saves write the
 /// serialised fields (<see cref="SerializedFields"/>) and leave out engine references; field-list
 /// saves and loads may name any instance field. Loads overwrite the fields the record holds and
-/// leave the others as they are; unknown names in a record are ignored.
+/// leave the others as they are; unknown names in a record are ignored, and a field whose stored
+/// value does not fit keeps its value (noted, see <see cref="ReadNotes"/>).
 /// </summary>
 internal sealed class RecordCodec(Type type) : ValueCodec(type)
 {
@@ -57,24 +58,39 @@ internal sealed class RecordCodec(Type type) : ValueCodec(type)
         json.Raw('}');
     }
 
-    public override PendingChange Read(JsonElement json, object? current, string path)
+    public override PendingChange Read(JsonElement json, object? current, string path, ReadNotes notes)
     {
         if (json.ValueKind == JsonValueKind.Null && !Type.IsValueType) return PendingChange.Set(null);
         if (json.ValueKind != JsonValueKind.Object) throw new SaveFormatException(path, "a record", json);
         var codec = current != null && current.GetType() != Type && For(current.GetType()) is RecordCodec actual ? actual : this;
+        // Nothing to merge into: a fresh object (invisible to the game until applied) takes the fields.
+        object basis = current ?? codec.CreateInstance();
 
         var changes = new List<(RecordField, PendingChange)>();
         foreach (var property in json.EnumerateObject())
         {
             var field = codec.Field(property.Name);
             if (field is not { Loadable: true }) continue;
-            object? now = current != null ? field.Get(current) : null;
-            changes.Add((field, field.Codec!.Read(property.Value, now, $"{path}.{property.Name}")));
+            object? now = field.Get(basis);
+            string at = $"{path}.{property.Name}";
+            try
+            {
+                changes.Add((field, field.Codec!.Read(property.Value, now, at, notes)));
+            }
+            catch (SaveFormatException e)
+            {
+                // One field that does not fit costs that field only.
+                notes.Skipped(at, e.Message, DescribeKept(field, now));
+            }
         }
         var merge = new RecordMerge(changes);
-        if (current != null) return merge;
-        // Nothing to merge into: build the object now (invisible to the game until applied).
-        return PendingChange.Set(merge.Apply(codec.CreateInstance()));
+        return current != null ? merge : PendingChange.Set(merge.Apply(basis));
+    }
+
+    private static string DescribeKept(RecordField field, object? value)
+    {
+        try { return field.Codec!.ToJson(value); }
+        catch (InvalidOperationException) { return "its value"; }
     }
 
     /// <summary>A new instance with its field initialisers run when there is a parameterless constructor.</summary>

@@ -14,7 +14,7 @@ public static class SaveFile
 {
     public const string FileName = "save.json";
 
-    private static readonly StoreDocument document = new("Save file", FileName);
+    private static readonly StoreDocument document = new("Save file", FileName, holdsTheGame: true);
     private static bool committing;
 
     /// <summary>
@@ -152,14 +152,17 @@ public static class SaveFile
     /// <summary>
     /// Loads the record under the key into <paramref name="target"/>: fields the record holds are
     /// overwritten, the others keep their values; a stored list of records as long as the current
-    /// one loads into the existing elements. The whole record is read and converted before anything
-    /// changes. Returns false (changing nothing) when the key is absent.
+    /// one loads into the existing elements. The record is read field by field: a field whose
+    /// stored value does not fit its type keeps its value, a whole number stored with a fraction is
+    /// rounded, and each such field gets one log line; the document as it was read is then kept
+    /// beside the save (see <see cref="IStoreBackend.KeepCopy"/>), since the owner's next save
+    /// writes the field over. The whole record is read before anything changes. Returns false
+    /// (changing nothing) when the key is absent.
     /// </summary>
     /// <exception cref="SaveFormatException">
-    /// The record is malformed or holds wrong types; the target is unchanged. The document as it was
-    /// read is kept beside the save first (see <see cref="IStoreBackend.KeepCopy"/>) and, once it
-    /// is, the bad record is dropped from the save, for the owner to write a fresh one; the message
-    /// says where the copy went.
+    /// What is stored under the key is not a record at all; the target is unchanged. The document
+    /// as it was read is kept beside the save first and, once it is, the bad value is dropped from
+    /// the save, for the owner to write a fresh one; the message says where the copy went.
     /// </exception>
     public static bool ReadInto(string key, object target)
     {
@@ -171,15 +174,26 @@ public static class SaveFile
         if (!document.TryGet(key, out var json)) return false;
 
         PendingChange change;
+        var notes = new ReadNotes();
         try
         {
             if (json.ValueKind != JsonValueKind.Object) throw new SaveFormatException(key, "a record", json);
-            change = codec.Read(json, target, key);
+            change = codec.Read(json, target, key, notes);
         }
         catch (SaveFormatException e)
         {
             string kept = document.SetAsideUnreadable(key);
             throw new SaveFormatException($"Save record '{key}' in {document.Backend.Description} could not be loaded into {type.Name}, which was left unchanged: {e.Message}. {kept}".TrimEnd(), e);
+        }
+        if (notes.All.Count > 0)
+        {
+            string kept = document.KeepLoadedCopy();
+            foreach (var note in notes.All)
+            {
+                string line = $"Save file {document.Backend.Description} record '{key}': {note.Problem}; {note.Outcome}. {kept}".TrimEnd();
+                if (note.Lost) Log.Error(line);
+                else Log.Warning(line);
+            }
         }
         change.Apply(target);
         return true;

@@ -3,8 +3,9 @@ using System.Text.Json;
 
 namespace Platform.Storage;
 
-// Codecs of single values. Reads are strict: a whole number is never read from text or from a
-// number with a fraction, so a changed field type shows up as an error instead of a silent guess.
+// Codecs of single values. Reads are strict: a value is never read from text or from another
+// kind, so a changed field type shows up as an error instead of a silent guess. The one repair is
+// a whole number stored with a fraction, which reads rounded and is noted.
 
 /// <summary>Reads one value of its kind from a JSON element; false when the element holds something else.</summary>
 internal delegate bool TryReadValue<T>(JsonElement json, out T value);
@@ -14,8 +15,29 @@ internal sealed class ScalarCodec<T>(Action<JsonOut, T> write, TryReadValue<T> t
 {
     public override void Write(JsonOut json, object? value, int depth) => write(json, (T)value!);
 
-    public override PendingChange Read(JsonElement json, object? current, string path) =>
-        tryRead(json, out T v) ? PendingChange.Set(v) : throw new SaveFormatException(path, expected, json);
+    public override PendingChange Read(JsonElement json, object? current, string path, ReadNotes notes)
+    {
+        if (tryRead(json, out T v)) return PendingChange.Set(v);
+        if (TryRound(json, out long rounded))
+        {
+            notes.Rounded(path, json.GetRawText(), rounded);
+            return PendingChange.Set(typeof(T) == typeof(int) ? (object)(int)rounded : rounded);
+        }
+        throw new SaveFormatException(path, expected, json);
+    }
+
+    // A whole number stored with a fraction (320.5) is almost right: it reads rounded, when it fits.
+    private static bool TryRound(JsonElement json, out long rounded)
+    {
+        rounded = 0;
+        if (typeof(T) != typeof(int) && typeof(T) != typeof(long)) return false;
+        if (json.ValueKind != JsonValueKind.Number || !json.TryGetDouble(out double d) || !double.IsFinite(d)) return false;
+        double r = Math.Round(d, MidpointRounding.AwayFromZero);
+        bool fits = typeof(T) == typeof(int) ? r is >= int.MinValue and <= int.MaxValue : r is >= -9.2233720368547758E18 and < 9.2233720368547758E18;
+        if (!fits) return false;
+        rounded = (long)r;
+        return true;
+    }
 }
 
 /// <summary>The codecs of the plain value kinds a record can hold.</summary>
@@ -44,7 +66,7 @@ internal sealed class EnumCodec(Type type) : ValueCodec(type)
         else json.Long(Convert.ToInt64(value, CultureInfo.InvariantCulture));
     }
 
-    public override PendingChange Read(JsonElement json, object? current, string path)
+    public override PendingChange Read(JsonElement json, object? current, string path, ReadNotes notes)
     {
         string expected = $"a whole number ({Type.Name})";
         if (json.ValueKind != JsonValueKind.Number) throw new SaveFormatException(path, expected, json);

@@ -25,7 +25,7 @@ internal sealed class SequenceCodec(Type type, ValueCodec element) : ValueCodec(
         json.Raw(']');
     }
 
-    public override PendingChange Read(JsonElement json, object? current, string path)
+    public override PendingChange Read(JsonElement json, object? current, string path, ReadNotes notes)
     {
         if (json.ValueKind == JsonValueKind.Null) return PendingChange.Set(null);
         if (json.ValueKind != JsonValueKind.Array) throw new SaveFormatException(path, "a list", json);
@@ -37,7 +37,7 @@ internal sealed class SequenceCodec(Type type, ValueCodec element) : ValueCodec(
             int i = 0;
             foreach (var item in json.EnumerateArray())
             {
-                changes[i] = element.Read(item, existing[i], $"{path}[{i}]");
+                changes[i] = element.Read(item, existing[i], $"{path}[{i}]", notes);
                 i++;
             }
             return new ElementMerge(changes);
@@ -48,7 +48,7 @@ internal sealed class SequenceCodec(Type type, ValueCodec element) : ValueCodec(
         foreach (var item in json.EnumerateArray())
         {
             // Building into new objects touches nothing the game can see, so it happens right away.
-            object? value = element.Read(item, null, $"{path}[{k}]").Apply(null);
+            object? value = element.Read(item, null, $"{path}[{k}]", notes).Apply(null);
             if (Type.IsArray) fresh[k] = value;
             else fresh.Add(value);
             k++;

@@ -4,13 +4,19 @@ namespace Platform.Storage;
 /// Stores snapshots on a background thread so saving never stalls the frame. Only the newest
 /// snapshot matters: one submitted while another still waits replaces it. A failed write is
 /// logged (once per run of failures, never thrown) and the writer carries on with later
-/// snapshots; the newest failed one is tried again when someone waits for the writes.
+/// snapshots; the newest failed one is tried again when someone waits for the writes. Waits are
+/// timed with the monotonic clock, so a change of the wall clock neither cuts one short nor
+/// stretches it.
 /// </summary>
 internal sealed class SnapshotWriter
 {
     private readonly Action<string?> store;
     private readonly string description;
+    private readonly TimeProvider clock;
     private readonly object gate = new();
+
+    // Monitor.Wait takes at most int.MaxValue milliseconds; longer waits go in slices.
+    private static readonly TimeSpan MaxWaitSlice = TimeSpan.FromHours(1);
 
     private bool hasWaiting;       // a snapshot waits to be stored
     private string? waiting;       // null: remove the document
@@ -22,10 +28,12 @@ internal sealed class SnapshotWriter
 
     /// <param name="store">Stores one snapshot, throwing on failure; null asks to remove the document.</param>
     /// <param name="description">What is written, for log lines.</param>
-    public SnapshotWriter(Action<string?> store, string description)
+    /// <param name="clock">Times the waits by its timestamps (the system's monotonic clock unless a test gives another).</param>
+    public SnapshotWriter(Action<string?> store, string description, TimeProvider? clock = null)
     {
         this.store = store;
         this.description = description;
+        this.clock = clock ?? TimeProvider.System;
     }
 
     public void Submit(string? snapshot)
@@ -52,16 +60,16 @@ internal sealed class SnapshotWriter
                 unwritten = null;
                 StartIfIdle();
             }
-            var deadline = DateTime.UtcNow + timeout;
+            long started = clock.GetTimestamp();
             while (running || hasWaiting)
             {
-                var left = deadline - DateTime.UtcNow;
+                var left = timeout - clock.GetElapsedTime(started);
                 if (left <= TimeSpan.Zero)
                 {
                     Log.Error($"Gave up after {timeout.TotalSeconds:0.#} s waiting for {description} to be written; it is still being written in the background.");
                     return false;
                 }
-                Monitor.Wait(gate, left);
+                Monitor.Wait(gate, left < MaxWaitSlice ? left : MaxWaitSlice);
             }
             if (!hasUnwritten) return true;
             Log.Error($"The newest snapshot of {description} is not on disk: {lastError?.Message}");
@@ -120,6 +128,8 @@ internal sealed class SnapshotWriter
                     }
                 }
                 if (first) Tell(LogKind.Error, $"Could not write {description}: {e.Message.TrimEnd('.')}. The last good file is kept; later saves will try again.");
+                try { StorageNotices.WriteFailed(e); }
+                catch { /* the player is told at the next failure */ }
             }
         }
     }

@@ -22,6 +22,7 @@ internal sealed class StoreDocument
 
     private readonly string label;
     private readonly string fileName;
+    private readonly bool holdsTheGame;
     private readonly object gate = new();
     private IStoreBackend? backend;
     private OrderedDictionary<string, Entry>? entries;
@@ -34,10 +35,12 @@ internal sealed class StoreDocument
 
     /// <param name="label">How log lines name the store ("Save file").</param>
     /// <param name="fileName">The default file in <see cref="AppInfo.PersistentDataPath"/>.</param>
-    public StoreDocument(string label, string fileName)
+    /// <param name="holdsTheGame">The store is the saved game: when it cannot be read, the player is told (<see cref="StorageNotices.SaveUnreadable"/>).</param>
+    public StoreDocument(string label, string fileName, bool holdsTheGame = false)
     {
         this.label = label;
         this.fileName = fileName;
+        this.holdsTheGame = holdsTheGame;
     }
 
     /// <summary>The backend in use; the default file is made on first use, so the host can set the data folder first.</summary>
@@ -177,6 +180,7 @@ internal sealed class StoreDocument
         {
             lock (gate) dirty = true; // the next commit tries again
             Log.Error($"{label} {target.Description} could not take the save: {e.Message}");
+            StorageNotices.WriteFailed(e);
             return false;
         }
     }
@@ -221,7 +225,12 @@ internal sealed class StoreDocument
         return note;
     }
 
-    private string KeepLoadedCopy()
+    /// <summary>
+    /// Keeps the document as it was read beside the live one (once per load), because part of a
+    /// value in it could not be loaded and is about to be written over. Returns a sentence for the
+    /// reader's log line saying where the copy went.
+    /// </summary>
+    public string KeepLoadedCopy()
     {
         string? original;
         IStoreBackend target;
@@ -306,6 +315,7 @@ internal sealed class StoreDocument
             Log.Error(aside != null
                 ? $"{label} {source.Description} is unreadable: {problem}. It was moved to {aside} and kept; starting empty."
                 : $"{label} {source.Description} is unreadable: {problem}. It could not be moved aside, so it will not be written over; starting empty.");
+            if (holdsTheGame) StorageNotices.SaveUnreadable();
         }
         entries = loaded;
         loadedText = problem == null ? text : null;

@@ -33,9 +33,11 @@ internal abstract class ValueCodec
 
     /// <summary>
     /// Converts stored JSON into a change of a slot currently holding <paramref name="current"/>.
-    /// Throws <see cref="SaveFormatException"/> naming <paramref name="path"/> when the JSON does not fit.
+    /// Throws <see cref="SaveFormatException"/> naming <paramref name="path"/> when the JSON does not
+    /// fit. Records read field by field: a field that does not fit keeps its value and goes into
+    /// <paramref name="notes"/>, as does a whole number stored with a fraction (read rounded).
     /// </summary>
-    public abstract PendingChange Read(JsonElement json, object? current, string path);
+    public abstract PendingChange Read(JsonElement json, object? current, string path, ReadNotes notes);
 
     /// <summary>One-line JSON of a value.</summary>
     public string ToJson(object? value) => Text(json => Write(json, value, 0));

@@ -182,7 +182,7 @@ public class PlayerRecordTests : EngineTest
     }
 
     [Fact]
-    public void ARecordThatFailsToLoadIsNotHalfAppliedAndIsKeptBeforeANewPlayerRecordTakesItsPlace()
+    public void AFieldThatFailsToLoadCostsThatFieldOnlyAndTheFileIsKeptBeforeTheNextSave()
     {
         string text = "{\"GameSaveHelperScript\":{\"_SavedData\":{\"_PowerBolts\":5,\"_InGameCurrency\":\"lots\"}}}";
         var store = new MemoryStoreBackend(text);
@@ -192,12 +192,33 @@ public class PlayerRecordTests : EngineTest
 
         Frames(3);
 
-        Assert.Equal(0, rig.Record._PowerBolts);
+        Assert.Equal(5, rig.Record._PowerBolts);
+        Assert.Single(Logs.Messages(LogKind.Error), m => m.Contains("GameSaveHelperScript._SavedData._InGameCurrency should be a whole number but is the text \"lots\"; using 1000."));
+        Assert.Equal(1, probe.Heard);
+        Assert.Equal("$1K", rig.Money.Text);
+        Assert.Equal([text], store.SetAsideTexts);
+        GameSaveHelper.Instance!.SaveData();
+        Assert.Equal((1000, 5), (StoredPlayer.Read()!._InGameCurrency, StoredPlayer.Read()!._PowerBolts));
+    }
+
+    [Fact]
+    public void ARecordThatIsNotARecordIsKeptBeforeANewPlayerRecordTakesItsPlace()
+    {
+        string text = "{\"GameSaveHelperScript\":[5,\"lots\"]}";
+        var store = new MemoryStoreBackend(text);
+        SaveFile.UseBackend(store);
+        LoadProbe probe = null!;
+        var rig = LevelRig.Open(configure: r => probe = AddProbe(r));
+
+        Frames(3);
+
         Assert.Single(Logs.Messages(LogKind.Error), m => m.StartsWith("GameSaveHelper could not load the player record:"));
         Assert.Equal(1, probe.Heard);
         Assert.Equal("$1K", rig.Money.Text);
         Assert.Equal([text], store.SetAsideTexts);
         Assert.Equal(1000, StoredPlayer.Read()!._InGameCurrency);
+        Assert.True(StorageNotices.TryTake(out var notice));
+        Assert.Equal(StorageNoticeKind.SaveUnreadable, notice.Kind);
     }
 
     [Fact]

@@ -84,15 +84,15 @@ public class StoredRecordTests : EngineTest
     }
 
     [Fact]
-    public void ARecordThatFailsPartWayLeavesTheComponentWithItsSceneValues()
+    public void AFieldThatDoesNotReadKeepsItsSceneValueAndTheRestOfTheRecordLoads()
     {
         SaveFile.UseBackend(new MemoryStoreBackend($"{{\"{LevelRig.ClockID}\":{{\"InternetActive\":true,\"gameplayTime\":\"soon\"}}}}"));
 
         var rig = LevelRig.Loaded();
 
-        Assert.False(rig.Clock!.InternetActive);
+        Assert.True(rig.Clock!.InternetActive);
         Assert.Equal(Dt, rig.Clock.gameplayTime);
-        Assert.Contains(Logs.Messages(LogKind.Error), m => m.StartsWith("TimeManager could not load its saved record:"));
+        Assert.Contains(Logs.Messages(LogKind.Error), m => m.Contains($"{LevelRig.ClockID}.gameplayTime should be a number"));
     }
 
     [Fact]

@@ -107,7 +107,7 @@ public class BoosterOfferTests : EngineTest
 
         Assert.False(rig.Boosters._BoosterBtnsEnabled);
         Assert.False(rig.Offered(BoosterType.Speed));
-        Assert.Contains(Logs.Messages(LogKind.Error), m => m.StartsWith("BoostersManager could not load its saved record:"));
+        Assert.Contains(Logs.Messages(LogKind.Error), m => m.Contains("._BoosterBtnsEnabled should be true or false but is the text \"soon\""));
     }
 }
 

@@ -73,6 +73,13 @@ public class LevelDesignTests : EngineTest
         Assert.Equal(plan.Scene is SceneNumber.Level_Mix_2 or SceneNumber.Level_4, controller._IsLastLevel);
         Assert.Equal(1, SaveFile.ReadInt(startFlag));
 
+        // The sell belt carries the junk away from the road, on whichever side the sell pad lies.
+        var sell = SceneObject.FindFirst<SellArea>()!;
+        float away = MathF.Sign(sell.Owner.Position.X);
+        var along = sell.waypoints.Select(w => (w.Position.X - sell.Owner.Position.X) * away).ToList();
+        Assert.Equal(along.OrderBy(x => x), along);
+        Assert.True(along[0] > 0);
+
         // The plots sit in order under one parent; each piece of junk directly in its plot's junk group.
         var plotsParent = controller._Plots[0].Owner.Parent!;
         Assert.Equal("Plots", plotsParent.Name);
@@ -108,27 +115,74 @@ public class LevelDesignTests : EngineTest
         }
     }
 
+    /// <summary>
+    /// The least a player brings into a level: a new player's pocket money on the first level (and on
+    /// the level off the play order), else at least what the last house of the level before fetched
+    /// at the least, since that level ends on its sale and Continue keeps the money.
+    /// </summary>
+    private static int Carried(LevelPlan plan)
+    {
+        var before = ContentScenes.Levels.FirstOrDefault(p => p.Number == plan.Number - 1 && plan.Scene != SceneNumber.Level_4);
+        return before == null ? LevelScene.StartingMoney : before.Plots[^1].AuctionRange.min;
+    }
+
     [Theory]
     [MemberData(nameof(LevelNames))]
-    public void TheJunkPaysForTheFirstPlotAndEveryPileOpensWithoutABooster(string name)
+    public void EveryPlotCanBePaidForInTurnAndEveryPileOpensWithoutABooster(string name)
     {
         var plan = PlanOf(name);
         var controller = Open(name);
-        var piles = controller._Plots.Select(p => p._JunkParent!.GetAllInChildren<Junk>(includeInactive: true)).ToList();
-
-        static bool Lifts(float power, Junk junk) => power > LiftShare * junk._Power;
-        int firstMoney = piles.SelectMany(p => p).Where(j => Lifts(BasePower, j)).Sum(j => j._SellingPrice * plan.MoneyMultiplier);
-        Assert.True(LevelScene.StartingMoney + firstMoney >= controller._Plots[0]._PlotPrice,
-            $"{name}: a new magnet's junk brings {firstMoney}, the first plot costs {controller._Plots[0]._PlotPrice}");
-
-        // The first plot opens with a new magnet; every plot opens at the top of the power line.
+        int multiplier = plan.MoneyMultiplier;
+        var power = LevelUpgradePanel.Upgrades!._MagnetPowerUpgrade!;
         float cutoff = plan.UnlockCutoff / 100;
+        static bool Lifts(float magnet, Junk junk) => magnet > LiftShare * junk._Power;
+
+        // Played plot by plot: every piece the magnet can lift, on any plot, sold at the belt's plain
+        // price; magnet power bought when a plot's pile asks for it; then the plot, the factories its
+        // house needs first, the pay for placing its materials and its cheapest offer.
+        long money = Carried(plan);
+        int level = 0;
+        float Magnet() => BasePower + power._PowerToAddAtLevel.Take(level).Sum();
+        var piles = controller._Plots.Select(p => p._JunkParent!.GetAllInChildren<Junk>(includeInactive: true)).ToList();
+        var sold = new HashSet<Junk>();
+        var bought = new HashSet<UsableItemType>();
+        var ledger = new List<string>();
+        void Sell()
+        {
+            foreach (var junk in piles.SelectMany(p => p).Where(j => !sold.Contains(j) && Lifts(Magnet(), j)))
+            {
+                sold.Add(junk);
+                money += junk._SellingPrice;
+            }
+            ledger.Add($"junk at magnet {Magnet()} = {money}");
+        }
+        void Pay(long amount, string what)
+        {
+            money -= amount;
+            ledger.Add($"{what} -{amount} = {money}");
+            Assert.True(money >= 0, $"{name}: short of money for {what}:\n{string.Join("\n", ledger)}");
+        }
         Assert.True(piles[0].Count(j => Lifts(BasePower, j)) >= cutoff * piles[0].Count, $"{name}: the first plot's pile is too heavy for a new magnet");
         for (int i = 0; i < piles.Count; i++)
-            Assert.True(piles[i].Count(j => Lifts(TopPower, j)) >= cutoff * piles[i].Count, $"{name}: plot {i + 1} cannot be opened without a booster");
+        {
+            Sell();
+            while (piles[i].Count(j => Lifts(Magnet(), j)) < cutoff * piles[i].Count)
+            {
+                Assert.True(level < power._MoneyReqPerLevel.Count - 1, $"{name}: plot {i + 1} cannot be opened without a booster");
+                Pay(power._MoneyReqPerLevel[level++], $"magnet power {level}");
+                Sell();
+            }
+            var plot = plan.Plots[i];
+            Pay((long)plot.Price * multiplier, $"plot {i + 1}");
+            // A factory opened by an advert costs no money.
+            foreach (var factory in plot.House.Totals.Where(t => bought.Add(t.Type)).Select(t => plan.Factories.First(f => f.Type == t.Type)))
+                if (!factory.UnlockWithRV) Pay((long)factory.Price * multiplier, $"the {factory.Type} factory");
+            money += 5L * multiplier * plot.House.Total + plot.AuctionRange.min;
+            ledger.Add($"house {i + 1} sold = {money}");
+        }
 
         // From the first mixed level on, the heaviest pieces want the power booster.
-        bool boosterOnly = piles.SelectMany(p => p).Any(j => !Lifts(TopPower, j));
+        bool boosterOnly = controller._Plots.SelectMany(p => p._JunkParent!.GetAllInChildren<Junk>(includeInactive: true)).Any(j => !Lifts(TopPower, j));
         Assert.Equal(plan.Number is >= 4 and <= 6, boosterOnly);
     }
 
@@ -154,6 +208,30 @@ public class LevelDesignTests : EngineTest
             Assert.InRange(p.AuctionRange.min, 1.4 * scale, 2.2 * scale);
             Assert.InRange(p.AuctionRange.max, p.AuctionRange.min, 2.2 * scale);
         }
+    }
+
+    [Fact]
+    public void ASellPadRightOfTheRoadSellsALoadDrivenOntoIt()
+    {
+        var plan = LevelMixPlan.Plan;
+        Assert.True(plan.SellArea.X > 0);
+        var controller = Open(plan.Name);
+        controller.StartGame();
+        var crane = CraneController.GetInstance()!;
+        var magnet = crane._CraneMagnet!;
+        var pieces = controller._Plots[0]._JunkParent!.GetAllInChildren<Junk>().Take(3).ToList();
+        foreach (var junk in pieces) magnet.DirectlyAddJunkToMagnet(junk.Owner);
+        int before = GameSaveHelper.Instance!._SavedData._InGameCurrency;
+        Frames(8);
+
+        // On the front half of the pad, where the magnet reaches no plot's junk.
+        crane.Owner.Position = SceneObject.FindFirst<SellArea>()!.Owner.Position - System.Numerics.Vector3.UnitZ;
+        Frames(12 * 64);
+
+        Assert.Empty(magnet.attachedJunks);
+        // The belt pays the plain price, whatever the level's money multiplier.
+        Assert.Equal(before + pieces.Sum(j => j._SellingPrice), GameSaveHelper.Instance._SavedData._InGameCurrency);
+        Assert.Empty(Logs.Problems);
     }
 
     [Fact]

@@ -11,17 +11,11 @@ namespace Game.Tests.Saves;
 /// kept beside the save byte for byte, one line says what became of it, the player plays on, and
 /// the next save is a good file that the next start reads back.
 /// </summary>
-public class BadSaveFileTests : EngineTest
+public class BadSaveFileTests : GameFolderTest
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("magnafield-saves-").FullName;
-    private readonly GameStart game;
 
-    public BadSaveFileTests() => game = new GameStart(folder);
-
-    public override void Dispose()
+    public BadSaveFileTests() : base("saves")
     {
-        base.Dispose();
-        Directory.Delete(folder, recursive: true);
     }
 
     private int mark; // log entries before this one belong to an earlier start
@@ -31,20 +25,20 @@ public class BadSaveFileTests : EngineTest
 
     private void ForgetLogsSoFar() => mark = Logs.Entries.Count;
 
-    private string[] KeptAside(string file) => Directory.GetFiles(folder, file + ".unreadable-*");
+    private string[] KeptAside(string file) => Directory.GetFiles(Folder, file + ".unreadable-*");
 
     /// <summary>A save made by playing: money earned, the first plot bought, the tutorial two steps on.</summary>
     private byte[] PlayedSave()
     {
-        game.Run();
+        Game.Run();
         var plot = GameStart.Plot();
         plot.IsUnlocked = true;
         plot.Bought(false, false);
         GameStart.Record._InGameCurrency = 4321;
         SaveFile.WriteInt(DataStrings._CurrentTutorialStepNum, 3);
         GameStart.Quit();
-        byte[] bytes = File.ReadAllBytes(game.SavePath);
-        File.Delete(game.SavePath);
+        byte[] bytes = File.ReadAllBytes(Game.SavePath);
+        File.Delete(Game.SavePath);
         ForgetLogsSoFar();
         return bytes;
     }
@@ -100,18 +94,20 @@ public class BadSaveFileTests : EngineTest
     public void ABadSaveIsKeptAsideWithOneLineAndTheGamePlaysOnAndSavesAGoodFile(string kind, string keeps)
     {
         byte[] bad = BadSave(kind);
-        File.WriteAllBytes(game.SavePath, bad);
+        File.WriteAllBytes(Game.SavePath, bad);
 
-        game.Run();
+        Game.Run();
 
         string aside = Assert.Single(KeptAside(SaveFile.FileName));
         Assert.Equal(bad, File.ReadAllBytes(aside));
         var problem = Assert.Single(Problems);
-        Assert.Contains(game.SavePath, problem.Message);
+        Assert.Contains(Game.SavePath, problem.Message);
         Assert.Contains(aside, problem.Message);
         Assert.Matches("starting|starts with|goes on from|; using ", problem.Message); // what happens next
 
         bool moneyKept = keeps.Contains("money"), plotKept = keeps.Contains("plot");
+        bool newGame = keeps == "" || kind == "player record as a number";
+        Assert.Equal(newGame ? "Your saved game could not be read. A new game was started; the old file was kept." : null, GameStart.SaveNotice);
         Assert.Equal(moneyKept ? 4321 : LevelScene.StartingMoney, GameStart.Record._InGameCurrency);
         Assert.Equal(keeps.Contains("tutorial") ? 3 : 1, GameStart.TutorialStep);
         Assert.Equal(plotKept, GameStart.Plot().IsBought);
@@ -119,10 +115,11 @@ public class BadSaveFileTests : EngineTest
         GameStart.Record._InGameCurrency = 777;
         GameStart.Quit();
         ForgetLogsSoFar();
-        game.Run();
+        Game.Run();
 
         Assert.Empty(Problems);
         Assert.Equal(777, GameStart.Record._InGameCurrency);
+        Assert.Null(GameStart.SaveNotice);
         Assert.Equal(plotKept, GameStart.Plot().IsBought);
         Assert.Single(KeptAside(SaveFile.FileName));
     }
@@ -133,16 +130,16 @@ public class BadSaveFileTests : EngineTest
     public void ABadSettingsFileCostsTheSettingsOnlyAndTheNextCommitIsAGoodFile(string kind)
     {
         byte[] save = PlayedSave();
-        File.WriteAllBytes(game.SavePath, save);
+        File.WriteAllBytes(Game.SavePath, save);
         byte[] bad = kind == "garbage"
             ? [0xFF, 0xFE, 0x00, 0x7B, 0xC3, 0x28, 0x22]
             : "{\"InstallDate\":\"2026-01-02 03:04:05\",\"SessionCount\":\"many\"}"u8.ToArray();
-        File.WriteAllBytes(game.SettingsPath, bad);
+        File.WriteAllBytes(Game.SettingsPath, bad);
 
-        game.Run();
+        Game.Run();
 
         var problem = Assert.Single(Problems);
-        Assert.Contains(game.SettingsPath, problem.Message);
+        Assert.Contains(Game.SettingsPath, problem.Message);
         string aside = Assert.Single(KeptAside(KeyValueStore.FileName));
         Assert.Equal(bad, File.ReadAllBytes(aside));
         Assert.Contains(aside, problem.Message);
@@ -154,7 +151,7 @@ public class BadSaveFileTests : EngineTest
 
         GameStart.Quit();
         ForgetLogsSoFar();
-        game.Run();
+        Game.Run();
 
         Assert.Empty(Problems);
         Assert.Equal(2, KeyValueStore.ReadInt(DataStrings._SessionCount));

@@ -267,17 +267,19 @@ public class BuyZoneTests : EngineTest
     }
 
     [Fact]
-    public void ARecordThatFailsPartWayIsNotHalfAppliedAndTheZoneGoesOnWithItsSceneValues()
+    public void AFieldThatDoesNotReadKeepsItsSceneValueAndTheRestOfTheRecordLoads()
     {
-        UseStore($"{{\"{BuyZoneRig.ZoneID}\":{{\"IsBought\":true,\"moneyAlreadyDeducted\":\"lots\"}}}}");
+        UseStore($"{{\"{BuyZoneRig.ZoneID}\":{{\"IsBought\":false,\"moneyAlreadyDeducted\":60,\"freeCashClaimed\":\"lots\"}}}}");
         var rig = BuyZoneRig.Open(500, 30);
 
         Assert.False(rig.Zone.IsBought);
-        Assert.Equal(0, rig.Zone.moneyAlreadyDeducted);
-        Assert.Contains(Logs.Messages(LogKind.Error), m => m.StartsWith($"BuyScript {BuyZoneRig.ZoneID} could not load its saved record:"));
+        Assert.Equal(60, rig.Zone.moneyAlreadyDeducted);
+        Assert.False(rig.Zone.freeCashClaimed);
+        Assert.Contains(Logs.Messages(LogKind.Error), m => m.Contains($"{BuyZoneRig.ZoneID}.freeCashClaimed should be true or false"));
 
         rig.Enter();
-        Assert.Equal(30, rig.Zone.moneyAlreadyDeducted);
+        RunSteps(rig, 1);
+        Assert.Equal(90, rig.Zone.moneyAlreadyDeducted);
     }
 
     [Fact]

@@ -164,22 +164,16 @@ public class ConstructionPlotRecordTests : EngineTest
     }
 
     [Fact]
-    public void ARecordThatFailsToReadLeavesAFreshPlotAndLogsTheContentIdAndTheFailure()
+    public void AFieldThatFailsToReadCostsThatFieldOnlyAndIsLoggedWithTheContentId()
     {
         store.Text = Record(unlocked: true, bought: true, sold: false).Replace("\"_BuyerIndex\":2", "\"_BuyerIndex\":\"second\"");
 
         var rig = PlotRig.Loaded();
 
-        Assert.False(rig.Plot.IsUnlocked);
-        Assert.False(rig.Plot.IsBought);
-        Assert.True(rig.Plot.IsFirstJunkCollected);
-        Assert.Empty(rig.Plot._JunkSold);
-        Assert.All(rig.Junks, j => Assert.True(j.Owner.ActiveSelf));
-        Assert.True(rig.JunkGroup.ActiveSelf);
-        Assert.Empty(rig.Events);
-        Assert.Equal(2, rig.Rows.Count);
+        Assert.True(rig.Plot.IsUnlocked);
+        Assert.True(rig.Plot.IsBought);
+        Assert.Equal(0, rig.Plot._BuyerIndex);
         var error = Assert.Single(Logs.Messages(LogKind.Error));
-        Assert.StartsWith("ConstructionPlot Plot_Test could not load its saved record:", error);
-        Assert.Contains("_BuyerIndex", error);
+        Assert.Contains("record 'Plot_Test': Plot_Test._BuyerIndex should be a whole number but is the text \"second\"; using 0.", error);
     }
 }

@@ -130,17 +130,37 @@ public class FactoryRecordTests : EngineTest
         Assert.Equal(1, rig.FactoryBoughtEvents);
     }
 
+    [Theory]
+    [InlineData("\"NaN\"")]
+    [InlineData("-1")]
+    [InlineData("0")]
+    [InlineData("\"Infinity\"")]
+    [InlineData("1e300")]
+    public void AStoredIntervalOrCountOutOfRangeIsBroughtInWithOneLineEach(string interval)
+    {
+        var fresh = FactoryRig.Open();
+        float sceneInterval = fresh.Factory._ProductionInterval;
+        EngineRuntime.Reset();
+        Seed($"\"{FactoryRig.ID}\":{{\"bought\":false,\"_ProductionInterval\":{interval},\"_Capacity\":-5,\"_RateLvl\":-1,\"_CapacityLvl\":2,\"IsLocked\":true}}");
+        using var log = Log.Capture();
+
+        var rig = FactoryRig.Open();
+
+        Assert.Equal((sceneInterval, 0, 0, 2), (rig.Factory._ProductionInterval, rig.Factory._Capacity, rig.Factory._RateLvl, rig.Factory._CapacityLvl));
+        Assert.Equal(3, log.Messages(LogKind.Warning).Count(m => m.Contains($"factory {FactoryRig.ID} ")));
+        Assert.Empty(log.Problems);
+    }
+
     [Fact]
-    public void ARecordThatDoesNotReadIsLoggedWithTheMaterialAndTheFactoryGoesOnWithItsSceneValues()
+    public void AFieldThatDoesNotReadKeepsItsSceneValueWithOneLineAndTheRestOfTheRecordLoads()
     {
         Seed($"\"{FactoryRig.ID}\":{{\"bought\":\"yes\",\"IsLocked\":false}}");
 
         var rig = FactoryRig.Open();
 
         var error = Assert.Single(Logs.Problems);
-        Assert.StartsWith("HouseMatArea Brick could not load its saved record: ", error.Message);
-        Assert.True(rig.Factory.IsLocked);
+        Assert.Contains($"record '{FactoryRig.ID}': {FactoryRig.ID}.bought should be true or false but is the text \"yes\"; using false", error.Message);
+        Assert.False(rig.Factory.IsLocked);
         Assert.False(rig.Factory.bought);
-        Assert.True(rig.Lock.ActiveSelf);
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Content.Levels;
 using Game.Tests.Core;
+using Platform.UI;
 using Platform;
 using Platform.Physics;
 using Platform.Rendering;
@@ -60,6 +61,7 @@ public sealed class FactoryRig
         setup ??= new Setup();
         GameTime.FixedStep = 1f / 64f;
         var rig = new FactoryRig { Fakes = ServiceHub.UseFakes() };
+        RewardedAdverts.Register();
         AnalyticsSuiteHelper.Initialize();
         LevelRig.Open(configure: level =>
         {
@@ -67,8 +69,10 @@ public sealed class FactoryRig
             level.Controller._State = GameState.Gameplay;
             level.Controller._MoneyMultiplier = setup.Multiplier;
             new SceneObject("Analytics").Add<CustomEventManager>();
+            RewardedAdverts.Build();
             rig.Build(setup);
         });
+        RewardedAdverts.Start();
         // The record loads on the first frame; the factory sets up two frames after its start.
         Frames(3);
         return rig;
@@ -139,6 +143,20 @@ public sealed class FactoryRig
         Hint = new SceneObject("Upgrade hint", Panel);
         Hint.SetActive(false);
         Upgrades = Panel.Add<AreaUpgradeManager>();
+        Upgrades._RatePerLvl = RateValues(setup.Interval);
+        Upgrades._RateCostPerLvl = RateCosts.ToList();
+        Upgrades._CapacityPerLvl = Enumerable.Range(0, 10).Select(i => setup.Capacity + 2 * i).ToList();
+        Upgrades._CapacityCostPerLvl = CapacityCosts.ToList();
+        Upgrades._RateUpgradeBtn = UpgradeButton("Rate money");
+        Upgrades._RateUpgradeRVBtn = UpgradeButton("Rate advert");
+        Upgrades._RateUpgradeSkipItBtn = UpgradeButton("Rate skip-its");
+        Upgrades._CapacityUpgradeBtn = UpgradeButton("Capacity money");
+        Upgrades._CapacityUpgradeRVBtn = UpgradeButton("Capacity advert");
+        Upgrades._CapacityUpgradeSkipItBtn = UpgradeButton("Capacity skip-its");
+        Upgrades._RateLevelTxt = new SceneObject("Rate level", Panel).Add<UIText>();
+        Upgrades._RateCostTxt = new SceneObject("Rate cost", Panel).Add<UIText>();
+        Upgrades._CapacityLevelTxt = new SceneObject("Capacity level", Panel).Add<UIText>();
+        Upgrades._CapacityCostTxt = new SceneObject("Capacity cost", Panel).Add<UIText>();
         Factory._UpgradesPanel = Panel;
         Factory._TutorialObj = Hint;
         Factory._AreaUpgradeManager = Upgrades;
@@ -158,6 +176,15 @@ public sealed class FactoryRig
         setup.Configure?.Invoke(this);
         root.SetActive(true);
     }
+
+    /// <summary>Costs of leaving each upgrade level, before the money multiplier.</summary>
+    public static readonly int[] RateCosts = { 100, 150, 200, 250, 300 };
+    public static readonly int[] CapacityCosts = { 100, 150, 200, 250, 300, 350, 400, 450, 500, 550 };
+
+    /// <summary>Production intervals of the five rate levels, level 0 the factory's own.</summary>
+    public static List<float> RateValues(float interval) => new() { interval, interval * 0.8f, interval * 0.65f, interval * 0.5f, interval * 0.4f };
+
+    private UIButton UpgradeButton(string name) => new SceneObject(name, Panel).Add<UIButton>();
 
     public SavedData Record => Level.Record;
 

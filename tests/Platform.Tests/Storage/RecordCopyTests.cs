@@ -4,36 +4,37 @@ using Platform.Storage;
 namespace Platform.Tests.Storage;
 
 /// <summary>
-/// A readable save whose records do not fit their types: before the owners write fresh records
-/// over the bad ones, the file as it was read is kept beside the save, once per load.
+/// A readable save whose records hold values that do not fit their types: before the owners write
+/// fresh records over the bad ones, the file as it was read is kept beside the save, once per load.
 /// </summary>
 public class RecordCopyTests : StoreTestBase
 {
     private const string Original = "{\"coins\":5,\"a\":{\"level\":\"high\"},\"b\":{\"tags\":7},\"c\":{\"level\":3}}";
 
     [Fact]
-    public void FailedRecordsKeepOneCopyOfTheFileAsReadAndTheSaveWritesOn()
+    public void RecordsWithFieldsThatDoNotFitKeepOneCopyOfTheFileAsReadAndTheSaveWritesOn()
     {
         string path = PathOf("save.json");
         File.WriteAllBytes(path, Encoding.UTF8.GetBytes(Original));
         RestartSaveOn(path);
-        SaveFile.WriteInt("coins", 6); // a commit before the failure: the copy is still the file as read
+        SaveFile.WriteInt("coins", 6); // a commit before the load: the copy is still the file as read
         Assert.True(SaveFile.Flush());
+        using var log = Log.Capture();
 
         var a = new Stats { level = 1 };
-        var first = Assert.Throws<SaveFormatException>(() => SaveFile.ReadInto("a", a));
-        var second = Assert.Throws<SaveFormatException>(() => SaveFile.ReadInto("b", new Stats()));
+        Assert.True(SaveFile.ReadInto("a", a));
+        Assert.True(SaveFile.ReadInto("b", new Stats()));
         var c = new Stats();
         Assert.True(SaveFile.ReadInto("c", c));
 
         string aside = Assert.Single(Directory.GetFiles(Folder, "save.json.unreadable-*"));
         Assert.Equal(Encoding.UTF8.GetBytes(Original), File.ReadAllBytes(aside));
-        foreach (var e in new[] { first, second })
-        {
-            Assert.Contains(path, e.Message);
-            Assert.Contains($"kept at {aside}", e.Message);
-        }
-        Assert.Contains("a.level should be a whole number but is the text \"high\"", first.Message);
+        var lines = log.Problems.Select(p => p.Message).ToArray();
+        Assert.Equal(2, lines.Length);
+        Assert.All(lines, line => Assert.Contains(path, line));
+        Assert.All(lines, line => Assert.EndsWith($"kept at {aside}.", line));
+        Assert.Contains("a.level should be a whole number but is the text \"high\"; using 1.", lines[0]);
+        Assert.Contains("b.tags should be a list but is the number 7; using [].", lines[1]);
         Assert.Equal((1, 3), (a.level, c.level));
 
         SaveFile.WriteRecord("a", new Stats { level = 2 });
@@ -42,7 +43,6 @@ public class RecordCopyTests : StoreTestBase
         Assert.Contains("\"coins\":6", live);
         Assert.Contains("\"a\":{\"level\":2", live);
         Assert.Contains("\"c\":{\"level\":3", live);
-        Assert.DoesNotContain("\"b\":", live); // kept in the copy, no longer in the way
     }
 
     [Fact]
@@ -91,11 +91,12 @@ public class RecordCopyTests : StoreTestBase
         Directory.Delete(inner, recursive: true); // the copy has nowhere to go
         using var log = Log.Capture();
 
-        var e = Assert.Throws<SaveFormatException>(() => SaveFile.ReadInto("a", new Stats()));
+        Assert.True(SaveFile.ReadInto("a", new Stats()));
         SaveFile.WriteRecord("a", new Stats { level = 2 });
 
-        Assert.Contains("could not be copied aside", e.Message);
-        Assert.Contains("will not be written over", e.Message);
+        string line = Assert.Single(log.Problems).Message;
+        Assert.Contains("could not be copied aside", line);
+        Assert.Contains("will not be written over", line);
         Assert.False(SaveFile.Flush());
         Assert.False(Directory.Exists(inner));
         Assert.Contains(log.Problems, p => p.Message.Contains("not written over"));

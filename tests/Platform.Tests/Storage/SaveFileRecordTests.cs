@@ -171,30 +171,67 @@ public class SaveFileRecordTests : StoreTestBase
         }
     }
 
+    // bad: the stored path that does not fit; kept: that value in the hero afterwards, as saves write it.
     [Theory]
-    [InlineData("{\"coins\":\"many\"}")]
-    [InlineData("{\"stats\":{\"level\":9},\"coins\":\"many\"}")]
-    [InlineData("{\"coins\":7,\"stats\":{\"level\":1.5}}")]
-    [InlineData("{\"coins\":7,\"loot\":[{\"amount\":40},{\"amount\":\"x\"}]}")]
-    [InlineData("{\"coins\":7,\"rank\":\"Gold\"}")]
-    [InlineData("{\"coins\":7,\"slots\":{\"count\":1}}")]
-    [InlineData("{\"coins\":7,\"home\":{\"X\":\"far\"}}")]
-    [InlineData("{\"coins\":7,\"numbers\":[1,null]}")]
-    [InlineData("[1,2]")]
-    public void MalformedRecordThrowsAndLeavesTheObjectUntouched(string record)
+    [InlineData("{\"coins\":\"many\"}", "hero.coins", "3")]
+    [InlineData("{\"stats\":{\"level\":9},\"coins\":\"many\"}", "hero.coins", "3")]
+    [InlineData("{\"coins\":7,\"stats\":{\"level\":\"high\"}}", "hero.stats.level", "0")]
+    [InlineData("{\"coins\":7,\"loot\":[{\"amount\":40},{\"amount\":\"x\"}]}", "hero.loot[1].amount", "2")]
+    [InlineData("{\"coins\":7,\"rank\":\"Gold\"}", "hero.rank", "0")]
+    [InlineData("{\"coins\":7,\"slots\":{\"count\":1}}", "hero.slots", "[]")]
+    [InlineData("{\"coins\":7,\"home\":{\"X\":\"far\"}}", "hero.home.X", "0")]
+    [InlineData("{\"coins\":7,\"numbers\":[1,null]}", "hero.numbers[1]", "[]")]
+    public void AFieldThatDoesNotFitKeepsItsValueWithOneLineAndTheRestOfTheRecordLoads(string record, string bad, string kept)
     {
         SaveFile.UseBackend(new MemoryStoreBackend($"{{\"hero\":{record}}}"));
         var hero = Hero.WithLoot();
         var loot = hero.loot.ToArray();
         var markers = loot.Select(l => l.marker).ToArray();
+        using var log = Log.Capture();
+
+        Assert.True(SaveFile.ReadInto("hero", hero));
+
+        var line = Assert.Single(log.Problems).Message;
+        Assert.Contains($"record 'hero': {bad} should be ", line);
+        Assert.Contains($"; using {kept}.", line);
+        Assert.Equal(record.Contains("\"coins\":7") ? 7 : 3, hero.coins);
+        if (record.Contains("\"level\":9")) Assert.Equal(9, hero.stats.level);
+        if (record.Contains("\"amount\":40")) Assert.Equal((40, 2), (hero.loot[0].amount, hero.loot[1].amount));
+        Assert.Equal(loot, hero.loot);
+        Assert.Equal(markers, hero.loot.Select(l => l.marker));
+    }
+
+    [Theory]
+    [InlineData("320.5", 321)]
+    [InlineData("-2.5", -3)]
+    [InlineData("7.0000001", 7)]
+    [InlineData("2147483646.6", int.MaxValue)]
+    public void AWholeNumberStoredWithAFractionReadsRoundedWithAWarning(string stored, int read)
+    {
+        SaveFile.UseBackend(new MemoryStoreBackend($"{{\"hero\":{{\"coins\":{stored},\"title\":\"Bo\"}}}}"));
+        var hero = Hero.WithLoot();
+        using var log = Log.Capture();
+
+        Assert.True(SaveFile.ReadInto("hero", hero));
+
+        Assert.Equal((read, "Bo"), (hero.coins, hero.title));
+        Assert.Empty(log.Problems);
+        Assert.Contains($"hero.coins holds {stored}, not a whole number; rounded to {read}.", Assert.Single(log.Messages(LogKind.Warning)));
+    }
+
+    [Theory]
+    [InlineData("[1,2]")]
+    [InlineData("7")]
+    public void WhatIsNotARecordAtAllThrowsAndLeavesTheObjectUntouched(string record)
+    {
+        SaveFile.UseBackend(new MemoryStoreBackend($"{{\"hero\":{record}}}"));
+        var hero = Hero.WithLoot();
         string before = SaveFile.ToJson(hero);
 
         var e = Assert.Throws<SaveFormatException>(() => SaveFile.ReadInto("hero", hero));
 
         Assert.Contains("'hero'", e.Message);
         Assert.Equal(before, SaveFile.ToJson(hero));
-        Assert.Equal(loot, hero.loot);
-        Assert.Equal(markers, hero.loot.Select(l => l.marker));
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Content.Levels.Features;
 using Platform;
 
 namespace Content.Levels.Plans;
@@ -77,6 +78,8 @@ public static class Level1Plan
         Pads = new PadsPlan(Upgrade: new Vector3(-5.5f, 0, -11), CraneSwitch: new Vector3(-3.7f, 0, 0.9f), TruckSwitch: new Vector3(3.5f, 0, -12.6f)),
         CraneStart = new Vector3(0, 0, -2),
         TruckParkedAt = new Vector3(3.5f, 0, -9),
+        FactoryUpgrades = new(),
+        Garden = new(),
     };
 
     public static void Build() => LevelScene.Build(Plan);

@@ -56,5 +56,7 @@ public static class Level2Plan
         Pads = Pads,
         CraneStart = CraneStart,
         TruckParkedAt = TruckParkedAt,
+        FactoryUpgrades = new(),
+        Garden = new(),
     };
 }

@@ -62,5 +62,7 @@ public static class Level3Plan
         Pads = Pads,
         CraneStart = CraneStart,
         TruckParkedAt = TruckParkedAt,
+        FactoryUpgrades = new(),
+        Garden = new(),
     };
 }

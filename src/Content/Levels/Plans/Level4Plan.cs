@@ -47,5 +47,7 @@ public static class Level4Plan
         Pads = Pads,
         CraneStart = CraneStart,
         TruckParkedAt = TruckParkedAt,
+        FactoryUpgrades = new(),
+        Garden = new(),
     };
 }

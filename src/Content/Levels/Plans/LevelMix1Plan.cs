@@ -65,5 +65,7 @@ public static class LevelMix1Plan
         Pads = Pads,
         CraneStart = CraneStart,
         TruckParkedAt = TruckParkedAt,
+        FactoryUpgrades = new(),
+        Garden = new(),
     };
 }

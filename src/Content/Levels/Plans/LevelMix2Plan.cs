@@ -49,9 +49,9 @@ public static class LevelMix2Plan
         Decoration = new DecorationPlan { Colour = "Gold" },
         Plots = new[]
         {
-            Plot(new Vector3(7, 0, -2.5f), new Vector2(7, 4.6f), 900, Mix(Yard, 0, 1, 0, 81),
+            Plot(new Vector3(-7, 0, -2.5f), new Vector2(7, 4.6f), 900, Mix(Yard, 0, 1, 0, 81),
                 House(4, 8, 6, 10, 8), Multiplier),
-            Plot(new Vector3(-9, 0, 1.2f), new Vector2(6.4f, 3.6f), 1900, Mix(Yard, 0.6f, 1.3f, 1, 82),
+            Plot(new Vector3(9, 0, 1), new Vector2(6.4f, 3.6f), 1900, Mix(Yard, 0.6f, 1.3f, 1, 82),
                 House(5, 8, 8, 10, 10), Multiplier, BesideSellPad),
             Plot(new Vector3(7, 0, 22), new Vector2(7, 5), 3000, Mix(With(EngineBlock, Safe), 0.5f, 1.5f, 2, 83),
                 House(6, 10, 8, 12, 10), Multiplier),
@@ -70,9 +70,11 @@ public static class LevelMix2Plan
             new FactoryPlan(UsableItemType.Brick, new Vector3(-9.5f, 0, 14), Price: 200, Interval: 0.6f, Capacity: 16),
             new FactoryPlan(UsableItemType.Plank, new Vector3(-9.5f, 0, 21.5f), Price: 300, Interval: 0.7f, Capacity: 12),
         },
-        SellArea = SellPad,
-        Pads = Pads,
+        SellArea = MirroredSellPad,
+        Pads = MirroredPads,
         CraneStart = CraneStart,
-        TruckParkedAt = TruckParkedAt,
+        TruckParkedAt = MirroredTruckParkedAt,
+        FactoryUpgrades = new(),
+        Garden = new(),
     };
 }

@@ -42,9 +42,9 @@ public static class LevelMixPlan
         Decoration = new DecorationPlan { Colour = "Lilac" },
         Plots = new[]
         {
-            Plot(new Vector3(7.5f, 0, -3), new Vector2(8, 5), 700, Mix(Yard, 0, 1, 0, 61),
+            Plot(new Vector3(-7.5f, 0, -3), new Vector2(8, 5), 700, Mix(Yard, 0, 1, 0, 61),
                 House(6, 8, 6, 10), Multiplier),
-            Plot(new Vector3(-9, 0, 1.2f), new Vector2(6.4f, 3.6f), 1500, Mix(Yard, 0.5f, 1.3f, 1, 62),
+            Plot(new Vector3(9, 0, 1), new Vector2(6.4f, 3.6f), 1500, Mix(Yard, 0.5f, 1.3f, 1, 62),
                 House(8, 8, 8, 10), Multiplier, BesideSellPad),
             Plot(new Vector3(7, 0, 21.5f), new Vector2(7, 5), 2400, Mix(With(EngineBlock), 0.6f, 1.5f, 2, 63),
                 House(8, 10, 8, 12), Multiplier),
@@ -57,14 +57,16 @@ public static class LevelMixPlan
         },
         Factories = new[]
         {
-            new FactoryPlan(UsableItemType.Block, new Vector3(9.5f, 0, 5), Price: 900, Interval: 1.2f, Capacity: 12),
+            new FactoryPlan(UsableItemType.Block, new Vector3(9.5f, 0, 5.5f), Price: 900, Interval: 1.2f, Capacity: 12),
             new FactoryPlan(UsableItemType.Glass, new Vector3(-9.5f, 0, 6.5f), Price: 600, Interval: 1f, Capacity: 10),
             new FactoryPlan(UsableItemType.Brick, new Vector3(9.5f, 0, 12.5f), Price: 200, Interval: 0.6f, Capacity: 16),
             new FactoryPlan(UsableItemType.Plank, new Vector3(-9.5f, 0, 13.5f), Price: 300, Interval: 0.7f, Capacity: 12),
         },
-        SellArea = SellPad,
-        Pads = Pads,
+        SellArea = MirroredSellPad,
+        Pads = MirroredPads,
         CraneStart = CraneStart,
-        TruckParkedAt = TruckParkedAt,
+        TruckParkedAt = MirroredTruckParkedAt,
+        FactoryUpgrades = new(),
+        Garden = new(),
     };
 }
