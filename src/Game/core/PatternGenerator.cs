@@ -92,7 +92,8 @@ public class PatternGenerator : Component
     /// <summary>The template's size from its own collider or the first one among its children.</summary>
     private void Measure()
     {
-        var collider = _Prefab!.Get<Collider>() ?? _Prefab.GetInChildren<Collider>(includeInactive: true);
+        var collider = _Prefab!.Get<Collider>();
+        if (collider == null) collider = _Prefab.GetInChildren<Collider>(includeInactive: true);
         if (collider == null) return;
         var size = collider!.Bounds.Size;
         _Length = size.Z;
