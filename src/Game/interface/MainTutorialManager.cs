@@ -514,8 +514,9 @@ public class MainTutorialManager : Component
     public void SetTargetForMaterialCollect()
     {
         if (!IsFirstLevel()) return;
-        var flow = GameFlowManager.Instance;
-        var factory = flow != null ? flow._Areas.FirstOrDefault(a => a != null && a.bought) : null;
+        var controller = GameController.Instance;
+        if (controller == null || controller!._GameplayHelper == null) return;
+        var factory = controller._GameplayHelper!._Areas.FirstOrDefault(a => a != null && a.bought);
         if (factory != null) _CurrentTarget = factory.Owner;
     }
 

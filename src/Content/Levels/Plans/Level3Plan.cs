@@ -38,6 +38,7 @@ public static class Level3Plan
             Grounds = new[] { new Ground(new Strip(new Vector3(0, 0, 28.5f), new Vector2(29.6f, 13)), new Colour(0.8f, 0.64f, 0.42f)) },
         },
         Theme = Theme,
+        Decoration = new DecorationPlan { Colour = "Orange" },
         Plots = new[]
         {
             Plot(new Vector3(-8.5f, 0, 1.2f), new Vector2(6.4f, 3.8f), 800, Mix(Yard, 0.2f, 1, 0, 51),

@@ -38,6 +38,7 @@ public static class LevelMix1Plan
             Grounds = new[] { new Ground(new Strip(new Vector3(0, 0, 34.5f), new Vector2(39.6f, 20.6f)), new Colour(0.6f, 0.6f, 0.58f)) },
         },
         Theme = Theme,
+        Decoration = new DecorationPlan { Colour = "Yellow" },
         Plots = new[]
         {
             Plot(new Vector3(7, 0, -2.5f), new Vector2(7, 4.6f), 800, Mix(Yard, 0, 1, 0, 71),

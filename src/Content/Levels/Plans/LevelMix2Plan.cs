@@ -46,6 +46,7 @@ public static class LevelMix2Plan
             },
         },
         Theme = Theme,
+        Decoration = new DecorationPlan { Colour = "Gold" },
         Plots = new[]
         {
             Plot(new Vector3(-7, 0, -2.5f), new Vector2(7, 4.6f), 900, Mix(Yard, 0, 1, 0, 81),

@@ -39,6 +39,7 @@ public static class LevelMixPlan
             },
         },
         Theme = Theme,
+        Decoration = new DecorationPlan { Colour = "Lilac" },
         Plots = new[]
         {
             Plot(new Vector3(-7.5f, 0, -3), new Vector2(8, 5), 700, Mix(Yard, 0, 1, 0, 61),
