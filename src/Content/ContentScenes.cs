@@ -1,3 +1,4 @@
+using Content.Boot;
 using Content.Levels;
 using Content.Levels.Plans;
 using Platform.Scenes;
@@ -7,8 +8,8 @@ namespace Content;
 /// <summary>The build list: every scene of the game with its build index.</summary>
 public static class ContentScenes
 {
-    /// <summary>The scene the executable opens when none is asked for: it picks the level from the player's progress.</summary>
-    public const string StartScene = LoadingScene.Name;
+    /// <summary>The scene the executable opens when none is asked for: the boot screen, which leads to the loading screen.</summary>
+    public const string StartScene = BootScene.Name;
 
     /// <summary>
     /// Every level's plan. The interval scene keeps build index 3, where the level controller sends
@@ -30,5 +31,7 @@ public static class ContentScenes
             SceneCatalog.Register(plan.Name, plan.BuildIndex, () => LevelScene.Build(plan));
         }
         SceneCatalog.Register(IntervalScene.Name, IntervalScene.BuildIndex, IntervalScene.Build);
+        SceneCatalog.Register(BootScene.Name, BootScene.BuildIndex, BootScene.Build);
+        SceneCatalog.Register(SdkTest.SdkTestScene.Name, SdkTest.SdkTestScene.BuildIndex, SdkTest.SdkTestScene.Build);
     }
 }

@@ -65,7 +65,7 @@ public class DataFolderWindowTests
             string file = Path.Combine(folder, "a file");
             File.WriteAllText(file, "not a folder");
             string shot = Path.Combine(folder, "frame.png");
-            using Process game = DesktopProcess.Start(folder, ["--close-after", "200", "--screenshot", shot], dataHome: file);
+            using Process game = DesktopProcess.Start(folder, ["--scene", "Loading", "--close-after", "200", "--screenshot", shot], dataHome: file);
             Task<string> output = game.StandardOutput.ReadToEndAsync();
             string said = game.StandardError.ReadToEnd();
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)));

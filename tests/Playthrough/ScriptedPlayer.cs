@@ -38,6 +38,7 @@ public sealed class ScriptedPlayer
     private Vector3? stepOffFrom;
     private float idleOnPadSince;
     private float chasingSince;
+    private bool emptying;
 
     public ScriptedPlayer(PointerHand hand)
     {
@@ -483,6 +484,8 @@ public sealed class ScriptedPlayer
             return;
         }
         var needy = plots.FirstOrDefault(p => p.IsBought && !p.IsHouseCompleted && Wanted(p) != null);
+        // A truck filled up with what no house wants now has no room for what one does: the recycle bin takes it.
+        if (needy != null && EmptyAtTheBin(truck, factories)) return;
         if (needy != null)
         {
             var want = Wanted(needy)!.Value;
@@ -520,6 +523,19 @@ public sealed class ScriptedPlayer
     }
 
     /// <summary>The money covers the zone's next step.</summary>
+    /// <summary>Drives a full truck onto the recycle bin and keeps it there until it carries nothing the houses do not want now.</summary>
+    private bool EmptyAtTheBin(TruckController truck, Dictionary<UsableItemType, HouseMatArea> factories)
+    {
+        var bin = SceneObject.FindFirst<RecycleBin>();
+        if (bin == null) return false;
+        if (truck.IsFull()) emptying = true;
+        if (emptying && truck._CollectedItems.All(i => i == null || StillWanted(i._ItemType) > 0)) emptying = false;
+        if (!emptying) return false;
+        Doing = "emptying the truck into the recycle bin";
+        TruckTo(truck, PadOf(bin), factories);
+        return true;
+    }
+
     private static bool CanPay(BuyScript zone) => Money >= Math.Min(zone._Price - zone.moneyAlreadyDeducted, ZoneStep(zone));
 
     private static Vector3 PadOf(Component area) => area.Get<BoxCollider>()!.Bounds.Centre;

@@ -56,8 +56,8 @@ public static class LevelCrane
 
         // The boom leans forward from its pivot on the deck; the cable drops from its tip to the magnet.
         var pivot = new SceneObject("Boom pivot", model) { LocalPosition = new Vector3(0.35f, 0.9f, -0.4f), LocalEulerAngles = new Vector3(-38, 0, 0) };
-        Solid("Boom", PrimitiveKind.Box, new Vector3(0, 0, 1.55f), new Vector3(0.26f, 0.26f, 3.1f), Paint, pivot);
-        Solid("Boom tip", PrimitiveKind.Box, new Vector3(0, 0, 3.1f), new Vector3(0.34f, 0.34f, 0.34f), Steel, pivot);
+        var boom = Solid("Boom", PrimitiveKind.Box, new Vector3(0, 0, 1.55f), new Vector3(0.26f, 0.26f, 3.1f), Paint, pivot);
+        var boomTip = Solid("Boom tip", PrimitiveKind.Box, new Vector3(0, 0, 3.1f), new Vector3(0.34f, 0.34f, 0.34f), Steel, pivot);
         var tip = pivot.TransformPoint(new Vector3(0, 0, 3.1f)) - root.Position;
         var magnetAt = new Vector3(tip.X, 1.15f, tip.Z);
         float cable = tip.Y - magnetAt.Y;
@@ -83,6 +83,9 @@ public static class LevelCrane
         crane._TyreMat = trackMat;
         crane._TyreMatSpeedMulti = 0.5f;
         crane._CraneHandle = pivot;
+        // The handle pulses red while the magnet is full.
+        crane._CraneHandleEffectObs.Add(HandleFlash(boom, Paint));
+        crane._CraneHandleEffectObs.Add(HandleFlash(boomTip, Steel));
         crane.cam = camera;
         crane._VehicleCapacity = 5;
         crane._ForwardSpeed = 8;
@@ -93,6 +96,15 @@ public static class LevelCrane
         FollowWithCamera(camera.Owner, root);
         controller._CamFollow = camera.Owner.Get<Follow>();
         return crane;
+    }
+
+    private static MaterialColorAnimator HandleFlash(SceneObject part, Colour rest)
+    {
+        var flash = part.Add<MaterialColorAnimator>();
+        flash.colorA = rest;
+        flash.colorB = new Colour(1f, 0.16f, 0.1f);
+        flash.animationDuration = 0.4f;
+        return flash;
     }
 
     /// <summary>The magnet: trigger, attach point and one model per magnet level, the first shown.</summary>

@@ -43,7 +43,7 @@ internal static class LevelEndPanels
         ui._UnlockAreaFeedback = Toast(layer.Owner, "UnlockAreaFeedback", "Clear the first plots of junk to open this area", -276, new Colour(0.1f, 0.13f, 0.2f, 0.88f));
         ui._LevelUnlockFeedback = Toast(layer.Owner, "LevelUnlockFeedback", "Sell more houses to open this area", -276, new Colour(0.1f, 0.13f, 0.2f, 0.88f));
         ui._WrongColorEffect = WrongColourFlash(layer.Owner);
-        ui._ControlPanel = ControlPanel(layer.Owner);
+        ui._ControlPanel = LevelControlPanel.Build(layer.Owner);
         ui._NoInternetPanel = NoInternet(layer.Owner);
     }
 
@@ -151,15 +151,6 @@ internal static class LevelEndPanels
             Image(Element(flash.Owner, name, anchor, Vector2.Zero, size).Owner, UISprite.Rectangle(), red).CatchesClicks = false;
         flash.Owner.SetActive(false);
         return flash.Owner;
-    }
-
-    /// <summary>The developer control panel's card; hidden, and only a developer's machine opens it.</summary>
-    private static SceneObject ControlPanel(SceneObject layer)
-    {
-        var card = Element(layer, "ControlPanel", Anchors.Right, new Vector2(-24, 0), new Vector2(260, 320));
-        Image(card.Owner, UISprite.Rounded(24), new Colour(1, 1, 1, 0.9f));
-        card.Owner.SetActive(false);
-        return card.Owner;
     }
 
     /// <summary>The no-internet blocker: a full-screen card that catches every tap.</summary>

@@ -43,6 +43,7 @@ internal static class LevelOverlay
         LevelDialogs.Build(canvas.Owner, ui);
         SaveNoticePill.Build(canvas.Owner, ui);
         ui._RVPanel = AdvertCountdown(canvas.Owner);
+        if (UIManager.DevPanelAllowed) ui._ControlPanelToggle = LevelControlPanel.Toggle(canvas.Owner, ui);
         return ui;
     }
 

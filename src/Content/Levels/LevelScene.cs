@@ -80,6 +80,7 @@ public static class LevelScene
         level.Flow = flow;
         level.Factories = LevelFactories.Build(plan, worldPool.Owner);
         flow._Areas.AddRange(level.Factories);
+        DeveloperHelper(controller, level.Factories);
         level.Truck = LevelTruck.Build(controller, plan.TruckParkedAt);
 
         level.Crane = LevelCrane.Build(camera, controller, plan.CraneStart);
@@ -111,6 +112,15 @@ public static class LevelScene
         if (plan.FactoryUpgrades != null) FactoryUpgradesContent.Build(level, plan.FactoryUpgrades);
         if (plan.Garden != null) GardenContent.Build(level, plan.Garden);
         if (plan.Decoration != null) DecorationContent.Build(level, plan.Decoration);
+    }
+
+    /// <summary>The developer helper with the level's plots and factories; the tutorials read its factory list.</summary>
+    private static void DeveloperHelper(GameController controller, IEnumerable<HouseMatArea> factories)
+    {
+        var helper = new SceneObject("GamePlayHelper").Add<GamePlayHelper>();
+        helper._Plots.AddRange(controller._Plots);
+        helper._Areas.AddRange(factories);
+        controller._GameplayHelper = helper;
     }
 
     /// <summary>The level counter with this level as its one authored level, its record holding the level's plots.</summary>

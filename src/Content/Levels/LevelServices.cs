@@ -26,5 +26,6 @@ public static class LevelServices
         new SceneObject("AnalyticsManager").Add<AnalyticsManager>();
         new SceneObject("AnalyticsSuiteManager").Add<AnalyticsSuiteManager>();
         new SceneObject("SessionReplayManager").Add<SessionReplayManager>();
+        new SceneObject("RemoteConfigValues").Add<RemoteConfigValues>();
     }
 }

@@ -1,10 +1,11 @@
 using Platform;
+using Platform.Scenes;
 
 namespace Content.Services;
 
 /// <summary>
 /// The outside services' start-up: their settings records, the services' host and advert entry
-/// point (both kept across scene loads) and the start-up chain. The first scene the game opens
+/// point and the remote values' watcher (all kept across scene loads) and the start-up chain. The first scene the game opens
 /// adds them, so the services are up before a level sends its first event; a scene opened later
 /// finds them running and adds nothing.
 /// </summary>
@@ -22,9 +23,16 @@ public static class ServicesStartUp
 
         new SceneObject("TessaryAppManager").Add<TessaryAppManager>();
         new SceneObject("Tessary AdManager").Add<Tessary_SDK.AdManager>();
+        new SceneObject("RemoteConfigManager").Add<RemoteConfigManager>();
 
         var startUp = new SceneObject("TessaryInitializer");
         startUp.Add<TessaryInitializer>();
         startUp.Add<ProgressAnalyticsInitializer>();
+
+        // A level opened straight away (a tool, a test, --scene) sends its start event in its first
+        // frame, before the chain reaches the analytics suite: ask the suite now, so it is up by then.
+        if (BuildingALevel) AnalyticsSuiteHelper.Initialize();
     }
+
+    private static bool BuildingALevel => ContentScenes.Levels.Any(l => l.Name == SceneDirector.Active.Name);
 }

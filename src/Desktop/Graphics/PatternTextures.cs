@@ -9,7 +9,7 @@ namespace Desktop.Graphics;
 /// </summary>
 internal sealed class PatternTextures : IDisposable
 {
-    private const int Size = 64;
+    private const int Size = RenderFacts.PatternPixels;
     private readonly Texture2D[] textures;
 
     public PatternTextures()

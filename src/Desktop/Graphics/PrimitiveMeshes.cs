@@ -15,6 +15,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         meshes[(int)PrimitiveKind.Cylinder] = MeshBuilder.Cylinder(0.5f, 2f, 40);
         meshes[(int)PrimitiveKind.Plane] = Raylib.GenMeshPlane(10f, 10f, 1, 1);
         meshes[(int)PrimitiveKind.Cone] = MeshBuilder.Cone(0.5f, 1f, 40);
+        foreach (PrimitiveKind kind in Enum.GetValues<PrimitiveKind>()) RenderFacts.RecordVertexCount(kind, meshes[(int)kind].VertexCount);
     }
 
     public Mesh this[PrimitiveKind shape] => meshes[(int)shape];

@@ -146,10 +146,6 @@ public class BoostersManager : Component
     public bool LCBoostActive { get => lcBoostActive; set => lcBoostActive = value; }
     public bool MysterySpeedBoostActive { get => mysterPowerBoostActive; set => mysterPowerBoostActive = value; }
 
-    private const string RemoteEffectTimeKey = "ui_rv_boost_effect_time";
-    private const string RemoteAppearanceIntervalKey = "ui_rv_appearance_interval";
-    private const string RemoteScreenTimeKey = "ui_rv_screen_time";
-
     static BoostersManager() => EngineRuntime.RegisterResetHook(() => Instance = null);
 
     // ---------------------------------------------------------------- lifecycle
@@ -192,27 +188,21 @@ public class BoostersManager : Component
     /// <summary>Remote timings have arrived: re-read them; running boosters take the new duration at once.</summary>
     public void ConfigValuesRetrieved() => ReadTimings();
 
-    /// <summary>Takes the remote timings that are present, then gives every advert booster the effect time.</summary>
+    /// <summary>Copies the level's tuning values when the level has them, then gives every advert booster the effect time.</summary>
     private void ReadTimings()
     {
-        if (RemoteConfigHelper.IsRemoteConfigReady && RemoteConfigHelper.IsRemoteConfigDataFetched)
+        var tuning = RemoteConfigValues.Instance;
+        if (tuning != null)
         {
-            _UIRVBoostEffectTime = RemoteInt(RemoteEffectTimeKey, _UIRVBoostEffectTime);
-            _UIRVAppearanceInterval = RemoteInt(RemoteAppearanceIntervalKey, _UIRVAppearanceInterval);
-            _UIRVScreenTime = RemoteInt(RemoteScreenTimeKey, _UIRVScreenTime);
+            _UIRVBoostEffectTime = tuning._UIRVBoostEffectTime;
+            _UIRVAppearanceInterval = tuning._UIRVAppearanceInterval;
+            _UIRVScreenTime = tuning._UIRVScreenTime;
         }
         _MagnetTime = _UIRVBoostEffectTime;
         _SpeedBoostTime = _UIRVBoostEffectTime;
         _IncomeBoostTime = _UIRVBoostEffectTime;
         _PowerBoostTime = _UIRVBoostEffectTime;
         _LCBoostTime = _UIRVBoostEffectTime;
-    }
-
-    private static int RemoteInt(string key, int fallback)
-    {
-        var value = RemoteConfigHelper.GetDataAsObject(key);
-        if (value == null || value.Value.Source == Platform.Services.RemoteValueSource.Static) return fallback;
-        return (int)value.Value.Long;
     }
 
     /// <summary>Loads the stored record; a record that cannot be checked or read is skipped with an error line.</summary>

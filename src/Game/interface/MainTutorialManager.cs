@@ -148,14 +148,16 @@ public class MainTutorialManager : Component
         else OnGameLoad();
     }
 
-    /// <summary>Drops missing steps and steps no world event can complete, each with a log line.</summary>
+    /// <summary>
+    /// Drops missing entries with a log line. Every authored step stays where it is, so stored step
+    /// numbers keep their meaning; a step no world event completes waits there for good.
+    /// </summary>
     private void RejectUnsupportedSteps()
     {
         for (int i = _TutorialsStepInfo.Count - 1; i >= 0; i--)
         {
-            var info = _TutorialsStepInfo[i];
-            if (info != null && CompletesByEvent(info.step)) continue;
-            Logger.LogError($"Tutorial step {i + 1} ({(info != null ? info.step.ToString() : "missing")}) has nothing that completes it; it is left out of the tutorial.", this);
+            if (_TutorialsStepInfo[i] != null) continue;
+            Logger.LogError($"Tutorial step {i + 1} is missing; it is left out of the tutorial.", this);
             _TutorialsStepInfo.RemoveAt(i);
         }
     }
@@ -273,6 +275,9 @@ public class MainTutorialManager : Component
     public void AllTutorialsCompleted()
     {
         SaveFile.WriteBool(DataStrings._AllTutorials, true);
+        // The trolley's own tutorial follows the main one on a level that has a trolley in use.
+        var trolley = Trolley.Instance;
+        if (trolley != null && trolley!.Owner.ActiveInHierarchy) TrolleyTutorialManager.StartIfPresent(trolley.IsRented);
     }
 
     // ---------------------------------------------------------------- events
@@ -509,8 +514,9 @@ public class MainTutorialManager : Component
     public void SetTargetForMaterialCollect()
     {
         if (!IsFirstLevel()) return;
-        var flow = GameFlowManager.Instance;
-        var factory = flow != null ? flow._Areas.FirstOrDefault(a => a != null && a.bought) : null;
+        var controller = GameController.Instance;
+        if (controller == null || controller!._GameplayHelper == null) return;
+        var factory = controller._GameplayHelper!._Areas.FirstOrDefault(a => a != null && a.bought);
         if (factory != null) _CurrentTarget = factory.Owner;
     }
 

@@ -11,6 +11,9 @@ public partial class UIManager
     /// <summary>Developer control panel.</summary>
     public SceneObject? _ControlPanel;
 
+    /// <summary>The small "DEV" button that opens and closes the panel; built only on a developer's machine.</summary>
+    public SceneObject? _ControlPanelToggle;
+
     private static bool? devPanelAllowed;
 
     static UIManager() => EngineRuntime.RegisterResetHook(() => devPanelAllowed = null);
@@ -28,5 +31,13 @@ public partial class UIManager
         if (_ControlPanel == null) return;
         _ControlPanel!.SetActive(DevPanelAllowed);
         if (DevPanelAllowed) Logger.Log("Developer control panel shown (" + DevPanelVariable + "=1).");
+    }
+
+    /// <summary>The "DEV" button: opens the panel (through the same gate) or hides it again.</summary>
+    public void ToggleControlPanel()
+    {
+        if (_ControlPanel == null) return;
+        if (_ControlPanel!.ActiveSelf) _ControlPanel.SetActive(false);
+        else ShowControlPanel();
     }
 }

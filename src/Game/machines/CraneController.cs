@@ -56,8 +56,8 @@ public class CraneController : VehicleControllerBase
     /// <summary>The magnet's power captured at creation, before upgrades.</summary>
     public int basePower;
 
-    /// <summary>Handle parts that flash while the magnet is full (their animators run exactly then).</summary>
-    public List<Component> _CraneHandleEffectObs = new();
+    /// <summary>Handle parts that flash while the magnet is full; their animators put the colours back when it empties.</summary>
+    public List<MaterialColorAnimator> _CraneHandleEffectObs = new();
 
     /// <summary>The level's crane; when none is known yet, the first found in the scene.</summary>
     public static CraneController? GetInstance()
@@ -321,7 +321,7 @@ public class CraneController : VehicleControllerBase
     {
         bool full = IsFull();
         foreach (var part in _CraneHandleEffectObs)
-            if (part != null) part.Enabled = full;
+            if (part != null) part.animate = full;
     }
 
     private void RefreshFullFeedback()

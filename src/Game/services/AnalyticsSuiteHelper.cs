@@ -68,6 +68,8 @@ public class AnalyticsSuiteHelper : HelperBase
             Log.Error("Could not resolve all analytics suite dependencies: " + status);
             return;
         }
+        // A second check (a level opened directly asks early, the start-up chain asks again) starts nothing twice.
+        if (IsAnalyticsSuiteInitialized) return;
         var suite = ServiceHub.AnalyticsSuite;
         App = suite.IsAppAvailable ? suite : null;
         suite.SetCollectionEnabled(true);

@@ -29,6 +29,9 @@ public class MediationHelper : HelperBase
     private static bool mediationReady;
     private static Action? waitingForReady;
 
+    /// <summary>The banner was asked for while the mediation was still starting; it shows once the banner exists.</summary>
+    private static bool bannerWanted;
+
     static MediationHelper() => EngineRuntime.RegisterResetHook(ResetStatics);
 
     protected MediationHelper() { }
@@ -109,6 +112,8 @@ public class MediationHelper : HelperBase
         LoadRewardedAd();
 
         if (Settings.IsUsingBanner) adverts.Banners.Create(Settings.BannerId, new Colour(1f, 1f, 1f, 0f));
+        if (bannerWanted && Settings.IsUsingBanner) adverts.Banners.Show(Settings.BannerId);
+        bannerWanted = false;
 
         ServiceHub.Attribution.Start(Settings.AppToken, AttributionEnvironment.Production, TessaryMediation.RelayAttributionChanged);
 
@@ -193,9 +198,22 @@ public class MediationHelper : HelperBase
         ServiceHub.Adverts.Rewarded.Load(Settings.RewardedId);
     }
 
-    public static void ShowBanner() => ServiceHub.Adverts.Banners.Show(Settings.BannerId);
+    /// <summary>Shows the banner; asked for while the mediation is still starting, it shows as soon as the mediation is ready.</summary>
+    public static void ShowBanner()
+    {
+        if (initializeStarted && !mediationReady)
+        {
+            bannerWanted = true;
+            return;
+        }
+        ServiceHub.Adverts.Banners.Show(Settings.BannerId);
+    }
 
-    public static void HideBanner() => ServiceHub.Adverts.Banners.Hide(Settings.BannerId);
+    public static void HideBanner()
+    {
+        bannerWanted = false;
+        ServiceHub.Adverts.Banners.Hide(Settings.BannerId);
+    }
 
     /// <summary>Empties the reward slot, then answers the callback it held, if any.</summary>
     private static void AnswerRewarded(bool rewarded)
@@ -315,5 +333,6 @@ public class MediationHelper : HelperBase
         initializeStarted = false;
         mediationReady = false;
         waitingForReady = null;
+        bannerWanted = false;
     }
 }

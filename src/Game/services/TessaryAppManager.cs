@@ -11,16 +11,7 @@ public class TessaryAppManager : Component
 
     static TessaryAppManager() => EngineRuntime.RegisterResetHook(() => Instance = null);
 
-    protected override void OnCreate()
-    {
-        if (Instance != null)
-        {
-            Destroy(this);
-            return;
-        }
-        Instance = this;
-        SceneObject.KeepAcrossScenes(Owner);
-    }
+    protected override void OnCreate() => KeptInstance.Claim(ref Instance, this);
 
     protected override void OnDestroyed()
     {

@@ -315,7 +315,9 @@ public class HouseMatArea : UpgradeAreaBase
     public void OnVehicleStayed()
     {
         var truck = TruckController.GetInstance();
-        if (truck == null || !StillWanted(truck!)) return;
+        if (truck == null) return;
+        // With a bin in play the truck can always unload what no house wants, so only its room limits it.
+        if (RecycleBin.InPlay == 0 && !StillWanted(truck!)) return;
         HandOut(piece =>
         {
             truck!.AddItem(piece, out bool isAdded, false, null);
@@ -347,9 +349,16 @@ public class HouseMatArea : UpgradeAreaBase
         return wanted > carried;
     }
 
-    /// <summary>Hands the top piece to the construction forklift; its loading comes with the forklift.</summary>
+    /// <summary>Hands the top piece to the construction forklift standing in the area, sharing the truck's load interval.</summary>
     public void OnForkliftStayed()
     {
+        var forklift = ConstructionForklift.Instance;
+        if (forklift == null) return;
+        HandOut(piece =>
+        {
+            forklift!.AddItem(piece, out bool isAdded, false, null);
+            return isAdded;
+        });
     }
 
     /// <summary>

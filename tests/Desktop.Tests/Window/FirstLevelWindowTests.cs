@@ -4,16 +4,18 @@ using Desktop.Host;
 namespace Desktop.Tests.Window;
 
 /// <summary>
-/// The real game in a window, from the loading scene on: the first level's start screen, play with
+/// The real game in a window, from the boot screen on: the first level's start screen, play with
 /// the crane steered by a drag, a dialog and the level-complete panel, each checked on its screenshot.
 /// The pictures are kept under "screenshots" next to the test binaries for a look by eye.
 /// </summary>
 [Collection(EngineStateCollection.Name)]
 public class FirstLevelWindowTests
 {
-    // The loading scene hands over to the level well before frame 200; PLAY sits low in the middle.
-    private const int StartScreenFrame = 199;
+    // The boot screen (about two seconds) and the loading scene hand over to the level well before
+    // frame 320; PLAY sits low in the middle.
+    private const int StartScreenFrame = 319;
     private const string PlayTap = "tap 640,165";
+    private const string AtStartScreen = "wait 320";
 
     private static readonly string PlotIds = "Plot_Level1_";
 
@@ -21,10 +23,10 @@ public class FirstLevelWindowTests
     public void TheGameLoadsTheFirstLevelAndADragAfterPlaySteersTheCrane()
     {
         var (run, pictures, _) = RunGame("first-level", seed: null,
-            script: $"wait 200; {PlayTap}; wait 30; drag 200,0 50",
-            closeAfter: 285, shots: [(StartScreenFrame, "start-screen"), (285, "play")], track: "Crane");
+            script: $"{AtStartScreen}; {PlayTap}; wait 30; drag 200,0 50",
+            closeAfter: 405, shots: [(StartScreenFrame, "start-screen"), (405, "play")], track: "Crane");
 
-        Assert.Equal("Loading", run.Scene);
+        Assert.Equal("Boot", run.Scene);
         Assert.Equal("Level_1", run.EndScene);
         Assert.Equal(0, run.Problems);
         Assert.NotNull(run.TrackedStart);
@@ -46,8 +48,8 @@ public class FirstLevelWindowTests
         // Plot 1 is on sale (its pile was sold) and the wallet is empty: the first step of its price cannot be paid.
         string seed = $$$"""{"GameSaveHelperScript":{"_SavedData":{"_InGameCurrency":0}},"{{{PlotIds}}}1":{"IsUnlocked":true}}""";
         var (run, pictures, _) = RunGame("extra-cash", seed,
-            script: $"wait 200; {PlayTap}; wait 30; drag 200,0 40",
-            closeAfter: 330, shots: [(330, "offer")]);
+            script: $"{AtStartScreen}; {PlayTap}; wait 30; drag 200,0 40",
+            closeAfter: 450, shots: [(450, "offer")]);
 
         Assert.Equal(0, run.Problems);
         var offer = pictures["offer"];
@@ -63,8 +65,8 @@ public class FirstLevelWindowTests
         const string sold = """{"IsUnlocked":true,"IsBought":true,"IsHouseCompleted":true,"IsHouseSold":true}""";
         string seed = "{" + string.Join(",", Enumerable.Range(1, 4).Select(i => $"\"{PlotIds}{i}\":{sold}")) + "}";
         var (run, pictures, save) = RunGame("level-complete", seed,
-            script: $"wait 200; {PlayTap}",
-            closeAfter: 420, shots: [(420, "panel")]);
+            script: $"{AtStartScreen}; {PlayTap}",
+            closeAfter: 540, shots: [(540, "panel")]);
 
         Assert.Equal(0, run.Problems);
         Assert.Equal("Level_1", run.EndScene); // it waits for the player's Continue

@@ -79,8 +79,9 @@ public class LevelWindowTests
     {
         const string sold = """{"IsUnlocked":true,"IsBought":true,"IsHouseCompleted":true,"IsHouseSold":true}""";
         string save = "{\"AllTutorials\":true," + string.Join(",", Enumerable.Range(1, 4).Select(i => $"\"Plot_Level1_{i}\":{sold}")) + "}";
-        // PLAY, then CONTINUE on the level-complete panel, then the interval scene and the loading screen.
-        var (report, picture) = Run("continue-into-level-2", save, $"wait 200; {PlayTap}; wait 220; tap 640,210; wait 900; {PlayTap}; wait 100", 1500);
+        // From the loading screen (the boot screen before it has its own test): PLAY, then CONTINUE on
+        // the level-complete panel, then the interval scene and the loading screen.
+        var (report, picture) = Run("continue-into-level-2", save, $"wait 200; {PlayTap}; wait 220; tap 640,210; wait 900; {PlayTap}; wait 100", 1500, "--scene", "Loading");
 
         Assert.Equal("Level_2", report.EndScene);
         Assert.Equal(0, report.Problems);

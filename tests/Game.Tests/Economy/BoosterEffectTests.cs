@@ -179,29 +179,43 @@ public class BoosterEffectTests : EngineTest
     }
 
     [Fact]
-    public void Remote_timings_override_the_scene_values_also_for_a_running_booster()
+    public void Remote_timings_reach_the_boosters_through_the_level_tuning_values_also_for_a_running_booster()
     {
+        RemoteConfigValues tuning = null!;
         var rig = BoosterRig.Open(b =>
         {
             b._HarvesterBoosters.Add(BoosterRig.Entry(BoosterType.Speed));
             b._StartingActivateTime = 0;
+            tuning = new SceneObject("Tuning").Add<RemoteConfigValues>();
         });
+        Assert.Equal((120, 60, 60), (rig.Boosters._UIRVBoostEffectTime, rig.Boosters._UIRVAppearanceInterval, rig.Boosters._UIRVScreenTime));
         rig.Take(BoosterType.Range);
-        rig.Fakes.RemoteConfig.SetDefaults(new Dictionary<string, object>
-        {
-            ["ui_rv_boost_effect_time"] = 30L,
-            ["ui_rv_appearance_interval"] = 20L,
-            ["ui_rv_screen_time"] = 10L,
-        });
-        RemoteConfigHelper.IsRemoteConfigReady = true;
-        RemoteConfigHelper.IsRemoteConfigDataFetched = true;
+        rig.Fakes.RemoteConfig.ServerValues["ui_rv_boost_effect_time"] = "30";
+        rig.Fakes.RemoteConfig.ServerValues["ui_rv_appearance_interval"] = "20";
+        rig.Fakes.RemoteConfig.ServerValues["ui_rv_screen_time"] = "10";
 
-        GlobalEventManager.ConfigValuesRetrieved?.Invoke();
+        RemoteConfigHelper.Initialize();
+        Frames(4);
 
+        Assert.Equal(30, tuning._UIRVBoostEffectTime);
         Assert.Equal((30, 20, 10), (rig.Boosters._UIRVBoostEffectTime, rig.Boosters._UIRVAppearanceInterval, rig.Boosters._UIRVScreenTime));
         Assert.Equal(30f, rig.Boosters._SpeedBoostTime);
         RunFor(30);
         Assert.Equal(1, rig.Boosters.GetRangeBoost());
+    }
+
+    [Fact]
+    public void Without_level_tuning_values_the_boosters_keep_their_own_timings_after_a_fetch()
+    {
+        var rig = BoosterRig.Open(b => b._UIRVBoostEffectTime = 45);
+        rig.Fakes.RemoteConfig.ServerValues["ui_rv_boost_effect_time"] = "30";
+
+        RemoteConfigHelper.Initialize();
+        Frames(4);
+        GlobalEventManager.ConfigValuesRetrieved?.Invoke();
+
+        Assert.True(RemoteConfigHelper.IsRemoteConfigDataFetched);
+        Assert.Equal((45, 45f), (rig.Boosters._UIRVBoostEffectTime, rig.Boosters._PowerBoostTime));
     }
 
     private static void SaveFileWithRecord(bool supreme = false, bool permanentLC = false) =>

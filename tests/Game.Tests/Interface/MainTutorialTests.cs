@@ -61,6 +61,7 @@ public class MainTutorialTests : EngineTest
         ["OnPlankCollected"] = () => GlobalEventManager.OnPlankCollected,
         ["OnPlankPlaced"] = () => GlobalEventManager.OnPlankPlaced,
         ["OnMaterialRecycled"] = () => GlobalEventManager.OnMaterialRecycled,
+        ["TrolleyUnlocked"] = () => GlobalEventManager.TrolleyUnlocked,
     };
 
     private static void Raise(string name) => Events[name]()?.Invoke();
@@ -195,18 +196,22 @@ public class MainTutorialTests : EngineTest
     }
 
     [Fact]
-    public void StepsNothingCanCompleteAreLeftOutAtLoadWithALogLine()
+    public void AStepNothingCompletesStaysInPlaceSoStoredStepNumbersKeepTheirMeaning()
     {
-        Open(TutorialStep.UnlockNewArea, TutorialStep.SellJunk, TutorialStep.StashUnlock, TutorialStep.Undefined, TutorialStep.SwitchVehicle);
+        Open(TutorialStep.SellJunk, TutorialStep.UnlockTrolley, TutorialStep.SwitchVehicle);
 
-        Assert.Equal(new[] { TutorialStep.SellJunk, TutorialStep.SwitchVehicle }, tutorial._TutorialsStepInfo.Select(s => s.step));
-        var errors = Logs.Messages(LogKind.Error).ToList();
-        Assert.Equal(3, errors.Count(m => m.Contains("nothing that completes it")));
-        Assert.Contains(errors, m => m.Contains("UnlockNewArea"));
-        Assert.Contains(errors, m => m.Contains("StashUnlock"));
-        Assert.Equal("Do SellJunk", instructions.Text);
+        Assert.Equal(new[] { TutorialStep.SellJunk, TutorialStep.UnlockTrolley, TutorialStep.SwitchVehicle },
+            tutorial._TutorialsStepInfo.Select(s => s.step));
+        Assert.Empty(Logs.Problems);
         Raise("OnJunkSold");
-        Assert.Equal("Do SwitchVehicle", instructions.Text);
+        Assert.Equal(2, tutorial._CurrentTutorialStepNo);
+        Assert.Equal("Do UnlockTrolley", instructions.Text);
+
+        // The trolley's own events and the next step's event leave the main tutorial where it is.
+        Raise("TrolleyUnlocked");
+        Raise("OnVehicleSwitched");
+        Assert.Equal(2, tutorial._CurrentTutorialStepNo);
+        Assert.Equal(2, SaveFile.ReadInt(DataStrings._CurrentTutorialStepNum, 1));
     }
 
     [Fact]

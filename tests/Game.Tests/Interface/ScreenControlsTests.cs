@@ -54,6 +54,45 @@ public class ScreenControlsTests : EngineTest
         Assert.Equal(shown, rig.UI._ControlPanel!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheDevButtonExistsOnlyWithTheDeveloperSettingAndOpensAPanelWhoseTapsNeverSteer(bool developer)
+    {
+        UIManager.DevPanelAllowed = developer;
+        Levels.LevelOpening.OpenStartLevel();
+        var ui = GameController.Instance!._UIManager!;
+        ui.StartLevel();
+        Frames(2);
+        Assert.Equal(developer, SceneObject.FindByName("DevPanelToggle") != null);
+        Assert.Equal(developer, ui._ControlPanelToggle != null);
+        if (!developer) return;
+
+        var toggle = ui._ControlPanelToggle!.Get<UIButton>()!;
+        DialogRig.Click(toggle);
+        Assert.True(ui._ControlPanel!.ActiveInHierarchy);
+
+        // A tap held on the card lands on the interface and moves nothing.
+        var crane = CraneController.GetInstance()!;
+        var start = crane.Owner.Position;
+        var card = ui._ControlPanel.Get<UIRect>()!.WorldQuad().Bounds.Center;
+        var finger = Platform.Input.Touches.UseScript();
+        Assert.True(UIClicks.IsOverInterface(card));
+        finger.Press(card).Hold(30).Release();
+        Frames(40);
+        Assert.True(System.Numerics.Vector3.Distance(start, crane.Owner.Position) < 0.01f);
+
+        // Its buttons work: money from the prefilled field shows on the counter.
+        int money = GameSaveHelper.Instance!._SavedData._InGameCurrency;
+        var add = ui._ControlPanel.GetAllInChildren<UIButton>().First(b => b.Owner.Parent!.Name == "Money row");
+        DialogRig.Click(add);
+        Assert.Equal(money + 1000, GameSaveHelper.Instance._SavedData._InGameCurrency);
+        Assert.Equal("$" + AbbrevationUtility.AbbreviateNumberWithDecimal(money + 1000), ui._TotalCoinsTxt!.Text);
+
+        DialogRig.Click(toggle);
+        Assert.False(ui._ControlPanel.ActiveSelf);
+    }
+
     [Fact]
     public void TheControlPanelIsOffUnlessTheVariableSaysOn()
     {

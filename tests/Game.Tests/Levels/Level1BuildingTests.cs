@@ -119,10 +119,9 @@ public class Level1BuildingTests : EngineTest
     private static int StoredMoney() => Game.Tests.Core.StoredPlayer.Read()!._InGameCurrency;
 
     [Theory]
-    [InlineData(0, 0)]  // no house wants bricks any more: the truck takes none and keeps its room for planks
-    [InlineData(3, 3)]
-    [InlineData(30, 12)]
-    public void AFactoryLoadsTheTruckOnlyWithWhatTheUnfinishedHousesStillWant(int bricksWanted, int loaded)
+    [InlineData(0)]  // no house wants bricks any more
+    [InlineData(30)]
+    public void AFactoryFillsTheTrucksRoomAndTheBinTakesBackWhatNoHouseWants(int bricksWanted)
     {
         LevelOpening.OpenStartLevel();
         var controller = GameController.Instance!;
@@ -145,7 +144,15 @@ public class Level1BuildingTests : EngineTest
 
         Park(truck, PadOf(bricks));
         Frames(64 * 15);
+        Assert.Equal(12, truck._CollectedItems.Count);
 
-        Assert.Equal(loaded, truck._CollectedItems.Count);
+        // A truck full of a material nobody wants is not stuck: the bin takes it all and pays for it.
+        int money = StoredMoney();
+        Park(truck, PadOf(SceneObject.FindFirst<RecycleBin>()!));
+        Frames(64 * 4);
+        Assert.Empty(truck._CollectedItems);
+        Park(truck, Content.Levels.Plans.Level1Plan.Plan.TruckParkedAt);
+        Frames(8);
+        Assert.Equal(money + 12, StoredMoney());
     }
 }

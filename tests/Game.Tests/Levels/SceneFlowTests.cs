@@ -1,4 +1,5 @@
 using Content;
+using Content.Boot;
 using Content.Levels;
 using Content.Levels.Plans;
 using Platform;
@@ -12,7 +13,7 @@ namespace Game.Tests.Levels;
 public class SceneFlowTests : EngineTest
 {
     [Fact]
-    public void TheGameStartsOnTheLoadingScreenWhichLeadsANewPlayerIntoTheFirstLevel()
+    public void TheGameStartsOnTheBootScreenWhoseLoadingScreenLeadsANewPlayerIntoTheFirstLevel()
     {
         var loads = new List<string>();
         SceneDirector.Loaded += (scene, _) => loads.Add(scene.Name);
@@ -21,12 +22,14 @@ public class SceneFlowTests : EngineTest
         ContentScenes.RegisterAll();
 
         Assert.True(SceneDirector.Open(ContentScenes.StartScene));
+        Assert.Equal(BootScene.Name, SceneDirector.Active.Name);
+        for (int i = 0; i < 64 * 5 && SceneDirector.Active.Name == BootScene.Name; i++) Frames(1);
         Assert.Equal(LoadingScene.BuildIndex, SceneDirector.Active.BuildIndex);
         Frames(64);
         Assert.Equal(LoadingScene.Name, SceneDirector.Active.Name);
 
         Frames(64);
-        Assert.Equal([LoadingScene.Name, Level1Plan.Name], loads);
+        Assert.Equal([BootScene.Name, LoadingScene.Name, Level1Plan.Name], loads);
         Assert.Contains("Loading First Level", Logs.Messages(LogKind.Info));
         Frames(2);
         Assert.Equal(1, LevelManager.Instance!._ExternalLevel);

@@ -116,7 +116,7 @@ public class Level1RestartTests : EngineTest
         var second = new LevelPlaythrough
         {
             MaxFrames = (int)(Level1PlaythroughTests.SecondsBound * 64),
-            WatchFirstSeconds = 4,
+            WatchFirstSeconds = 6, // the boot screen and the loading screen take the first three
             AfterFrame = () =>
             {
                 ledger.AfterFrame();

@@ -22,6 +22,24 @@ public class BannerAndLevelAdvertTests : AdvertTest
         Assert.False(banners.IsVisible(Banner));
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void ABannerAskedForWhileTheMediationStartsShowsOnceItIsReadyUnlessHiddenMeanwhile(bool hideAgain, bool shown)
+    {
+        Fakes.Adverts.ReadyOnStart = false;
+        OpenScene(() => new SceneObject("Host").Add<TessaryAppManager>());
+        MediationHelper.Initialize(null);
+        MediationHelper.ShowBanner();
+        if (hideAgain) MediationHelper.HideBanner();
+
+        Fakes.Adverts.MakeReady();
+        Frames(1, Step);
+
+        Assert.Equal(shown, Fakes.Adverts.Banners.IsVisible(Banner));
+        Assert.Empty(Logs.Messages(LogKind.Warning));
+    }
+
     [Fact]
     public void WithoutTheBannerSwitchNoBannerIsCreated()
     {

@@ -43,9 +43,12 @@ public class Level1ServicesTests : EngineTest
         Assert.Equal("default_interstitial", Assert.Single(fakes.Adverts.Interstitials.Shows).Placement);
         Assert.DoesNotContain(fakes.AnalyticsSuite.Events, e => e.Name == "gameplay_time"); // the first, at creation, came before the suite started
         Assert.Equal(5, Platform.Storage.KeyValueStore.ReadInt("SavedGameplayTime"));
-        // Until a boot screen starts the services before the level, the level's start event comes one
-        // frame too early for the analytics suite and is dropped (and sent at the next visit).
-        Assert.All(Logs.Problems, p => Assert.Contains("level_started was dropped", p.Message));
+        // Opened straight away, the level still has the suite up for its start event and its banner shown.
+        Assert.Single(fakes.AnalyticsSuite.Events, e => e.Name == "level_started");
+        Assert.Equal(2, fakes.AnalyticsSuite.CheckCalls); // asked early by the level, once more by the chain; started once
+        Assert.Equal(1, fakes.RemoteConfig.DefaultsCalls);
+        Assert.Empty(Logs.Problems);
+        Assert.DoesNotContain(Logs.Messages(LogKind.Warning), m => m.Contains("Banner"));
     }
 
     [Fact]

@@ -65,16 +65,17 @@ public sealed class LocalRemoteConfigTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_file_the_fetch_fails_with_a_clear_text_and_the_defaults_stay()
+    public void Without_a_file_the_fetch_succeeds_with_nothing_to_activate_and_the_defaults_stay()
     {
         using var log = Log.Capture();
         var result = FetchNow(TimeSpan.Zero);
-        Assert.False(result.Succeeded);
-        Assert.Contains(LocalRemoteConfig.FileName, result.FailureText);
-        Assert.Contains(log.Entries, e => e.Message == result.FailureText);
-        Assert.Null(config.LastFetchTimeUtc);
+        Assert.True(result.Succeeded);
+        Assert.Empty(log.Problems);
+        Assert.Equal(ServiceRig.StampUtc, config.LastFetchTimeUtc);
         Assert.False(ActivateNow());
         Assert.Equal("Default title", config.Get("title").Text);
+        Assert.Equal(RemoteValueSource.Default, config.Get("title").Source);
+        Assert.False(File.Exists(rig.PathOf(LocalRemoteConfig.FileName)));
     }
 
     [Fact]
@@ -109,16 +110,21 @@ public sealed class LocalRemoteConfigTests : IDisposable
     [InlineData("{ \"lives\": ")]
     [InlineData("[1, 2, 3]")]
     [InlineData("\"just text\"")]
-    public void An_unreadable_file_is_a_logged_fetch_failure_that_keeps_the_defaults(string content)
+    [InlineData(null)]
+    public void An_unreadable_file_is_a_logged_fetch_failure_that_keeps_the_defaults_and_the_file(string? content)
     {
+        // null: a valid file, but larger than a remote configuration may be.
+        content ??= "{ \"lives\": 5, \"padding\": \"" + new string('x', (int)LocalRemoteConfig.MaxFileBytes) + "\" }";
         WriteFile(content);
         using var log = Log.Capture();
         var result = FetchNow(TimeSpan.Zero);
         Assert.False(result.Succeeded);
         Assert.Contains(rig.PathOf(LocalRemoteConfig.FileName), result.FailureText);
-        Assert.Contains(result.FailureText, log.Messages(LogKind.Error));
+        Assert.Contains(result.FailureText, log.Messages(LogKind.Warning)); // the caller's error line carries it
+        Assert.Empty(log.Problems);
         Assert.False(ActivateNow());
         Assert.Equal(3, config.Get("lives").Long);
+        Assert.Equal(content, File.ReadAllText(rig.PathOf(LocalRemoteConfig.FileName)));
     }
 
     [Fact]

@@ -35,6 +35,7 @@ public static class Level2Plan
             Water = new[] { new Strip(new Vector3(13.3f, 0, 5), new Vector2(3.4f, 40)) },
         },
         Theme = Theme,
+        Decoration = new DecorationPlan { Colour = "Blue", Ferry = true },
         Plots = new[]
         {
             Plot(new Vector3(6.5f, 0, -3), new Vector2(6.6f, 5), 600, Mix(Yard, 0, 1, 0, 41),
@@ -58,5 +59,8 @@ public static class Level2Plan
         FactoryUpgrades = new(),
         Garden = new(),
         ItemDrops = new ItemDropsPlan(),
+        Trolley = new Features.TrolleyPlan(),
+        RecycleBin = new Features.RecycleBinPlan { Factory = 0, Offset = new Vector3(2f, 0, -5f) },
+        Forklift = new Features.ForkliftPlan(),
     };
 }

@@ -38,6 +38,7 @@ public static class Level3Plan
             Grounds = new[] { new Ground(new Strip(new Vector3(0, 0, 28.5f), new Vector2(29.6f, 13)), new Colour(0.8f, 0.64f, 0.42f)) },
         },
         Theme = Theme,
+        Decoration = new DecorationPlan { Colour = "Orange" },
         Plots = new[]
         {
             Plot(new Vector3(-8.5f, 0, 1.2f), new Vector2(6.4f, 3.8f), 800, Mix(Yard, 0.2f, 1, 0, 51),
@@ -65,5 +66,12 @@ public static class Level3Plan
         Garden = new(),
         ItemDrops = new ItemDropsPlan(),
         Zones = new ZonesPlan { Zones = ZonesPlan.Groups(new[] { 0, 1, 2 }, new[] { 3, 4 }), AreaLock = ZonesPlan.Across(15, 21, 0, 1) with { Required = 1 } },
+        Trolley = new Features.TrolleyPlan(),
+        RecycleBin = new Features.RecycleBinPlan { Factory = 0, Offset = new Vector3(3f, 0, -5f) },
+        Stash = new[]
+        {
+            new Features.StashPlan { Plot = 1, Offset = new Vector3(1.9f, 0, -4.3f), Price = 250 },
+            new Features.StashPlan { Plot = 0, Offset = new Vector3(4.75f, 0, 0), UnlockWithRV = true },
+        },
     };
 }

@@ -31,6 +31,7 @@ public static class Level4Plan
         IsLastLevel = true,
         Yard = new YardPlan(new Vector2(30, 30), Vector3.Zero, new[] { Road(-15, 20) }),
         Theme = Theme,
+        Decoration = new DecorationPlan { Colour = "Pink" },
         Plots = new[]
         {
             Plot(new Vector3(6.5f, 0, -2.5f), new Vector2(5.6f, 4), 200, Mix(Yard, 0, 0.8f, 0, 91), House(6, 4), Multiplier),
@@ -67,5 +68,13 @@ public static class Level4Plan
         },
         MysteryBoxes = new MysteryBoxesPlan(),
         PowerBolts = new PowerBoltsPlan(),
+        Trolley = new Features.TrolleyPlan(),
+        RecycleBin = new Features.RecycleBinPlan { Factory = 0, Offset = new Vector3(3f, 0, -5f) },
+        Forklift = new Features.ForkliftPlan(),
+        Stash = new[]
+        {
+            new Features.StashPlan { Plot = 0, Offset = new Vector3(1.3f, 0, -3.9f), Price = 250 },
+            new Features.StashPlan { Plot = 1, Offset = new Vector3(4.6f, 0, 0), UnlockWithRV = true },
+        },
     };
 }

@@ -38,6 +38,7 @@ public static class LevelMix1Plan
             Grounds = new[] { new Ground(new Strip(new Vector3(0, 0, 34.5f), new Vector2(39.6f, 20.6f)), new Colour(0.6f, 0.6f, 0.58f)) },
         },
         Theme = Theme,
+        Decoration = new DecorationPlan { Colour = "Yellow" },
         Plots = new[]
         {
             Plot(new Vector3(7, 0, -2.5f), new Vector2(7, 4.6f), 800, Mix(Yard, 0, 1, 0, 71),
@@ -74,5 +75,13 @@ public static class LevelMix1Plan
         },
         MysteryBoxes = new MysteryBoxesPlan(),
         PowerBolts = new PowerBoltsPlan(),
+        Trolley = new Features.TrolleyPlan(),
+        RecycleBin = new Features.RecycleBinPlan { Factory = 0, Offset = new Vector3(3f, 0, -5f) },
+        Forklift = new Features.ForkliftPlan(),
+        Stash = new[]
+        {
+            new Features.StashPlan { Plot = 0, Offset = new Vector3(2f, 0, -4.2f), Price = 250 },
+            new Features.StashPlan { Plot = 1, Offset = new Vector3(5.2f, 0, 0), UnlockWithRV = true },
+        },
     };
 }

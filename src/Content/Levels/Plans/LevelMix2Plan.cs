@@ -46,6 +46,7 @@ public static class LevelMix2Plan
             },
         },
         Theme = Theme,
+        Decoration = new DecorationPlan { Colour = "Gold" },
         Plots = new[]
         {
             Plot(new Vector3(-7, 0, -2.5f), new Vector2(7, 4.6f), 900, Mix(Yard, 0, 1, 0, 81),
@@ -92,5 +93,13 @@ public static class LevelMix2Plan
         },
         MysteryBoxes = new MysteryBoxesPlan(),
         PowerBolts = new PowerBoltsPlan(),
+        Trolley = new Features.TrolleyPlan(),
+        RecycleBin = new Features.RecycleBinPlan { Factory = 1, Offset = new Vector3(5f, 0, -5f) },
+        Forklift = new Features.ForkliftPlan(),
+        Stash = new[]
+        {
+            new Features.StashPlan { Plot = 0, Offset = new Vector3(2f, 0, -4.2f), Price = 250 },
+            new Features.StashPlan { Plot = 1, Offset = new Vector3(5.2f, 0, 0), UnlockWithRV = true },
+        },
     };
 }

@@ -39,6 +39,7 @@ public static class LevelMixPlan
             },
         },
         Theme = Theme,
+        Decoration = new DecorationPlan { Colour = "Lilac" },
         Plots = new[]
         {
             Plot(new Vector3(-7.5f, 0, -3), new Vector2(8, 5), 700, Mix(Yard, 0, 1, 0, 61),
@@ -77,5 +78,13 @@ public static class LevelMixPlan
         },
         MysteryBoxes = new MysteryBoxesPlan(),
         PowerBolts = new PowerBoltsPlan(),
+        Trolley = new Features.TrolleyPlan(),
+        RecycleBin = new Features.RecycleBinPlan { Factory = 1, Offset = new Vector3(5f, 0, -5f) },
+        Forklift = new Features.ForkliftPlan(),
+        Stash = new[]
+        {
+            new Features.StashPlan { Plot = 0, Offset = new Vector3(2.5f, 0, -4.4f), Price = 250 },
+            new Features.StashPlan { Plot = 1, Offset = new Vector3(5.2f, 0, 0), UnlockWithRV = true },
+        },
     };
 }

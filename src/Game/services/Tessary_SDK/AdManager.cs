@@ -24,16 +24,7 @@ public class AdManager : Component
 
     static AdManager() => EngineRuntime.RegisterResetHook(() => Instance = null);
 
-    protected override void OnCreate()
-    {
-        if (Instance != null)
-        {
-            Destroy(this);
-            return;
-        }
-        Instance = this;
-        SceneObject.KeepAcrossScenes(Owner);
-    }
+    protected override void OnCreate() => KeptInstance.Claim(ref Instance, this);
 
     protected override void OnStart()
     {

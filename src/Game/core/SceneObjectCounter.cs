@@ -1,0 +1,6 @@
+using Platform;
+
+/// <summary>A marker component; it does nothing.</summary>
+public class SceneObjectCounter : Component
+{
+}
