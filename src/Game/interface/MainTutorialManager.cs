@@ -44,8 +44,7 @@ public class MainTutorialManager : Component
         if (Instance == this) Instance = null;
         GlobalEventManager.OnPlotAvailableToBuy -= OnAllTreesCutDown;
         // The hub's events outlive the scene: a gone tutorial lets go of what it still holds.
-        foreach (var field in typeof(GlobalEventManager.Claims).GetFields())
-            if (field.GetValue(null) is GlobalEventManager.TutorialClaim claim && ReferenceEquals(claim.Claimant?.Target, this)) claim.Release();
+        GlobalEventManager.ReleaseAll(this);
     }
 
     protected override void OnStart() => StartRoutine(StartTutorial());
@@ -288,31 +287,31 @@ public class MainTutorialManager : Component
         if (!Active()) return;
         switch (kind)
         {
-            case TutorialStep.CollectJunk: GlobalEventManager.Claims.OnJunkCollected.Claim(OnJunkCollected); break;
-            case TutorialStep.SellJunk: GlobalEventManager.Claims.OnJunkSold.Claim(OnJunkSold); break;
-            case TutorialStep.Upgrade: GlobalEventManager.Claims.OnUpgradesUIClosed.Claim(OnUpgradeUIClosed); break;
-            case TutorialStep.BuyPlot: GlobalEventManager.Claims.OnPlotBought.Claim(OnPlotBought); break;
+            case TutorialStep.CollectJunk: GlobalEventManager.Claims.OnJunkCollected.Claim(this, OnJunkCollected); break;
+            case TutorialStep.SellJunk: GlobalEventManager.Claims.OnJunkSold.Claim(this, OnJunkSold); break;
+            case TutorialStep.Upgrade: GlobalEventManager.Claims.OnUpgradesUIClosed.Claim(this, OnUpgradeUIClosed); break;
+            case TutorialStep.BuyPlot: GlobalEventManager.Claims.OnPlotBought.Claim(this, OnPlotBought); break;
             case TutorialStep.SwitchVehicle:
                 // A player quicker than the step's message may already be driving the truck.
                 if (TruckController.GetInstance() is { IsActiveVehicle: true }) CompleteActiveTutorial();
-                else GlobalEventManager.Claims.OnVehicleSwitched.Claim(OnVehicleSwitched);
+                else GlobalEventManager.Claims.OnVehicleSwitched.Claim(this, OnVehicleSwitched);
                 break;
             case TutorialStep.UnlockBricks:
                 if (_HouseMatAreaInTut != null && _HouseMatAreaInTut!.bought) CompleteActiveTutorial();
-                else GlobalEventManager.Claims.OnBrickAreaUnlocked.Claim(OnBrickAreaUnlocked);
+                else GlobalEventManager.Claims.OnBrickAreaUnlocked.Claim(this, OnBrickAreaUnlocked);
                 break;
-            case TutorialStep.CollectBricks: GlobalEventManager.Claims.OnBrickCollected.Claim(OnBrickCollected); break;
-            case TutorialStep.PlaceBricks: GlobalEventManager.Claims.OnBrickPlaced.Claim(OnBrickPlaced); break;
-            case TutorialStep.UnlockPlanks: GlobalEventManager.Claims.OnPlankAreaUnlocked.Claim(OnPlankUnlocked); break;
-            case TutorialStep.CollectPlanks: GlobalEventManager.Claims.OnPlankCollected.Claim(OnPlankCollected); break;
-            case TutorialStep.PlacePlanks: GlobalEventManager.Claims.OnPlankPlaced.Claim(OnPlankPlaced); break;
+            case TutorialStep.CollectBricks: GlobalEventManager.Claims.OnBrickCollected.Claim(this, OnBrickCollected); break;
+            case TutorialStep.PlaceBricks: GlobalEventManager.Claims.OnBrickPlaced.Claim(this, OnBrickPlaced); break;
+            case TutorialStep.UnlockPlanks: GlobalEventManager.Claims.OnPlankAreaUnlocked.Claim(this, OnPlankUnlocked); break;
+            case TutorialStep.CollectPlanks: GlobalEventManager.Claims.OnPlankCollected.Claim(this, OnPlankCollected); break;
+            case TutorialStep.PlacePlanks: GlobalEventManager.Claims.OnPlankPlaced.Claim(this, OnPlankPlaced); break;
             case TutorialStep.CollectMaterial:
-                GlobalEventManager.Claims.OnBrickPlaced.Release();
-                GlobalEventManager.Claims.OnPlankCollected.Claim(OnMaterialCollectedForRecycle);
-                GlobalEventManager.Claims.OnBrickCollected.Claim(OnMaterialCollectedForRecycle);
+                GlobalEventManager.Claims.OnBrickPlaced.Release(this);
+                GlobalEventManager.Claims.OnPlankCollected.Claim(this, OnMaterialCollectedForRecycle);
+                GlobalEventManager.Claims.OnBrickCollected.Claim(this, OnMaterialCollectedForRecycle);
                 break;
-            case TutorialStep.RecycleBin: GlobalEventManager.Claims.OnMaterialRecycled.Claim(OnMaterialRecycled); break;
-            case TutorialStep.VehicleUpgrade: GlobalEventManager.Claims.OnUpgradesUIClosed.Claim(OnUpgradeUIClosedForVehicle); break;
+            case TutorialStep.RecycleBin: GlobalEventManager.Claims.OnMaterialRecycled.Claim(this, OnMaterialRecycled); break;
+            case TutorialStep.VehicleUpgrade: GlobalEventManager.Claims.OnUpgradesUIClosed.Claim(this, OnUpgradeUIClosedForVehicle); break;
         }
     }
 
@@ -322,36 +321,36 @@ public class MainTutorialManager : Component
         if (!Active()) return;
         switch (kind)
         {
-            case TutorialStep.CollectJunk: GlobalEventManager.Claims.OnJunkCollected.Release(); break;
+            case TutorialStep.CollectJunk: GlobalEventManager.Claims.OnJunkCollected.Release(this); break;
             case TutorialStep.SellJunk:
-                GlobalEventManager.Claims.OnJunkSold.Release();
-                GlobalEventManager.Claims.OnMagnetCapacityFull.Release();
+                GlobalEventManager.Claims.OnJunkSold.Release(this);
+                GlobalEventManager.Claims.OnMagnetCapacityFull.Release(this);
                 break;
             case TutorialStep.Upgrade:
-                GlobalEventManager.Claims.OnUpgradesUIClosed.Release();
+                GlobalEventManager.Claims.OnUpgradesUIClosed.Release(this);
                 BuyPlotTut();
                 break;
             case TutorialStep.BuyPlot:
-                GlobalEventManager.Claims.OnPlotBought.Release();
-                GlobalEventManager.Claims.OnPlotAvailableToBuy.Release();
+                GlobalEventManager.Claims.OnPlotBought.Release(this);
+                GlobalEventManager.Claims.OnPlotAvailableToBuy.Release(this);
                 GlobalEventManager.OnPlotAvailableToBuy -= OnAllTreesCutDown;
                 break;
-            case TutorialStep.SwitchVehicle: GlobalEventManager.Claims.OnVehicleSwitched.Release(); break;
-            case TutorialStep.UnlockBricks: GlobalEventManager.Claims.OnBrickAreaUnlocked.Release(); break;
-            case TutorialStep.CollectBricks: GlobalEventManager.Claims.OnBrickCollected.Release(); break;
+            case TutorialStep.SwitchVehicle: GlobalEventManager.Claims.OnVehicleSwitched.Release(this); break;
+            case TutorialStep.UnlockBricks: GlobalEventManager.Claims.OnBrickAreaUnlocked.Release(this); break;
+            case TutorialStep.CollectBricks: GlobalEventManager.Claims.OnBrickCollected.Release(this); break;
             case TutorialStep.PlaceBricks:
-                GlobalEventManager.Claims.OnBrickPlaced.Release();
-                GlobalEventManager.Claims.OnPlankActivated.Release();
+                GlobalEventManager.Claims.OnBrickPlaced.Release(this);
+                GlobalEventManager.Claims.OnPlankActivated.Release(this);
                 break;
-            case TutorialStep.UnlockPlanks: GlobalEventManager.Claims.OnPlankAreaUnlocked.Release(); break;
-            case TutorialStep.CollectPlanks: GlobalEventManager.Claims.OnPlankCollected.Release(); break;
-            case TutorialStep.PlacePlanks: GlobalEventManager.Claims.OnPlankPlaced.Release(); break;
+            case TutorialStep.UnlockPlanks: GlobalEventManager.Claims.OnPlankAreaUnlocked.Release(this); break;
+            case TutorialStep.CollectPlanks: GlobalEventManager.Claims.OnPlankCollected.Release(this); break;
+            case TutorialStep.PlacePlanks: GlobalEventManager.Claims.OnPlankPlaced.Release(this); break;
             case TutorialStep.CollectMaterial:
-                GlobalEventManager.Claims.OnPlankCollected.Release();
-                GlobalEventManager.Claims.OnBrickCollected.Release();
+                GlobalEventManager.Claims.OnPlankCollected.Release(this);
+                GlobalEventManager.Claims.OnBrickCollected.Release(this);
                 break;
-            case TutorialStep.RecycleBin: GlobalEventManager.Claims.OnMaterialRecycled.Release(); break;
-            case TutorialStep.VehicleUpgrade: GlobalEventManager.Claims.OnUpgradesUIClosed.Release(); break;
+            case TutorialStep.RecycleBin: GlobalEventManager.Claims.OnMaterialRecycled.Release(this); break;
+            case TutorialStep.VehicleUpgrade: GlobalEventManager.Claims.OnUpgradesUIClosed.Release(this); break;
         }
     }
 
@@ -368,8 +367,8 @@ public class MainTutorialManager : Component
         try
         {
             if (!IsStep(TutorialStep.SellJunk, false)) return;
-            GlobalEventManager.Claims.OnJunkSold.Release();
-            GlobalEventManager.Claims.OnMagnetCapacityFull.Release();
+            GlobalEventManager.Claims.OnJunkSold.Release(this);
+            GlobalEventManager.Claims.OnMagnetCapacityFull.Release(this);
             CompleteActiveTutorial();
         }
         catch (Exception)
