@@ -241,7 +241,7 @@ public class MainTutorialManager : Component
     {
         var ui = UI();
         var nextStep = StepAt(next);
-        if (nextStep == null) AllTutorialsCompleted();
+        if (nextStep == null) SaveFile.WriteBool(DataStrings._AllTutorials, true);
 
         if (finished == null || !finished._ShowReward)
         {
@@ -268,13 +268,14 @@ public class MainTutorialManager : Component
         }
 
         if (nextStep != null && nextStep.activateInstantly) ActivateTutorialStep(next);
+        // The trolley's tutorial follows once the last messages are over, so they do not hide its first step.
+        if (nextStep == null) AllTutorialsCompleted();
     }
 
-    /// <summary>The main tutorial is over for good.</summary>
+    /// <summary>The main tutorial is over for good; the trolley's own tutorial follows on a level whose trolley is in play.</summary>
     public void AllTutorialsCompleted()
     {
         SaveFile.WriteBool(DataStrings._AllTutorials, true);
-        // The trolley's own tutorial follows the main one on a level that has a trolley in use.
         var trolley = Trolley.Instance;
         if (trolley != null && trolley!.Owner.ActiveInHierarchy) TrolleyTutorialManager.StartIfPresent(trolley.IsRented);
     }

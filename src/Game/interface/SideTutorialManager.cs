@@ -46,7 +46,7 @@ public abstract class SideTutorialManager : Component
     /// <summary>Called with the next step's number after each completion.</summary>
     protected virtual void Completed(int next) { }
 
-    /// <summary>Called once the last step is done and the flag is stored.</summary>
+    /// <summary>Called once the last step is done and its messages are over.</summary>
     protected virtual void Finished() { }
 
     /// <summary>Turns off the hint hands a running step may have shown.</summary>
@@ -144,11 +144,7 @@ public abstract class SideTutorialManager : Component
     /// <summary>After a step: the flag when it was the last, its reward messages, then the next step when it shows at once.</summary>
     private IEnumerator FinishStep(TutorialStepInfo? finished, int next, bool wasLast)
     {
-        if (wasLast)
-        {
-            SaveFile.WriteBool(FinishedKey, true);
-            Finished();
-        }
+        if (wasLast) SaveFile.WriteBool(FinishedKey, true);
         var ui = UI();
         if (finished == null || !finished._ShowReward)
         {
@@ -174,6 +170,8 @@ public abstract class SideTutorialManager : Component
             yield return new WaitSeconds(0.75f);
         }
 
+        // What follows the tutorial comes after its last messages, so they do not hide its first step.
+        if (wasLast) Finished();
         var nextStep = StepAt(next);
         if (nextStep != null && nextStep.activateInstantly && _CurrentTutorialStepNo == next) ActivateTutorialStep(next);
     }
