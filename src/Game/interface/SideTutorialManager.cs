@@ -146,29 +146,9 @@ public abstract class SideTutorialManager : Component
     {
         if (wasLast) SaveFile.WriteBool(FinishedKey, true);
         var ui = UI();
-        if (finished == null || !finished._ShowReward)
-        {
-            if (ui != null && ui._TutorialRewardHeader != null) ui._TutorialRewardHeader!.SetActive(false);
-        }
-        else
-        {
-            if (ui != null && ui._TutorialHeader != null) ui._TutorialHeader!.SetActive(false);
-            foreach (var message in finished._RewardMessages)
-            {
-                if (message == null) continue;
-                var header = ui != null ? ui._TutorialRewardHeader : null;
-                if (header != null)
-                {
-                    header.LocalScale = System.Numerics.Vector3.Zero;
-                    header.SetActive(true);
-                }
-                if (ui != null && ui._TutorialRewardTxt != null) ui._TutorialRewardTxt!.Text = message._RewardTxt.Replace("\\n", "\n");
-                yield return new WaitSeconds(message._ShowRewardForTime);
-                if (header != null) header.SetActive(false);
-                yield return new WaitSeconds(0.5f);
-            }
-            yield return new WaitSeconds(0.75f);
-        }
+        // A step without messages goes on at once, in the same frame.
+        if (TutorialRewardMessages.Has(finished)) yield return TutorialRewardMessages.Show(ui, finished!, 0.75f);
+        else TutorialRewardMessages.Hide(ui);
 
         // What follows the tutorial comes after its last messages, so they do not hide its first step.
         if (wasLast) Finished();
