@@ -109,6 +109,7 @@ public static class LevelScene
         if (plan.Zones != null) ZonesContent.Build(level, plan.Zones);
         if (plan.MysteryBoxes != null) MysteryBoxesContent.Build(level, plan.MysteryBoxes);
         if (plan.PowerBolts != null) PowerBoltsContent.Build(level, plan.PowerBolts);
+        LevelTutorial.BuildSide(level);
         if (plan.FactoryUpgrades != null) FactoryUpgradesContent.Build(level, plan.FactoryUpgrades);
         if (plan.Garden != null) GardenContent.Build(level, plan.Garden);
         if (plan.Decoration != null) DecorationContent.Build(level, plan.Decoration);

@@ -9,12 +9,15 @@ using Platform.UI;
 namespace Content.Levels;
 
 /// <summary>
-/// A level's main tutorial: its steps as designer data, with their targets, and the
-/// tutorial header and reward message on the overlay, under the counters.
+/// A level's tutorials: the main one's steps as designer data, with their targets, the side
+/// tutorials of the trolley and the stash on levels that have them, and the tutorial header and
+/// reward message on the overlay, under the counters.
 /// </summary>
 internal static class LevelTutorial
 {
     public const string ManagerName = "MainTutorialManager";
+    public const string TrolleyManagerName = "TrolleyTutorialManager";
+    public const string StashManagerName = "StashTutorialManager";
     private static readonly Colour RewardGreen = new(0.2f, 0.62f, 0.28f);
 
     public static void Build(LevelContext level)
@@ -44,6 +47,45 @@ internal static class LevelTutorial
             reward: "Well done!\\nEvery brick pays"));
         steps.Add(Step(TutorialStep.Upgrade, "Upgrade on the upgrade pad", crane: true, truck: true,
             target: Root("Vehicle upgrade pad"), reward: "You're all set!\\nKeep building"));
+    }
+
+    /// <summary>
+    /// The side tutorials, after the level's features exist: the trolley's where the level has a
+    /// trolley, the stash's where it has stashes (a stash tutorial without stashes would run for nothing).
+    /// </summary>
+    public static void BuildSide(LevelContext level)
+    {
+        var roots = level.Controller.Owner.Scene!.Roots;
+        SceneObject? Root(string name) => roots.FirstOrDefault(r => r.Name == name);
+        var crane = Root("Crane switch pad");
+        var truck = Root("Truck switch pad");
+
+        var trolley = level.Plan.Trolley != null ? level.Root.GetInChildren<Trolley>(includeInactive: true) : null;
+        if (trolley != null)
+        {
+            var manager = new SceneObject(TrolleyManagerName).Add<TrolleyTutorialManager>();
+            var steps = manager._TutorialsStepInfo;
+            steps.Add(Step(TutorialStep.SwitchVehicle, "Switch to the crane", truck: true, target: truck));
+            steps.Add(Step(TutorialStep.UnlockTrolley, "Rent the trolley: it sells junk for you", crane: true, target: trolley!.Owner));
+            steps.Add(Step(TutorialStep.CollectJunk, "Fill up your magnet", crane: true));
+            steps.Add(Step(TutorialStep.SellJunk, "Drive to the trolley to hand over your junk", crane: true, target: trolley.Owner,
+                reward: "The trolley sells it all at once!"));
+        }
+
+        var stashes = level.Plots.Select(p => p._StashArea).Where(s => s != null).Select(s => s!).ToList();
+        if (level.Plan.Stash != null && stashes.Count > 0)
+        {
+            var manager = new SceneObject(StashManagerName).Add<StashTutorialManager>();
+            manager._Stashes.AddRange(stashes);
+            var steps = manager._TutorialsStepInfo;
+            steps.Add(Step(TutorialStep.SwitchVehicle, "Switch to the truck", crane: true, target: crane));
+            steps.Add(Step(TutorialStep.StashUnlock, "Open the stash beside your plot", truck: true));
+            steps.Add(Step(TutorialStep.UnlockMatForStash, "Buy a material factory", truck: true));
+            steps.Add(Step(TutorialStep.CollectMatForStash, "Load more than 10 materials", truck: true));
+            steps.Add(Step(TutorialStep.StashPlaceItem, "Drive onto the stash and press PLACE", truck: true));
+            steps.Add(Step(TutorialStep.StashTakeItem, "Press TAKE to load them back", truck: true,
+                reward: "Stashes keep materials for later"));
+        }
     }
 
     private static TutorialStepInfo Step(TutorialStep kind, string text, bool crane = false, bool truck = false,

@@ -8,7 +8,7 @@ using Platform;
 /// is disabled; a raiser invokes an event only when it holds a handler. The events are static, so
 /// they work whether or not a hub object exists, and they outlive scene changes.
 /// Tutorial steps take a tutorial event through its slot in <see cref="Claims"/> instead of
-/// overwriting the event, so ordinary subscribers keep hearing it.
+/// overwriting the event, so ordinary subscribers keep hearing it, and each tutorial holds its own claim.
 /// </summary>
 public class GlobalEventManager : Component
 {
@@ -78,14 +78,16 @@ public class GlobalEventManager : Component
     private static readonly List<TutorialClaim> claimSlots = new();
 
     /// <summary>
-    /// A tutorial step's hold on one tutorial event. Claiming puts the step's handler on the event in
-    /// place of the previous claimant's (the last claimant wins); releasing takes the claimant's
-    /// handler off again. Handlers added the ordinary way are never touched.
+    /// The tutorials' hold on one tutorial event. Each owner (a tutorial) holds at most one handler
+    /// on the event: claiming again replaces that owner's own handler, and releasing takes only the
+    /// owner's handler off, so two tutorials never evict each other. Handlers added the ordinary way
+    /// are never touched.
     /// </summary>
     public sealed class TutorialClaim
     {
         private readonly Func<TutorialEvent?> read;
         private readonly Action<TutorialEvent?> write;
+        private readonly List<(object Owner, TutorialEvent Handler)> holders = new();
 
         internal TutorialClaim(Func<TutorialEvent?> read, Action<TutorialEvent?> write)
         {
@@ -94,24 +96,43 @@ public class GlobalEventManager : Component
             claimSlots.Add(this);
         }
 
-        /// <summary>The handler of the step that holds the event, or null while nobody does.</summary>
-        public TutorialEvent? Claimant { get; private set; }
+        /// <summary>The handler of the latest claim still held, or null while nobody holds the event.</summary>
+        public TutorialEvent? Claimant => holders.Count == 0 ? null : holders[^1].Handler;
 
-        public void Claim(TutorialEvent handler)
+        /// <summary>The handler <paramref name="owner"/> holds on the event, or null.</summary>
+        public TutorialEvent? ClaimOf(object owner)
         {
-            Release();
-            Claimant = handler;
+            foreach (var (who, handler) in holders)
+                if (ReferenceEquals(who, owner)) return handler;
+            return null;
+        }
+
+        public void Claim(object owner, TutorialEvent handler)
+        {
+            Release(owner);
+            holders.Add((owner, handler));
             write(read() + handler);
         }
 
-        public void Release()
+        /// <summary>Takes <paramref name="owner"/>'s handler off; a claim it does not hold is left alone.</summary>
+        public void Release(object owner)
         {
-            if (Claimant is null) return;
-            write(read() - Claimant);
-            Claimant = null;
+            for (int i = 0; i < holders.Count; i++)
+            {
+                if (!ReferenceEquals(holders[i].Owner, owner)) continue;
+                write(read() - holders[i].Handler);
+                holders.RemoveAt(i);
+                return;
+            }
         }
 
-        internal void Forget() => Claimant = null;
+        internal void Forget() => holders.Clear();
+    }
+
+    /// <summary>Every claim slot, so an owner that goes away can let go of all it holds.</summary>
+    public static void ReleaseAll(object owner)
+    {
+        foreach (var slot in claimSlots) slot.Release(owner);
     }
 
     /// <summary>One claim slot for each tutorial event, named after it.</summary>

@@ -44,8 +44,7 @@ public class MainTutorialManager : Component
         if (Instance == this) Instance = null;
         GlobalEventManager.OnPlotAvailableToBuy -= OnAllTreesCutDown;
         // The hub's events outlive the scene: a gone tutorial lets go of what it still holds.
-        foreach (var field in typeof(GlobalEventManager.Claims).GetFields())
-            if (field.GetValue(null) is GlobalEventManager.TutorialClaim claim && ReferenceEquals(claim.Claimant?.Target, this)) claim.Release();
+        GlobalEventManager.ReleaseAll(this);
     }
 
     protected override void OnStart() => StartRoutine(StartTutorial());
@@ -242,40 +241,21 @@ public class MainTutorialManager : Component
     {
         var ui = UI();
         var nextStep = StepAt(next);
-        if (nextStep == null) AllTutorialsCompleted();
+        if (nextStep == null) SaveFile.WriteBool(DataStrings._AllTutorials, true);
 
-        if (finished == null || !finished._ShowReward)
-        {
-            if (ui != null && ui._TutorialRewardHeader != null) ui._TutorialRewardHeader!.SetActive(false);
-        }
-        else
-        {
-            if (ui != null && ui._TutorialHeader != null) ui._TutorialHeader!.SetActive(false);
-            foreach (var message in finished._RewardMessages)
-            {
-                if (message == null) continue;
-                var header = ui != null ? ui._TutorialRewardHeader : null;
-                if (header != null)
-                {
-                    header.LocalScale = System.Numerics.Vector3.Zero;
-                    header.SetActive(true);
-                }
-                if (ui != null && ui._TutorialRewardTxt != null) ui._TutorialRewardTxt!.Text = message._RewardTxt.Replace("\\n", "\n");
-                yield return new WaitSeconds(message._ShowRewardForTime);
-                if (header != null) header.SetActive(false);
-                yield return new WaitSeconds(0.5f);
-            }
-            yield return new WaitSeconds(0.5f);
-        }
+        // A step without messages goes on at once, in the same frame.
+        if (TutorialRewardMessages.Has(finished)) yield return TutorialRewardMessages.Show(ui, finished!, 0.5f);
+        else TutorialRewardMessages.Hide(ui);
 
         if (nextStep != null && nextStep.activateInstantly) ActivateTutorialStep(next);
+        // The trolley's tutorial follows once the last messages are over, so they do not hide its first step.
+        if (nextStep == null) AllTutorialsCompleted();
     }
 
-    /// <summary>The main tutorial is over for good.</summary>
+    /// <summary>The main tutorial is over for good; the trolley's own tutorial follows on a level whose trolley is in play.</summary>
     public void AllTutorialsCompleted()
     {
         SaveFile.WriteBool(DataStrings._AllTutorials, true);
-        // The trolley's own tutorial follows the main one on a level that has a trolley in use.
         var trolley = Trolley.Instance;
         if (trolley != null && trolley!.Owner.ActiveInHierarchy) TrolleyTutorialManager.StartIfPresent(trolley.IsRented);
     }
@@ -288,31 +268,31 @@ public class MainTutorialManager : Component
         if (!Active()) return;
         switch (kind)
         {
-            case TutorialStep.CollectJunk: GlobalEventManager.Claims.OnJunkCollected.Claim(OnJunkCollected); break;
-            case TutorialStep.SellJunk: GlobalEventManager.Claims.OnJunkSold.Claim(OnJunkSold); break;
-            case TutorialStep.Upgrade: GlobalEventManager.Claims.OnUpgradesUIClosed.Claim(OnUpgradeUIClosed); break;
-            case TutorialStep.BuyPlot: GlobalEventManager.Claims.OnPlotBought.Claim(OnPlotBought); break;
+            case TutorialStep.CollectJunk: GlobalEventManager.Claims.OnJunkCollected.Claim(this, OnJunkCollected); break;
+            case TutorialStep.SellJunk: GlobalEventManager.Claims.OnJunkSold.Claim(this, OnJunkSold); break;
+            case TutorialStep.Upgrade: GlobalEventManager.Claims.OnUpgradesUIClosed.Claim(this, OnUpgradeUIClosed); break;
+            case TutorialStep.BuyPlot: GlobalEventManager.Claims.OnPlotBought.Claim(this, OnPlotBought); break;
             case TutorialStep.SwitchVehicle:
                 // A player quicker than the step's message may already be driving the truck.
                 if (TruckController.GetInstance() is { IsActiveVehicle: true }) CompleteActiveTutorial();
-                else GlobalEventManager.Claims.OnVehicleSwitched.Claim(OnVehicleSwitched);
+                else GlobalEventManager.Claims.OnVehicleSwitched.Claim(this, OnVehicleSwitched);
                 break;
             case TutorialStep.UnlockBricks:
                 if (_HouseMatAreaInTut != null && _HouseMatAreaInTut!.bought) CompleteActiveTutorial();
-                else GlobalEventManager.Claims.OnBrickAreaUnlocked.Claim(OnBrickAreaUnlocked);
+                else GlobalEventManager.Claims.OnBrickAreaUnlocked.Claim(this, OnBrickAreaUnlocked);
                 break;
-            case TutorialStep.CollectBricks: GlobalEventManager.Claims.OnBrickCollected.Claim(OnBrickCollected); break;
-            case TutorialStep.PlaceBricks: GlobalEventManager.Claims.OnBrickPlaced.Claim(OnBrickPlaced); break;
-            case TutorialStep.UnlockPlanks: GlobalEventManager.Claims.OnPlankAreaUnlocked.Claim(OnPlankUnlocked); break;
-            case TutorialStep.CollectPlanks: GlobalEventManager.Claims.OnPlankCollected.Claim(OnPlankCollected); break;
-            case TutorialStep.PlacePlanks: GlobalEventManager.Claims.OnPlankPlaced.Claim(OnPlankPlaced); break;
+            case TutorialStep.CollectBricks: GlobalEventManager.Claims.OnBrickCollected.Claim(this, OnBrickCollected); break;
+            case TutorialStep.PlaceBricks: GlobalEventManager.Claims.OnBrickPlaced.Claim(this, OnBrickPlaced); break;
+            case TutorialStep.UnlockPlanks: GlobalEventManager.Claims.OnPlankAreaUnlocked.Claim(this, OnPlankUnlocked); break;
+            case TutorialStep.CollectPlanks: GlobalEventManager.Claims.OnPlankCollected.Claim(this, OnPlankCollected); break;
+            case TutorialStep.PlacePlanks: GlobalEventManager.Claims.OnPlankPlaced.Claim(this, OnPlankPlaced); break;
             case TutorialStep.CollectMaterial:
-                GlobalEventManager.Claims.OnBrickPlaced.Release();
-                GlobalEventManager.Claims.OnPlankCollected.Claim(OnMaterialCollectedForRecycle);
-                GlobalEventManager.Claims.OnBrickCollected.Claim(OnMaterialCollectedForRecycle);
+                GlobalEventManager.Claims.OnBrickPlaced.Release(this);
+                GlobalEventManager.Claims.OnPlankCollected.Claim(this, OnMaterialCollectedForRecycle);
+                GlobalEventManager.Claims.OnBrickCollected.Claim(this, OnMaterialCollectedForRecycle);
                 break;
-            case TutorialStep.RecycleBin: GlobalEventManager.Claims.OnMaterialRecycled.Claim(OnMaterialRecycled); break;
-            case TutorialStep.VehicleUpgrade: GlobalEventManager.Claims.OnUpgradesUIClosed.Claim(OnUpgradeUIClosedForVehicle); break;
+            case TutorialStep.RecycleBin: GlobalEventManager.Claims.OnMaterialRecycled.Claim(this, OnMaterialRecycled); break;
+            case TutorialStep.VehicleUpgrade: GlobalEventManager.Claims.OnUpgradesUIClosed.Claim(this, OnUpgradeUIClosedForVehicle); break;
         }
     }
 
@@ -322,36 +302,36 @@ public class MainTutorialManager : Component
         if (!Active()) return;
         switch (kind)
         {
-            case TutorialStep.CollectJunk: GlobalEventManager.Claims.OnJunkCollected.Release(); break;
+            case TutorialStep.CollectJunk: GlobalEventManager.Claims.OnJunkCollected.Release(this); break;
             case TutorialStep.SellJunk:
-                GlobalEventManager.Claims.OnJunkSold.Release();
-                GlobalEventManager.Claims.OnMagnetCapacityFull.Release();
+                GlobalEventManager.Claims.OnJunkSold.Release(this);
+                GlobalEventManager.Claims.OnMagnetCapacityFull.Release(this);
                 break;
             case TutorialStep.Upgrade:
-                GlobalEventManager.Claims.OnUpgradesUIClosed.Release();
+                GlobalEventManager.Claims.OnUpgradesUIClosed.Release(this);
                 BuyPlotTut();
                 break;
             case TutorialStep.BuyPlot:
-                GlobalEventManager.Claims.OnPlotBought.Release();
-                GlobalEventManager.Claims.OnPlotAvailableToBuy.Release();
+                GlobalEventManager.Claims.OnPlotBought.Release(this);
+                GlobalEventManager.Claims.OnPlotAvailableToBuy.Release(this);
                 GlobalEventManager.OnPlotAvailableToBuy -= OnAllTreesCutDown;
                 break;
-            case TutorialStep.SwitchVehicle: GlobalEventManager.Claims.OnVehicleSwitched.Release(); break;
-            case TutorialStep.UnlockBricks: GlobalEventManager.Claims.OnBrickAreaUnlocked.Release(); break;
-            case TutorialStep.CollectBricks: GlobalEventManager.Claims.OnBrickCollected.Release(); break;
+            case TutorialStep.SwitchVehicle: GlobalEventManager.Claims.OnVehicleSwitched.Release(this); break;
+            case TutorialStep.UnlockBricks: GlobalEventManager.Claims.OnBrickAreaUnlocked.Release(this); break;
+            case TutorialStep.CollectBricks: GlobalEventManager.Claims.OnBrickCollected.Release(this); break;
             case TutorialStep.PlaceBricks:
-                GlobalEventManager.Claims.OnBrickPlaced.Release();
-                GlobalEventManager.Claims.OnPlankActivated.Release();
+                GlobalEventManager.Claims.OnBrickPlaced.Release(this);
+                GlobalEventManager.Claims.OnPlankActivated.Release(this);
                 break;
-            case TutorialStep.UnlockPlanks: GlobalEventManager.Claims.OnPlankAreaUnlocked.Release(); break;
-            case TutorialStep.CollectPlanks: GlobalEventManager.Claims.OnPlankCollected.Release(); break;
-            case TutorialStep.PlacePlanks: GlobalEventManager.Claims.OnPlankPlaced.Release(); break;
+            case TutorialStep.UnlockPlanks: GlobalEventManager.Claims.OnPlankAreaUnlocked.Release(this); break;
+            case TutorialStep.CollectPlanks: GlobalEventManager.Claims.OnPlankCollected.Release(this); break;
+            case TutorialStep.PlacePlanks: GlobalEventManager.Claims.OnPlankPlaced.Release(this); break;
             case TutorialStep.CollectMaterial:
-                GlobalEventManager.Claims.OnPlankCollected.Release();
-                GlobalEventManager.Claims.OnBrickCollected.Release();
+                GlobalEventManager.Claims.OnPlankCollected.Release(this);
+                GlobalEventManager.Claims.OnBrickCollected.Release(this);
                 break;
-            case TutorialStep.RecycleBin: GlobalEventManager.Claims.OnMaterialRecycled.Release(); break;
-            case TutorialStep.VehicleUpgrade: GlobalEventManager.Claims.OnUpgradesUIClosed.Release(); break;
+            case TutorialStep.RecycleBin: GlobalEventManager.Claims.OnMaterialRecycled.Release(this); break;
+            case TutorialStep.VehicleUpgrade: GlobalEventManager.Claims.OnUpgradesUIClosed.Release(this); break;
         }
     }
 
@@ -368,8 +348,8 @@ public class MainTutorialManager : Component
         try
         {
             if (!IsStep(TutorialStep.SellJunk, false)) return;
-            GlobalEventManager.Claims.OnJunkSold.Release();
-            GlobalEventManager.Claims.OnMagnetCapacityFull.Release();
+            GlobalEventManager.Claims.OnJunkSold.Release(this);
+            GlobalEventManager.Claims.OnMagnetCapacityFull.Release(this);
             CompleteActiveTutorial();
         }
         catch (Exception)

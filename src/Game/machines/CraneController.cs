@@ -365,7 +365,7 @@ public class CraneController : VehicleControllerBase
                 {
                     // Nothing left to point at: the running tutorial step is over.
                     if (showTutorialArrow) return;
-                    if (MainTutorialManager.TutorialsComplete()) TrolleyTutorialManager.CompleteActiveTutorial();
+                    if (MainTutorialManager.TutorialsComplete()) TrolleyTutorialManager.CompleteRunningStep();
                     else MainTutorialManager.CompleteActiveTutorial();
                     return;
                 }

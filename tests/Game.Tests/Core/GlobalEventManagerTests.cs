@@ -6,30 +6,35 @@ namespace Game.Tests.Core;
 public class GlobalEventManagerTests : EngineTest
 {
     [Fact]
-    public void ClaimingATutorialEventKeepsOrdinarySubscribersAndTheLastClaimantWins()
+    public void EachOwnerHoldsItsOwnClaimAndOrdinarySubscribersKeepHearing()
     {
         var heard = new List<string>();
+        object main = new(), stash = new();
         GlobalEventManager.TutorialEvent boosters = () => heard.Add("boosters");
-        GlobalEventManager.TutorialEvent mainStep = () => heard.Add("main");
-        GlobalEventManager.TutorialEvent stashStep = () => heard.Add("stash");
         GlobalEventManager.OnVehicleSwitched += boosters;
 
-        GlobalEventManager.Claims.OnVehicleSwitched.Claim(mainStep);
+        GlobalEventManager.Claims.OnVehicleSwitched.Claim(main, () => heard.Add("main"));
+        GlobalEventManager.Claims.OnVehicleSwitched.Claim(stash, () => heard.Add("stash"));
         GlobalEventManager.OnVehicleSwitched!();
-        Assert.Equal(["boosters", "main"], heard);
+        Assert.Equal(["boosters", "main", "stash"], heard);
 
+        // Claiming again replaces only the owner's own handler.
         heard.Clear();
-        GlobalEventManager.Claims.OnVehicleSwitched.Claim(stashStep);
+        GlobalEventManager.Claims.OnVehicleSwitched.Claim(main, () => heard.Add("main again"));
         GlobalEventManager.OnVehicleSwitched!();
-        Assert.Equal(["boosters", "stash"], heard);
+        Assert.Equal(["boosters", "stash", "main again"], heard);
 
+        // Releasing takes off the owner's handler and nobody else's; an owner without a claim changes nothing.
         heard.Clear();
-        GlobalEventManager.Claims.OnVehicleSwitched.Release();
+        GlobalEventManager.Claims.OnVehicleSwitched.Release(stash);
+        GlobalEventManager.Claims.OnVehicleSwitched.Release(stash);
+        GlobalEventManager.Claims.OnVehicleSwitched.Release(new object());
         GlobalEventManager.OnVehicleSwitched!();
-        Assert.Equal(["boosters"], heard);
+        Assert.Equal(["boosters", "main again"], heard);
+        Assert.Null(GlobalEventManager.Claims.OnVehicleSwitched.ClaimOf(stash));
+
+        GlobalEventManager.ReleaseAll(main);
         Assert.Null(GlobalEventManager.Claims.OnVehicleSwitched.Claimant);
-
-        // The ordinary subscriber leaving on disable empties the event again.
         GlobalEventManager.OnVehicleSwitched -= boosters;
         Assert.Null(GlobalEventManager.OnVehicleSwitched);
     }
@@ -40,10 +45,10 @@ public class GlobalEventManagerTests : EngineTest
         int boosters = 0, step = 0;
         GlobalEventManager.TutorialEvent boostersHandler = () => boosters++;
         GlobalEventManager.OnMagnetCapacityFull += boostersHandler;
-        GlobalEventManager.Claims.OnMagnetCapacityFull.Release();
+        GlobalEventManager.Claims.OnMagnetCapacityFull.Release(this);
         Assert.NotNull(GlobalEventManager.OnMagnetCapacityFull);
 
-        GlobalEventManager.Claims.OnMagnetCapacityFull.Claim(() => step++);
+        GlobalEventManager.Claims.OnMagnetCapacityFull.Claim(this, () => step++);
         GlobalEventManager.OnMagnetCapacityFull -= boostersHandler;
         GlobalEventManager.OnMagnetCapacityFull!();
         Assert.Equal((0, 1), (boosters, step));
@@ -76,7 +81,7 @@ public class GlobalEventManagerTests : EngineTest
         Frames(1);
         GlobalEventManager.OnSaveFileLoaded += () => { };
         GlobalEventManager.PlotBought += _ => { };
-        GlobalEventManager.Claims.OnJunkCollected.Claim(() => { });
+        GlobalEventManager.Claims.OnJunkCollected.Claim(this, () => { });
 
         EngineRuntime.Reset();
 

@@ -25,7 +25,7 @@ public class Level1TutorialWalkTests : EngineTest
         Assert.Equal(kind, MainTutorialManager.Instance!._TutorialStep);
     }
 
-    private static void Click(UIButton? button)
+    internal static void Click(UIButton? button)
     {
         Assert.NotNull(button);
         Assert.Same(button, UIClicks.Click(button!.Rect.WorldQuad().Bounds.Center));
@@ -33,6 +33,13 @@ public class Level1TutorialWalkTests : EngineTest
 
     [Fact]
     public void ANewPlayerIsLedFromTheFirstJunkToTheFirstUpgrade()
+    {
+        WalkTheMainTutorial();
+        Assert.DoesNotContain(Logs.Problems, p => !p.Message.Contains("Analytics suite is not started"));
+    }
+
+    /// <summary>Opens the first level on a fresh save and walks the main tutorial to its end, with the truck driven.</summary>
+    internal static void WalkTheMainTutorial()
     {
         LevelOpening.OpenStartLevel();
         var controller = GameController.Instance!;
@@ -112,6 +119,5 @@ public class Level1TutorialWalkTests : EngineTest
 
         Assert.True(MainTutorialManager.TutorialsComplete());
         Assert.Equal(TutorialStep.Undefined, Step);
-        Assert.DoesNotContain(Logs.Problems, p => !p.Message.Contains("Analytics suite is not started"));
     }
 }

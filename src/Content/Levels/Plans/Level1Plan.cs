@@ -83,7 +83,7 @@ public static class Level1Plan
         // Beside the sell pad, off the crane's way onto it; the stash at the near plot's front corner,
         // away from the road; the bin on the brick works' yard side, clear of its loading pad.
         Trolley = new TrolleyPlan(),
-        Stash = new[] { new StashPlan { Plot = 0, Offset = new Vector3(4.5f, 0, -4f), Price = 150 } },
+        Stash = new[] { new StashPlan { Plot = 0, Offset = new Vector3(4.5f, 0, -4f), Price = 150, UnlockWithRV = true } },
         RecycleBin = new RecycleBinPlan { Factory = 0, Offset = new Vector3(3f, 0, -5f) },
     };
 
