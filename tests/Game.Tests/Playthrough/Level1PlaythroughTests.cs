@@ -16,6 +16,9 @@ public class Level1PlaythroughTests : EngineTest
     /// <summary>Simulated seconds the level may take. Runs measured at about six minutes; the bound leaves room for the auctions' chance.</summary>
     internal const double SecondsBound = 15 * 60;
 
+    /// <summary>The seed of the game's random source for the scripted runs, so a failure repeats frame for frame.</summary>
+    internal const int Seed = 20270103;
+
     /// <summary>What the level holds that the once-events name, read while it is open.</summary>
     internal sealed class LevelFacts
     {
@@ -63,6 +66,7 @@ public class Level1PlaythroughTests : EngineTest
         var facts = new LevelFacts();
         var run = new LevelPlaythrough
         {
+            Seed = Seed,
             MaxFrames = (int)(SecondsBound * 64),
             AfterFrame = () =>
             {

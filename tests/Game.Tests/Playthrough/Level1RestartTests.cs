@@ -86,6 +86,7 @@ public class Level1RestartTests : EngineTest
         // The first run, until the teardown point.
         var first = new LevelPlaythrough
         {
+            Seed = Level1PlaythroughTests.Seed,
             MaxFrames = (int)(Level1PlaythroughTests.SecondsBound * 64),
             AfterFrame = () =>
             {
@@ -115,6 +116,7 @@ public class Level1RestartTests : EngineTest
         int levelFrames = 0;
         var second = new LevelPlaythrough
         {
+            Seed = Level1PlaythroughTests.Seed + 1, // another start of the game: its own draws
             MaxFrames = (int)(Level1PlaythroughTests.SecondsBound * 64),
             WatchFirstSeconds = 6, // the boot screen and the loading screen take the first three
             AfterFrame = () =>
