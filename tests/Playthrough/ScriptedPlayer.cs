@@ -218,7 +218,9 @@ public sealed class ScriptedPlayer
         if (crane == null || truck == null) return;
         // Between two tutorial steps (the reward message shows): wait for the next instruction.
         var tutorial = MainTutorialManager.Instance;
-        if (tutorial != null && Step != TutorialStep.Undefined && tutorial._TutorialStep == TutorialStep.Undefined)
+        // The plot step waits, unshown, for a plot on sale: play on meanwhile.
+        bool waitsForPlot = Step == TutorialStep.BuyPlot && !Controller!._Plots.Any(p => p.IsUnlocked && !p.IsBought);
+        if (tutorial != null && Step != TutorialStep.Undefined && tutorial._TutorialStep == TutorialStep.Undefined && !waitsForPlot)
         {
             Doing = "reading the tutorial";
             hand.Lift();
@@ -268,7 +270,14 @@ public sealed class ScriptedPlayer
             return;
         }
         upgradeVisited = false;
-        bool tutorial = step != TutorialStep.Undefined;
+        // The plank steps are the truck's: meanwhile the crane earns as in free play.
+        bool tutorial = step != TutorialStep.Undefined && step is not (TutorialStep.CollectPlanks or TutorialStep.PlacePlanks);
+        if (step == TutorialStep.Upgrade)
+        {
+            Doing = carrying ? "selling junk before the upgrade pad" : "visiting the upgrade pad";
+            steering.Stay(crane, carrying ? sell : UpgradePad);
+            return;
+        }
 
         if (step == TutorialStep.SwitchVehicle || (!tutorial && TruckHasWork()))
         {
@@ -451,7 +460,16 @@ public sealed class ScriptedPlayer
         if (step == TutorialStep.PlaceBricks && plots.FirstOrDefault(p => p.IsBought) is { } firstPlot)
         {
             Doing = "placing bricks for the tutorial";
-            TruckTo(truck, firstPlot.Owner.Position, factories);
+            TruckTo(truck, DeliverySpot(firstPlot), factories);
+            return;
+        }
+        // The tutorial's plank step: once the factory is bought, load until it is satisfied.
+        if (step == TutorialStep.CollectPlanks && factories.TryGetValue(UsableItemType.Plank, out var plankFactory) && plankFactory.bought
+            && !plots.Any(p => p.IsBought && !p.IsHouseCompleted && Wanted(p) is { } w && w != UsableItemType.Plank && truck.GetItemOfTypeFromCollection(w) != null))
+        {
+            loadingAt = null;
+            Doing = "loading planks for the tutorial";
+            TruckTo(truck, PadOf(plankFactory), factories, allowed: true);
             return;
         }
         // Loading: stay at the factory until the truck is full, carries what the plots want, or the stock has run dry.
@@ -480,7 +498,7 @@ public sealed class ScriptedPlayer
             if (!plot.IsBought || plot.IsHouseCompleted || Wanted(plot) is not { } want) continue;
             if (truck.GetItemOfTypeFromCollection(want) == null) continue;
             Doing = $"delivering {want} to {plot.Name}";
-            TruckTo(truck, plot.Owner.Position, factories);
+            TruckTo(truck, DeliverySpot(plot), factories);
             return;
         }
         var needy = plots.FirstOrDefault(p => p.IsBought && !p.IsHouseCompleted && Wanted(p) != null);
@@ -539,6 +557,14 @@ public sealed class ScriptedPlayer
     private static bool CanPay(BuyScript zone) => Money >= Math.Min(zone._Price - zone.moneyAlreadyDeducted, ZoneStep(zone));
 
     private static Vector3 PadOf(Component area) => area.Get<BoxCollider>()!.Bounds.Centre;
+
+    /// <summary>Where the truck delivers to a plot: the middle of its road-side edge, in front of the house's solid walls.</summary>
+    private static Vector3 DeliverySpot(ConstructionPlot plot)
+    {
+        var area = plot.Get<BoxCollider>()!;
+        float towardRoad = plot.Owner.Position.X > 0 ? -1 : 1;
+        return plot.Owner.Position + new Vector3(towardRoad * area.Size.X / 2, 0, 0);
+    }
 
     /// <summary>What a buy zone takes at one step (its rate), at least 1.</summary>
     private static int ZoneStep(BuyScript zone) => Math.Max(1, zone._MoneyDeductRate);

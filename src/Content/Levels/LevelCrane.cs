@@ -28,6 +28,8 @@ public static class LevelCrane
         var body = root.Add<Body>();
         body.Locks = BodyLocks.PositionY | BodyLocks.RotationX | BodyLocks.RotationZ;
         var hull = root.Add<BoxCollider>();
+        // Stops the truck while the crane stands parked.
+        hull.IsObstacle = true;
         hull.Size = new Vector3(1.8f, 1.4f, 2.4f);
         hull.Centre = new Vector3(0, 0.7f, 0);
 
@@ -140,8 +142,9 @@ public static class LevelCrane
     /// <summary>The camera rig follows the crane after each frame; its offset presets are placed around it.</summary>
     private static void FollowWithCamera(SceneObject eye, SceneObject target)
     {
+        // Looking ahead of the vehicle, so it drives low on the screen with the yard before it in view, clear of the counters.
         eye.Position = target.Position + new Vector3(0, 15, -12);
-        eye.LookAt(target.Position + new Vector3(0, 0, 1.5f));
+        eye.LookAt(target.Position + new Vector3(0, 0, 3.5f));
         var follow = eye.Add<Follow>();
         follow._Target = target;
         follow._Mode = FollowMode.AfterFrame;

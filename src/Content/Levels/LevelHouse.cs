@@ -1,6 +1,7 @@
 using static Content.SceneKit;
 using System.Numerics;
 using Platform;
+using Platform.Physics;
 using Platform.Rendering;
 
 namespace Content.Levels;
@@ -37,6 +38,21 @@ internal static class LevelHouse
         site._HouseController = house;
         site._ConstructionItems = plan.Totals.Select(t => new ConstructionItem(t.Type, t.Count)).ToList();
         site._UnchangedItemsNeededInOrder = HouseItemsListCopy.CopyOf(site._ItemsNeededInOrder);
+        Footprint(site, width, depth);
+    }
+
+    /// <summary>
+    /// The house's ground plan as an obstacle, standing from the purchase on (with the foundation):
+    /// the machines stop at its walls and deliver from the plot's margin round it. A machine on the
+    /// slab when the plot is bought is pushed out over the nearest wall.
+    /// </summary>
+    private static void Footprint(ConstructionPlot site, float width, float depth)
+    {
+        var parent = site._BoughtObj != null ? site._BoughtObj! : site.Owner;
+        var solid = new SceneObject("House footprint", parent) { LocalPosition = new Vector3(0, 1.5f, 0) };
+        var box = solid.Add<BoxCollider>();
+        box.Size = new Vector3(width + WallThickness, 3, depth + WallThickness);
+        box.IsObstacle = true;
     }
 
     /// <summary>

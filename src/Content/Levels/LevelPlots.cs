@@ -38,7 +38,7 @@ internal static class LevelPlots
     private const int StepsPerPurchase = 25;
 
     /// <summary>The following camera never turns, so the plots' panels face along its view once.</summary>
-    private static readonly Vector3 ViewForward = Vector3.Normalize(new Vector3(0, -15, 14.5f));
+    private static readonly Vector3 ViewForward = Vector3.Normalize(new Vector3(0, -15, 15.5f));
 
     public static string ContentId(int plotIndex, string idPrefix) => $"Plot_{idPrefix}_{plotIndex + 1}";
 

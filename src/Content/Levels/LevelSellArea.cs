@@ -66,6 +66,11 @@ internal static class LevelSellArea
         area._LumberTarget = new SceneObject("Lumber target", conveyor) { LocalPosition = new Vector3(-3.6f, BeltTop + 0.15f, 0) };
 
         area._ConveyorMat = Belt(conveyor);
+        // The tray, belt and grinder stop the machines; the crane sells from the pad in front of them.
+        var solid = conveyor.Add<BoxCollider>();
+        solid.Size = new Vector3(-PadSize / 2 - (GrinderX - 0.7f), 2, 2);
+        solid.Centre = new Vector3((-PadSize / 2 + GrinderX - 0.7f) / 2, 1, 0);
+        solid.IsObstacle = true;
         // The belt's texture runs along its length (local z, pointing away from the road) at about
         // the speed the pieces ride it.
         area._MatOffsetSpeed = new Vector2(0, -0.5f);

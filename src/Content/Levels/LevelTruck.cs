@@ -35,9 +35,11 @@ internal static class LevelTruck
     {
         var root = new SceneObject("Truck") { Tag = ColliderTags.Truck, Position = parkedAt };
         var body = root.Add<Body>();
-        // Parked: frozen until it is woken.
+        // Parked: frozen until it is woken, and an obstacle for the crane.
         body.Locks = BodyLocks.All;
+        body.IsKinematic = true;
         var hull = root.Add<BoxCollider>();
+        hull.IsObstacle = true;
         hull.Size = new Vector3(2f, 1.6f, 3.5f);
         hull.Centre = new Vector3(0, 0.8f, 0);
 

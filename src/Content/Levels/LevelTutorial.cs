@@ -28,25 +28,34 @@ internal static class LevelTutorial
         var roots = level.Controller.Owner.Scene!.Roots;
         SceneObject? Root(string name) => roots.FirstOrDefault(r => r.Name == name);
 
-        var plot = level.Plots[0];
         var bricks = level.FactoryOf(UsableItemType.Brick);
+        var planks = level.FactoryOf(UsableItemType.Plank);
 
+        // Each step shows when it can be done: the plot step waits (not shown at once) until a plot
+        // is on sale, and the first house is finished with the planks for its roof.
         var manager = new SceneObject(ManagerName).Add<MainTutorialManager>();
         manager._HouseMatAreaInTut = bricks;
         var steps = manager._TutorialsStepInfo;
         steps.Add(Step(TutorialStep.CollectJunk, "Lift some junk with your magnet", crane: true));
         steps.Add(Step(TutorialStep.SellJunk, "Drop the junk on the sell pad", crane: true, target: Root("Sell area"),
             reward: "Nice! Junk turns into cash"));
-        steps.Add(Step(TutorialStep.BuyPlot, "Buy your first plot", crane: true, target: plot._PlotUnlockObj,
-            reward: "Your first plot!\\nTime to build"));
+        steps.Add(Step(TutorialStep.Upgrade, "Upgrade on the upgrade pad", crane: true,
+            target: Root("Vehicle upgrade pad"), reward: "Keep selling the plot's junk\nto put it on sale"));
+        var buy = Step(TutorialStep.BuyPlot, "Buy your first plot", crane: true, target: level.Plots[0]._PlotUnlockObj,
+            reward: "Your first plot!\nTime to build");
+        buy.activateInstantly = false;
+        steps.Add(buy);
         steps.Add(Step(TutorialStep.SwitchVehicle, "Drive onto the pad to switch to the truck", crane: true,
             target: Root("Crane switch pad")));
         steps.Add(Step(TutorialStep.UnlockBricks, "Open the brick factory", truck: true, target: bricks != null ? bricks!.Owner : null));
         steps.Add(Step(TutorialStep.CollectBricks, "Load bricks onto the truck", truck: true, target: bricks != null ? bricks!.Owner : null));
         steps.Add(Step(TutorialStep.PlaceBricks, "Bring the bricks to your plot", truck: true,
-            reward: "Well done!\\nEvery brick pays"));
-        steps.Add(Step(TutorialStep.Upgrade, "Upgrade on the upgrade pad", crane: true, truck: true,
-            target: Root("Vehicle upgrade pad"), reward: "You're all set!\\nKeep building"));
+            reward: "Well done!\nEvery brick pays"));
+        if (planks == null) return;
+        // One step opens the factory and loads: the plank step that opens it aims the arrow at the factory already bought.
+        steps.Add(Step(TutorialStep.CollectPlanks, "Open the plank factory and load planks", truck: true, target: planks!.Owner));
+        steps.Add(Step(TutorialStep.PlacePlanks, "Bring the planks for the roof", truck: true,
+            reward: "You're all set!\nKeep building"));
     }
 
     /// <summary>
@@ -114,9 +123,10 @@ internal static class LevelTutorial
         if (ui == null) return;
         var canvas = ui.Owner;
 
-        var header = Element(canvas, "Tutorial header", Anchors.Top, new Vector2(0, -108), new Vector2(640, 72));
+        // Narrow enough to leave the factories' signs, high in the view on either side, in sight.
+        var header = Element(canvas, "Tutorial header", Anchors.Top, new Vector2(0, -108), new Vector2(540, 72));
         Image(header.Owner, UISprite.Rounded(36), new Colour(1, 1, 1, 0.96f)).CatchesClicks = false;
-        ui._TutorialInstructionTxt = Label(header.Owner, Ink, 600);
+        ui._TutorialInstructionTxt = Label(header.Owner, Ink, 510);
         header.Owner.SetActive(false);
         ui._TutorialHeader = header.Owner;
 

@@ -40,6 +40,10 @@ public sealed class RunReport
     /// <summary>CPU time over wall time: the cores the run kept busy on average.</summary>
     public double CpuRatio { get; set; }
 
+    /// <summary>The named world labels in view on the last frame, and the interface pieces over the world then.</summary>
+    public List<NamedRect> WorldLabels { get; set; } = new();
+    public List<NamedRect> Interface { get; set; } = new();
+
     public static float[] Of(Vector3 v) => new[] { v.X, v.Y, v.Z };
 
     public void TakeFigures(FrameFigures figures)

@@ -477,7 +477,7 @@ public class VehicleControllerBase : Component
 
     // ---------------------------------------------------------------- shared by both vehicles
 
-    /// <summary>Makes the vehicle the driven one: switched on, a running drag ended, standing still, the body free to drive but upright.</summary>
+    /// <summary>Makes the vehicle the driven one: switched on, a running drag ended, standing still, the body free to drive but upright and stopped by obstacles.</summary>
     protected void Wake()
     {
         IsActiveVehicle = true;
@@ -488,10 +488,14 @@ public class VehicleControllerBase : Component
             _Rb!.Velocity = Vector3.Zero;
             _Rb.AngularVelocity = Vector3.Zero;
             _Rb.Locks = BodyLocks.PositionY | BodyLocks.RotationX | BodyLocks.RotationZ;
+            _Rb.IsKinematic = false;
         }
     }
 
-    /// <summary>Stands the vehicle still where it is: body frozen, arrow hidden, tyres stopped, a running drag ended.</summary>
+    /// <summary>
+    /// Stands the vehicle still where it is: body frozen and kinematic, so its solid hull stops the
+    /// driven vehicle; arrow hidden, tyres stopped, a running drag ended.
+    /// </summary>
     protected void Park()
     {
         if (_Rb != null)
@@ -499,6 +503,7 @@ public class VehicleControllerBase : Component
             _Rb!.Velocity = Vector3.Zero;
             _Rb.AngularVelocity = Vector3.Zero;
             _Rb.Locks = BodyLocks.All;
+            _Rb.IsKinematic = true;
         }
         if (_Arrow != null) _Arrow!.SetActive(false);
         _TyreRotationSpeed = 0;

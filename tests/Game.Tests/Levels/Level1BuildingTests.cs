@@ -93,7 +93,7 @@ public class Level1BuildingTests : EngineTest
                 for (int i = 0; i < 64 * 20 && !truck.IsFull(); i++) Frames(1);
                 Park(truck, new Vector3(0, 0, -9));
             }
-            Park(truck, plot.Owner.Position);
+            Park(truck, DeliverySpot(plot));
             for (int i = 0; i < 64 * 10 && truck.GetItemOfTypeFromCollection(type) != null; i++) Frames(1);
             Park(truck, new Vector3(0, 0, -9));
         }

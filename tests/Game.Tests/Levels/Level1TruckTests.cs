@@ -42,11 +42,12 @@ public class Level1TruckTests : EngineTest
         crane.DeactivateThisVehicle();
         Frames(2);
         var craneParked = crane.Owner.Position;
-        Touches.UseScript().Press(new Vector2(640, 360)).MoveTo(new Vector2(540, 360)).Hold(40).Release();
+        // Up the yard, clear of the parked crane, which stands in the truck's way to the left.
+        Touches.UseScript().Press(new Vector2(640, 360)).MoveTo(new Vector2(640, 460)).Hold(40).Release();
         Frames(50);
 
         Assert.Equal((BodyLocks)84, truck._Rb.Locks);
-        Assert.True(3.5f - truck.Owner.Position.X > 2, $"the truck drove to {truck.Owner.Position}");
+        Assert.True(truck.Owner.Position.Z + 9 > 2, $"the truck drove to {truck.Owner.Position}");
         Assert.Equal(0, truck.Owner.Position.Y, 3);
         Assert.Equal(craneParked, crane.Owner.Position);
         Assert.DoesNotContain(Logs.Problems, p => p.Message.Contains("Truck"));

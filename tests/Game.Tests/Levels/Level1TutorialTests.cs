@@ -33,14 +33,17 @@ public class Level1TutorialTests : EngineTest
         var tutorial = Tutorial();
         Assert.Equal(new[]
         {
-            TutorialStep.CollectJunk, TutorialStep.SellJunk, TutorialStep.BuyPlot, TutorialStep.SwitchVehicle,
-            TutorialStep.UnlockBricks, TutorialStep.CollectBricks, TutorialStep.PlaceBricks, TutorialStep.Upgrade,
+            TutorialStep.CollectJunk, TutorialStep.SellJunk, TutorialStep.Upgrade, TutorialStep.BuyPlot, TutorialStep.SwitchVehicle,
+            TutorialStep.UnlockBricks, TutorialStep.CollectBricks, TutorialStep.PlaceBricks, TutorialStep.CollectPlanks, TutorialStep.PlacePlanks,
         }, tutorial._TutorialsStepInfo.Select(s => s.step));
+        // The plot step waits for a plot on sale; every other step shows as soon as the one before it is done.
+        Assert.Equal(new[] { TutorialStep.BuyPlot }, tutorial._TutorialsStepInfo.Where(s => !s.activateInstantly).Select(s => s.step));
         Assert.All(tutorial._TutorialsStepInfo, s => Assert.False(string.IsNullOrWhiteSpace(s._Instructions)));
         var controller = GameController.Instance!;
-        Assert.Same(controller._Plots[0]._PlotUnlockObj, tutorial._TutorialsStepInfo[2]._TargetObj);
+        Assert.Same(controller._Plots[0]._PlotUnlockObj, tutorial._TutorialsStepInfo[3]._TargetObj);
         Assert.Same(Factory(UsableItemType.Brick), tutorial._HouseMatAreaInTut);
-        foreach (int i in new[] { 1, 3, 4, 5, 7 }) Assert.NotNull(tutorial._TutorialsStepInfo[i]._TargetObj);
+        Assert.Same(Factory(UsableItemType.Plank).Owner, tutorial._TutorialsStepInfo[8]._TargetObj);
+        foreach (int i in new[] { 1, 2, 4, 5, 6 }) Assert.NotNull(tutorial._TutorialsStepInfo[i]._TargetObj);
 
         var ui = controller._UIManager!;
         Assert.True(ui._TutorialHeader!.ActiveSelf);
@@ -59,22 +62,22 @@ public class Level1TutorialTests : EngineTest
     public void AStepDoneWhileItsEventIsClaimedShowsNoArrow()
     {
         // Resumed at the brick factory step, with the factory already bought and the next step waiting for a trigger.
-        SaveFile.WriteInt(DataStrings._CurrentTutorialStepNum, 5);
+        SaveFile.WriteInt(DataStrings._CurrentTutorialStepNum, 6);
         LevelOpening.OpenStartLevel(2);
         Factory(UsableItemType.Brick).DirectlyBuyArea();
-        Tutorial()._TutorialsStepInfo[5].activateInstantly = false;
+        Tutorial()._TutorialsStepInfo[6].activateInstantly = false;
         var truck = TruckController.GetInstance()!;
         truck._Arrow?.SetActive(false);
 
         Frames(12);
-        Assert.Equal(6, Tutorial()._CurrentTutorialStepNo);
-        Assert.Equal(6, SaveFile.ReadInt(DataStrings._CurrentTutorialStepNum, 1));
+        Assert.Equal(7, Tutorial()._CurrentTutorialStepNo);
+        Assert.Equal(7, SaveFile.ReadInt(DataStrings._CurrentTutorialStepNum, 1));
         Assert.False(truck._Arrow!.ActiveSelf);
         Assert.False(GameController.Instance!._UIManager!._TutorialHeader!.ActiveSelf);
     }
 
     [Theory]
-    [InlineData(3, true)]
+    [InlineData(4, true)]
     [InlineData(1, false)]
     [InlineData(99, false)]
     public void ThePlotStepPointsAtTheFirstPlotOnSaleAndOnlyWhenItIsThePlotStep(int stepNo, bool acts)
@@ -99,7 +102,7 @@ public class Level1TutorialTests : EngineTest
         else
         {
             Assert.Same(before, tutorial._CurrentTarget);
-            Assert.Same(plots[0]._PlotUnlockObj, tutorial._TutorialsStepInfo[2]._TargetObj);
+            Assert.Same(plots[0]._PlotUnlockObj, tutorial._TutorialsStepInfo[3]._TargetObj);
         }
     }
 

@@ -11,8 +11,9 @@ namespace Game.Tests.Levels;
 
 /// <summary>
 /// A new player's first minutes in the first level, step by step through the main tutorial: lift,
-/// sell, buy the plot, switch to the truck, open the brick factory (the free extra cash covers it),
-/// load bricks, place them, and the first visit to the upgrade pad ends the tutorial.
+/// sell, visit the upgrade pad, buy the plot once it is on sale, switch to the truck, open the
+/// brick factory (the free extra cash covers it), load bricks, place them, then open the plank
+/// factory, load planks and the first plank delivered ends the tutorial.
 /// </summary>
 public class Level1TutorialWalkTests : EngineTest
 {
@@ -55,8 +56,8 @@ public class Level1TutorialWalkTests : EngineTest
         RunUntil(() => ui._TutorialHeader!.ActiveInHierarchy, 2);
         Assert.True(ui._TutorialHeader!.ActiveInHierarchy);
 
-        // Lift and sell until the plot is on sale; the first full magnet and the first sale move the tutorial on.
-        for (int trip = 0; trip < 12 && !plot.IsUnlocked; trip++)
+        // Lift and sell; the first full magnet and the first sale move the tutorial on to the upgrade pad.
+        void LiftAndSell()
         {
             foreach (var junk in plot._JunkParent!.GetAllInChildren<Junk>())
             {
@@ -64,14 +65,32 @@ public class Level1TutorialWalkTests : EngineTest
                 Park(crane, junk.Owner.Position - (magnet.Owner.Position - crane.Owner.Position));
                 RunUntil(() => magnet.junkBeingPulled.Count == 0, 3);
             }
-            if (trip == 0) Assert.Equal(TutorialStep.SellJunk, Step);
             Park(crane, sellPad.Owner.Position - Vector3.UnitZ);
             RunUntil(() => magnet.attachedJunks.Count == 0 && sellPad.itemsBeingProcessed == 0, 10);
             Park(crane, new Vector3(0, 0, -8));
         }
-        Assert.True(plot.IsUnlocked);
+        LiftAndSell();
+        Assert.False(plot.IsUnlocked);
+        Assert.Equal(TutorialStep.Upgrade, Step);
+        Running(TutorialStep.Upgrade);
+
+        Park(crane, Level1Plan.Plan.Pads.Upgrade);
+        var upgradePad = SceneObject.FindFirst<VehicleUpgradeArea>()!;
+        RunUntil(() => upgradePad.isUIOpen, 5);
+        Frames(64);
+        Click(LevelUpgradePanel.CranePanel!.GetAllInChildren<UIButton>().First(b => b.Owner.Name == "CloseButton"));
+        RunUntil(() => !LevelUpgradePanel.CranePanel.ActiveInHierarchy, 3);
+        Park(crane, new Vector3(0, 0, -8));
+
+        // The plot step waits, unshown, while the plot is not on sale yet.
         Assert.Equal(TutorialStep.BuyPlot, Step);
+        Frames(64 * 4);
+        Assert.Equal(TutorialStep.Undefined, MainTutorialManager.Instance!._TutorialStep);
+        Assert.False(ui._TutorialHeader!.ActiveSelf);
+        for (int trip = 0; trip < 12 && !plot.IsUnlocked; trip++) LiftAndSell();
+        Assert.True(plot.IsUnlocked);
         Running(TutorialStep.BuyPlot);
+        Assert.Same(plot._PlotUnlockObj, MainTutorialManager.Instance!._TutorialsStepInfo[3]._TargetObj);
 
         Park(crane, plot._BuyScript!.Owner.Position);
         RunUntil(() => plot.IsBought, 8);
@@ -106,16 +125,28 @@ public class Level1TutorialWalkTests : EngineTest
         Running(TutorialStep.PlaceBricks);
 
         Park(truck, new Vector3(0, 0, -9));
-        Park(truck, plot.Owner.Position);
+        Park(truck, DeliverySpot(plot));
         RunUntil(() => Step != TutorialStep.PlaceBricks, 10);
-        Assert.Equal(TutorialStep.Upgrade, Step);
-        Running(TutorialStep.Upgrade);
+        Assert.Equal(TutorialStep.CollectPlanks, Step);
+        // The walls go up first; then the roof wants planks, and the tutorial points at their factory.
+        RunUntil(() => plot._ItemsNeededInOrder.Where(i => i._ItemType == UsableItemType.Brick).All(i => i._ReqNumber == 0), 20);
+        Running(TutorialStep.CollectPlanks);
+        var planks = SceneObject.FindAll<HouseMatArea>().Single(f => f._ItemType == UsableItemType.Plank);
+        Assert.Same(planks.Owner, truck._ArrowTarget);
+
+        ui.UpdateCurrency(1000);
+        Park(truck, new Vector3(0, 0, -9));
+        Park(truck, planks._BuyScript!.Owner.Position);
+        RunUntil(() => planks.bought, 8);
+        Assert.True(planks.bought);
+        Park(truck, PadOf(planks));
+        RunUntil(() => Step != TutorialStep.CollectPlanks, 30);
+        Assert.Equal(TutorialStep.PlacePlanks, Step);
+        Running(TutorialStep.PlacePlanks);
 
         Park(truck, new Vector3(0, 0, -9));
-        Park(truck, Level1Plan.Plan.Pads.Upgrade);
-        RunUntil(() => ui.currentUpgradeArea != null && ui.currentUpgradeArea!.isUIOpen, 5);
-        ui.CloseTruckUpgrades();
-        RunUntil(() => MainTutorialManager.TutorialsComplete(), 5);
+        Park(truck, DeliverySpot(plot));
+        RunUntil(() => MainTutorialManager.TutorialsComplete(), 10);
 
         Assert.True(MainTutorialManager.TutorialsComplete());
         Assert.Equal(TutorialStep.Undefined, Step);

@@ -29,6 +29,14 @@ internal static class LevelMoves
         for (int i = 0; i < 64 * seconds && !done(); i++) EngineRuntime.Frame(Dt);
     }
 
+    /// <summary>Where the truck delivers to a plot: the middle of the plot's road-side edge, clear of the house.</summary>
+    public static Vector3 DeliverySpot(ConstructionPlot plot)
+    {
+        var area = plot.Get<BoxCollider>()!;
+        float towardRoad = plot.Owner.Position.X > 0 ? -1 : 1;
+        return plot.Owner.Position + new Vector3(towardRoad * area.Size.X / 2, 0, 0);
+    }
+
     /// <summary>The middle of a pad's trigger.</summary>
     public static Vector3 PadOf(Component area) => area.Get<BoxCollider>()!.Bounds.Centre;
 }
