@@ -22,7 +22,7 @@ public class LevelLayoutWindowTests
             string report = Path.Combine(folder, "report.json");
             // PLAY sits low in the middle; after it the crane drives toward the camera a little.
             string play = $"tap {width / 2},{165 * height / 720}";
-            DesktopProcess.Run(folder, "--size", $"{width}x{height}", "--script", $"wait 200; {play}; wait 60; drag 0,{-60 * height / 720} 60; wait 30",
+            DesktopProcess.Run(folder, "--scene", "Loading", "--size", $"{width}x{height}", "--script", $"wait 200; {play}; wait 60; drag 0,{-60 * height / 720} 60; wait 30",
                 "--close-after", "380", "--report", report);
 
             var run = RunReport.Read(report);
