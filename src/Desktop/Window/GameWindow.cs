@@ -32,8 +32,10 @@ public sealed class GameWindow : IDisposable
     /// <summary>The software rasteriser's thread count as set for it ("" when it picks its own).</summary>
     public string SoftwareThreads { get; private set; } = "";
 
-    /// <summary>The 3D view's resolution as a share of the window's (1: full size).</summary>
-    public float ViewScale { get; private set; } = 1f;
+    private WindowSettings settings = new();
+
+    /// <summary>The 3D view's resolution as a share of the window's at its present size (1: full size).</summary>
+    public float ViewScale => settings.ViewScaleFor(IsSoftwareRenderer, Height);
 
     /// <summary>Real seconds the last frame took.</summary>
     public float FrameDelta => Raylib.GetFrameTime();
@@ -65,8 +67,7 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetTargetFPS(settings.TargetFrameRate);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game, not to closing the window
-        bool softwareDriver = GraphicsDriver.IsSoftware(driver);
-        var window = new GameWindow { IsOpen = true, SoftwareThreads = threads, Renderer = driver, Multisampled = multisample, ViewScale = settings.ViewScaleFor(softwareDriver) };
+        var window = new GameWindow { IsOpen = true, SoftwareThreads = threads, Renderer = driver, Multisampled = multisample, settings = settings };
         if (window.ViewScale < 1f) Log.Info($"The 3D view is drawn at {window.ViewScale:0.##} of the window's resolution; --view-scale 1 draws it at full size.");
         UpdateScreenInfo();
         return window;
