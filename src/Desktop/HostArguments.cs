@@ -42,10 +42,13 @@ public sealed record HostArguments
     /// <summary>Whether the window multisamples; by default only when the driver is not a software one.</summary>
     public Window.Multisampling Multisample { get; init; } = Window.Multisampling.UnlessSoftware;
 
+    /// <summary>The 3D view's resolution as a share of the window's; null to let the driver decide.</summary>
+    public float? ViewScale { get; init; }
+
     /// <summary>How the window opens for these arguments.</summary>
     public Window.WindowSettings WindowSettings()
     {
-        var settings = new Window.WindowSettings { Multisample = Multisample };
+        var settings = new Window.WindowSettings { Multisample = Multisample, ViewScale = ViewScale };
         return WindowSize is var (w, h) ? settings with { Width = w, Height = h } : settings;
     }
 
@@ -104,8 +107,12 @@ public sealed record HostArguments
                         Multisample = args[++i] switch { "on" => Window.Multisampling.On, "off" => Window.Multisampling.Off, _ => Window.Multisampling.UnlessSoftware },
                     };
                     break;
+                case "--view-scale" when i + 1 < args.Count && TryParseViewScale(args[i + 1], out float? scale):
+                    result = result with { ViewScale = scale };
+                    i++;
+                    break;
                 default:
-                    error = args[i] is "--size" or "--multisample" or "--screenshot" or "--frames" or "--scene" or "--autopilot" or "--tap" or "--script" or "--close-after" or "--report" or "--track" or "--shot"
+                    error = args[i] is "--size" or "--multisample" or "--view-scale" or "--screenshot" or "--frames" or "--scene" or "--autopilot" or "--tap" or "--script" or "--close-after" or "--report" or "--track" or "--shot"
                         ? $"{args[i]} needs a valid value."
                         : $"Unknown option '{args[i]}'.";
                     return null;
@@ -113,6 +120,15 @@ public sealed record HostArguments
         }
         if (result.ScreenshotPath != null && result.Frames == null && result.CloseAfter == null) result = result with { Frames = 1 };
         return result;
+    }
+
+    private static bool TryParseViewScale(string text, out float? scale)
+    {
+        scale = null;
+        if (text == "auto") return true;
+        if (!float.TryParse(text, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out float value) || !(value >= 0.1f && value <= 1f)) return false;
+        scale = value;
+        return true;
     }
 
     private static bool TryParseSize(string text, out (int Width, int Height) size)
@@ -156,5 +172,5 @@ public sealed record HostArguments
     }
 
     public const string Usage =
-        "Options: [--scene NAME] [--screenshot PATH] [--frames N] [--close-after N] [--autopilot drag [--tap X,Y]] [--script \"tap X,Y; wait N; drag DX,DY N\"] [--report PATH] [--track NAME] [--shot N:PATH ...] [--size WxH] [--multisample on|off|auto]";
+        "Options: [--scene NAME] [--screenshot PATH] [--frames N] [--close-after N] [--autopilot drag [--tap X,Y]] [--script \"tap X,Y; wait N; drag DX,DY N\"] [--report PATH] [--track NAME] [--shot N:PATH ...] [--size WxH] [--multisample on|off|auto] [--view-scale 0.1..1|auto]";
 }

@@ -41,10 +41,33 @@ public class HostArgumentsTests
     }
 
     [Theory]
+    [InlineData(null, true, 720, 0.5f)]
+    [InlineData(null, true, 1080, 0.5f)]
+    [InlineData(null, true, 360, 1f)]
+    [InlineData(null, true, 480, 0.75f)]
+    [InlineData(null, false, 720, 1f)]
+    [InlineData("auto", true, 720, 0.5f)]
+    [InlineData("0.75", true, 720, 0.75f)]
+    [InlineData("1", true, 720, 1f)]
+    [InlineData("0.25", false, 360, 0.25f)]
+    public void TheViewScaleFollowsTheRendererAndWindowUnlessOneIsGiven(string? given, bool software, int windowHeight, float expected)
+    {
+        string[] args = given == null ? [] : ["--view-scale", given];
+        HostArguments parsed = HostArguments.Parse(args, out string? error)!;
+
+        Assert.Null(error);
+        Assert.Equal(expected, parsed.WindowSettings().ViewScaleFor(software, windowHeight));
+    }
+
+    [Theory]
     [InlineData("--size", "1920")]
     [InlineData("--size", "100x100")]
     [InlineData("--size", "x720")]
     [InlineData("--multisample", "maybe")]
+    [InlineData("--view-scale", "0")]
+    [InlineData("--view-scale", "1.5")]
+    [InlineData("--view-scale", "half")]
+    [InlineData("--view-scale", "NaN")]
     [InlineData("--script", "key f1")]
     [InlineData("--shot")]
     [InlineData("--shot", "play.png")]

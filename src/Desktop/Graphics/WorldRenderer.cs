@@ -45,7 +45,11 @@ public sealed class WorldRenderer : IDisposable
     private readonly List<(int Start, int Count)> ribbons = new();
     private ViewPose view;
     private Camera3D camera;
+    private SceneLighting lighting = SceneLighting.Default;
     private bool inScene;
+    private RenderTexture2D target;
+    private bool hasTarget;
+    private bool targetFailed;
 
     /// <summary>What a batch of opaque primitives shares: its queue and everything of the look but its colour.</summary>
     private readonly record struct GroupKey(int Queue, Colour Emission, TexturePattern Pattern, Vector2 Offset, Vector2 Scale, int Chunk = 0);
@@ -77,6 +81,21 @@ public sealed class WorldRenderer : IDisposable
     /// <summary>The pose of the camera of the current (or last) scene.</summary>
     public ViewPose View => view;
 
+    /// <summary>
+    /// The 3D view's resolution as a share of the window's (at most 1). Below 1 the sky and the
+    /// primitives are drawn into a smaller picture that is then stretched over the window, so a
+    /// software rasteriser shades a fraction of the pixels; the labels are still drawn at the
+    /// window's own resolution, as is everything drawn after the view.
+    /// </summary>
+    public float ViewScale
+    {
+        get;
+        set => field = float.IsFinite(value) ? Math.Clamp(value, 0.1f, 1f) : 1f;
+    } = 1f;
+
+    /// <summary>The size in pixels the last frame's 3D view was drawn at.</summary>
+    public (int Width, int Height) ViewSize { get; private set; }
+
     public void Begin(ViewPose pose, SceneLighting lighting)
     {
         view = pose;
@@ -85,11 +104,8 @@ public sealed class WorldRenderer : IDisposable
         labels.Clear();
         ribbonPoints.Clear();
         ribbons.Clear();
+        this.lighting = lighting;
         inScene = true;
-
-        Raylib.DrawRectangleGradientV(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), lighting.SkyTop.ToRaylib(), lighting.SkyHorizon.ToRaylib());
-        Rlgl.SetClipPlanes(pose.Near, pose.Far);
-        shader.SetScene(lighting, camera.Position);
     }
 
     public void DrawPrimitive(PrimitiveKind shape, in Matrix4x4 world, in SurfaceLook look, int queue = OpaqueQueue)
@@ -152,11 +168,35 @@ public sealed class WorldRenderer : IDisposable
             return a.IsTransparent ? b.Depth.CompareTo(a.Depth) : a.Order.CompareTo(b.Order);
         });
 
+        int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
+        bool reduced = ViewScale < 1f && UseTarget(screenWidth, screenHeight);
+        if (reduced)
+        {
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(lighting.SkyHorizon.ToRaylib()); // its depth too, which the window's clear does not reach
+        }
+        int width = reduced ? target.Texture.Width : screenWidth, height = reduced ? target.Texture.Height : screenHeight;
+        ViewSize = (width, height);
+        Raylib.DrawRectangleGradientV(0, 0, width, height, lighting.SkyTop.ToRaylib(), lighting.SkyHorizon.ToRaylib());
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        shader.SetScene(lighting, camera.Position);
         Raylib.BeginMode3D(camera);
         if (Batching) DrawBatched();
         else foreach (DrawItem item in items) Draw(item);
         DrawRibbons();
         Raylib.EndMode3D();
+        if (reduced)
+        {
+            Raylib.EndTextureMode();
+            // A render texture's rows run bottom up: read it upside down to stand it upright.
+            var source = new Rectangle(0, 0, width, -height);
+            // The picture is opaque: copied without blending, the rasteriser need not read the window back.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
 
         labels.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         foreach ((FloatingText label, float depth) in labels) DrawLabelNow(label, depth);
@@ -305,6 +345,35 @@ public sealed class WorldRenderer : IDisposable
         labelText.DrawAt(label.Text, topLeft, size, label.Bold, label.Colour);
     }
 
+    /// <summary>Makes sure the smaller picture fits the window at the view's scale; false if it cannot be had.</summary>
+    private bool UseTarget(int screenWidth, int screenHeight)
+    {
+        int width = Math.Max(1, (int)MathF.Round(screenWidth * ViewScale));
+        int height = Math.Max(1, (int)MathF.Round(screenHeight * ViewScale));
+        if (hasTarget && target.Texture.Width == width && target.Texture.Height == height) return true;
+        if (targetFailed) return false;
+        ReleaseTarget();
+        target = Raylib.LoadRenderTexture(width, height);
+        if (target.Id == 0)
+        {
+            // Without a render target the view is drawn at the window's own size, as on a graphics card.
+            Log.Warning("The 3D view could not get a picture of its own; it is drawn at full size.");
+            targetFailed = true;
+            return false;
+        }
+        // Smooth stretching: the scaled-up view reads as soft edges rather than blocks.
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        hasTarget = true;
+        return true;
+    }
+
+    private void ReleaseTarget()
+    {
+        if (!hasTarget) return;
+        Raylib.UnloadRenderTexture(target);
+        hasTarget = false;
+    }
+
     private void RequireScene()
     {
         if (!inScene) throw new InvalidOperationException("World drawing happens between Begin and End.");
@@ -312,6 +381,7 @@ public sealed class WorldRenderer : IDisposable
 
     public void Dispose()
     {
+        ReleaseTarget();
         batches.Dispose();
         patterns.Dispose();
         meshes.Dispose();

@@ -123,6 +123,7 @@ public static class GameHost
         report.DrawCalls = renderer.World.DrawCalls;
         report.WorldLabels = ScreenLayout.WorldLabels();
         report.Interface = ScreenLayout.Interface();
+        (report.ViewWidth, report.ViewHeight) = renderer.World.ViewSize;
         Log.Info($"Frames: {figures.Frames} measured, median {figures.MedianMs:0.0} ms, 99th percentile {figures.P99Ms:0.0} ms, {figures.Fps:0.0} fps, CPU {figures.CpuSeconds:0.0} s over {figures.WallSeconds:0.0} s ({figures.CpuRatio:0.00} cores).");
         problems.Dispose();
         if (arguments.ReportPath != null) report.Write(arguments.ReportPath);

@@ -24,6 +24,10 @@ public sealed class RunReport
     public string Renderer { get; set; } = "";
     public bool Multisampled { get; set; }
 
+    /// <summary>The size in pixels the 3D view was last drawn at (smaller than the window on a software renderer).</summary>
+    public int ViewWidth { get; set; }
+    public int ViewHeight { get; set; }
+
     /// <summary>Draw calls of the 3D view on the last frame drawn.</summary>
     public int DrawCalls { get; set; }
 

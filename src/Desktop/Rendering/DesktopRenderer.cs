@@ -40,6 +40,7 @@ public sealed class DesktopRenderer : IDisposable
     {
         bool covered = false;
         for (int i = 0; i < layers.Count; i++) covered |= layers[i].CoversScreen;
+        World.ViewScale = window.ViewScale;
         window.BeginFrame(Scene.Background);
         // Under a layer that hides the whole window, the 3D view would be drawn for nothing.
         if (!covered) Scene.Draw();

@@ -29,6 +29,14 @@ public sealed class GameWindow : IDisposable
     /// <summary>Whether the window multisamples its 3D edges.</summary>
     public bool Multisampled { get; private set; }
 
+    /// <summary>The software rasteriser's thread count as set for it ("" when it picks its own).</summary>
+    public string SoftwareThreads { get; private set; } = "";
+
+    private WindowSettings settings = new();
+
+    /// <summary>The 3D view's resolution as a share of the window's at its present size (1: full size).</summary>
+    public float ViewScale => settings.ViewScaleFor(IsSoftwareRenderer, Height);
+
     /// <summary>Real seconds the last frame took.</summary>
     public float FrameDelta => Raylib.GetFrameTime();
 
@@ -44,19 +52,23 @@ public sealed class GameWindow : IDisposable
         // Multisampling is chosen before the window opens; by default it stays off where the
         // display can only be drawn by a software rasteriser.
         bool multisample;
+        string threads = "";
         using (GraphicsDriver.DisplayNeedsSoftware(out bool software))
         {
             multisample = settings.Multisample == Multisampling.On || (settings.Multisample == Multisampling.UnlessSoftware && !software);
+            // The rasteriser's threads are fixed when the context is made, so before the window opens.
+            if (software) threads = GraphicsDriver.CapSoftwareThreads();
             InitWindow(settings, flags | (multisample ? ConfigFlags.Msaa4xHint : 0));
         }
         string driver = GraphicsDriver.RendererName();
         if (multisample && GraphicsDriver.IsSoftware(driver))
             Log.Info("Multisampling on a software renderer costs about half of every frame; --multisample off turns it off.");
-        Log.Info($"Graphics: {(driver.Length > 0 ? driver : "unknown renderer")}, multisampling {(multisample ? "on" : "off")}.");
+        Log.Info($"Graphics: {(driver.Length > 0 ? driver : "unknown renderer")}, multisampling {(multisample ? "on" : "off")}{(threads.Length > 0 ? $", {threads} rasteriser threads" : "")}.");
         Raylib.SetWindowMinSize(320, 240);
         Raylib.SetTargetFPS(settings.TargetFrameRate);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game, not to closing the window
-        var window = new GameWindow { IsOpen = true, Renderer = driver, Multisampled = multisample };
+        var window = new GameWindow { IsOpen = true, SoftwareThreads = threads, Renderer = driver, Multisampled = multisample, settings = settings };
+        if (window.ViewScale < 1f) Log.Info($"The 3D view is drawn at {window.ViewScale:0.##} of the window's resolution; --view-scale 1 draws it at full size.");
         UpdateScreenInfo();
         return window;
     }

@@ -75,6 +75,39 @@ public static class GraphicsDriver
         }
     }
 
+    /// <summary>Threads Mesa's software rasteriser gets when the user has not chosen a number.</summary>
+    public const int SoftwareThreads = 3;
+
+    private const string ThreadsVariable = "LP_NUM_THREADS";
+
+    /// <summary>
+    /// Caps the software rasteriser's threads, unless the user set their own number; it takes effect
+    /// only if called before the window's graphics context is made. By default the rasteriser starts
+    /// a thread per core, and on a small picture most of them spend their time waking and handing
+    /// work over: the frame costs more CPU time and runs no faster. Returns the number now in force
+    /// ("" when the rasteriser picks its own).
+    /// </summary>
+    public static string CapSoftwareThreads(int threads = SoftwareThreads)
+    {
+        if (!OperatingSystem.IsLinux()) return "";
+        string? chosen = Environment.GetEnvironmentVariable(ThreadsVariable);
+        if (!string.IsNullOrEmpty(chosen)) return chosen;
+        string value = threads.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            // The driver reads the C library's environment, which Environment.SetEnvironmentVariable does not reach.
+            if (setenv(ThreadsVariable, value, 0) != 0) return "";
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return "";
+        }
+        Environment.SetEnvironmentVariable(ThreadsVariable, value);
+        return value;
+    }
+
+    [DllImport("libc", SetLastError = true)] private static extern int setenv(string name, string value, int overwrite);
+
     [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
     [DllImport("libX11.so.6")] private static extern int XQueryExtension(IntPtr display, string name, out int opcode, out int firstEvent, out int firstError);

@@ -40,6 +40,19 @@ public class FirstLevelWindowTests
         var play = pictures["play"];
         Screen.AssertDrawnWithMoneyCounter(play, "play");
         Assert.True(Screen.Share(play, PlayButton, Screen.ButtonGreen) < 0.05f, "the PLAY button is still up after it was tapped");
+
+        // A software rasteriser draws the 3D view at half the window's size, stretched over it; the
+        // level's grass still fills the picture around the interface.
+        (int viewWidth, int viewHeight) = Desktop.Window.GraphicsDriver.IsSoftware(run.Renderer) ? (640, 360) : (1280, 720);
+        Assert.Equal((viewWidth, viewHeight), (run.ViewWidth, run.ViewHeight));
+        int grass = 0, samples = 0;
+        for (int x = 20; x < 1280; x += 40)
+            for (int y = 100; y < 560; y += 40, samples++)
+            {
+                (byte r, byte g, byte b) = play.At(x, y);
+                if (g > r + 30 && g > b + 30) grass++;
+            }
+        Assert.True(grass > samples / 4, $"only {grass} of {samples} points of the play picture are grass: the 3D view is missing");
     }
 
     [WindowFact]
