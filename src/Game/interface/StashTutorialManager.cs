@@ -84,6 +84,10 @@ public class StashTutorialManager : SideTutorialManager
         if (MainTutorialManager.IsFirstLevel()
             && (!MainTutorialManager.TutorialsComplete() || !SaveFile.ReadBool(DataStrings._CartTutorial, false))) return;
 
+        // Only with a stash in play (shown beside a bought plot whose house is still going up): a
+        // step pointing at nothing could never be done. The next plot or stash bought starts it again.
+        if (FirstStash(bought: false) == null) return;
+
         IsStashBought = isStashAreaBought;
         Restart();
         if (!truck!.IsActiveVehicle)

@@ -41,6 +41,7 @@ public class Level1SideTutorialsWalkTests : EngineTest
         // The truck is driven when the main tutorial ends: the trolley tutorial asks for the crane first.
         Showing(Trolley, TutorialStep.SwitchVehicle);
         WalkTheTrolleyTutorial();
+        BuySecondPlotOnceTheFirstStashIsGone();
         Showing(Stash, TutorialStep.SwitchVehicle);
         WalkTheStashTutorial(toTheEnd: true);
         Assert.DoesNotContain(Logs.Problems, p => !p.Message.Contains("Analytics suite is not started"));
@@ -60,13 +61,14 @@ public class Level1SideTutorialsWalkTests : EngineTest
         Assert.Contains(KindOf(Trolley), new[] { TutorialStep.SwitchVehicle, TutorialStep.UnlockTrolley });
         Showing(Trolley, KindOf(Trolley));
         WalkTheTrolleyTutorial();
+        BuySecondPlotOnceTheFirstStashIsGone();
         Showing(Stash, TutorialStep.SwitchVehicle);
         WalkTheStashTutorial(toTheEnd: false);
 
         // Back with the stash bought and bricks on the truck: the stash tutorial picks up at the first step not done.
         Restart(store);
         Assert.True(SaveFile.ReadBool(DataStrings._CartTutorial, false));
-        Assert.True(GameController.Instance!._Plots[0]._StashArea!.bought);
+        Assert.Contains(GameController.Instance!._Plots, p => p._StashArea != null && p._StashArea!.bought);
         RunUntil(() => KindOf(Stash) != TutorialStep.Undefined, 3);
         if (KindOf(Stash) == TutorialStep.SwitchVehicle)
         {
@@ -79,6 +81,22 @@ public class Level1SideTutorialsWalkTests : EngineTest
         Assert.Equal(TutorialStep.Undefined, KindOf(Trolley));
         // The side tutorials send no tutorial analytics, so the main tutorial's count is where it was.
         Assert.Equal(startsSent, SaveFile.ReadInt(MainTutorialManager.StartSentKey, 0));
+    }
+
+    /// <summary>
+    /// The main tutorial finishes the first house, and the first plot's stash goes with it: the stash
+    /// tutorial waits, with nothing to point at, until the second plot (and its stash) is bought.
+    /// The player buys the second plot here either way.
+    /// </summary>
+    private static void BuySecondPlotOnceTheFirstStashIsGone()
+    {
+        var controller = GameController.Instance!;
+        Frames(64);
+        if (!controller._Plots[0]._StashArea!.Owner.ActiveInHierarchy) Assert.Equal(TutorialStep.Undefined, KindOf(Stash));
+        var plot = controller._Plots[1];
+        plot.OnRequiredJunkSold(false);
+        plot._BuyScript!.BuyDirectly();
+        Assert.True(plot.IsBought);
     }
 
     /// <summary>The player leaves the game (it saves on the way out) and opens it again on the same save.</summary>
@@ -105,9 +123,22 @@ public class Level1SideTutorialsWalkTests : EngineTest
         var trolley = global::Trolley.Instance!;
         if (KindOf(Trolley) == TutorialStep.SwitchVehicle)
         {
-            Park(truck, new Vector3(0, 0, -9));
-            Park(truck, Level1Plan.Plan.Pads.TruckSwitch);
-            RunUntil(() => crane.IsActiveVehicle, 5);
+            // The last planks of the main tutorial may finish the first house: its auction comes first
+            // (no switch while it runs), and play comes back to the crane after it.
+            var auction = AuctionManager.Instance;
+            RunUntil(() => auction != null && auction._AcceptBtn != null && auction._AcceptBtn.Owner.ActiveInHierarchy, 10);
+            if (auction != null && auction.AuctionInProgress)
+            {
+                Level1TutorialWalkTests.Click(auction._AcceptBtn);
+                RunUntil(() => !auction.AuctionInProgress && crane.Owner.ActiveSelf, 10);
+            }
+            if (!crane.IsActiveVehicle)
+            {
+                Park(truck, new Vector3(0, 0, -9));
+                Park(truck, Level1Plan.Plan.Pads.TruckSwitch);
+                RunUntil(() => crane.IsActiveVehicle, 5);
+            }
+            Assert.True(crane.IsActiveVehicle);
         }
         Showing(Trolley, TutorialStep.UnlockTrolley);
         Assert.Same(trolley.Owner, crane._ArrowTarget);
@@ -132,10 +163,12 @@ public class Level1SideTutorialsWalkTests : EngineTest
                 }
         }
         Showing(Trolley, TutorialStep.SellJunk);
+        int carried = magnet.attachedJunks.Count;
+        // A rented trolley stands solid: the crane stops beside its long side, within its loading reach.
         Park(crane, new Vector3(0, 0, -2));
-        Park(crane, trolley.Owner.Position);
+        Park(crane, trolley.Owner.Position + new Vector3(1.9f, 0, 0));
         RunUntil(() => SaveFile.ReadBool(DataStrings._CartTutorial, false), 10);
-        Assert.True(SaveFile.ReadBool(DataStrings._CartTutorial, false));
+        Assert.True(SaveFile.ReadBool(DataStrings._CartTutorial, false), $"the trolley took none of the {carried} pieces on the magnet");
         Assert.Equal("The trolley sells it all at once!", ui._TutorialRewardTxt!.Text);
 
         Park(crane, new Vector3(0, 0, -2));
@@ -152,7 +185,8 @@ public class Level1SideTutorialsWalkTests : EngineTest
         Park(crane, Level1Plan.Plan.Pads.CraneSwitch);
         RunUntil(() => truck.IsActiveVehicle, 5);
         Showing(Stash, TutorialStep.StashUnlock);
-        var stash = controller._Plots[0]._StashArea!;
+        // The stash the step points at: the first one in play.
+        var stash = StashTutorialManager.Instance!._CurrentTarget!.Get<StashArea>()!;
         Assert.Same(stash.Owner, truck._ArrowTarget);
 
         // The advert stash is free on this step.

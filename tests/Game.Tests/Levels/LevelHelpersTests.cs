@@ -26,7 +26,7 @@ public class LevelHelpersTests : EngineTest
     }
 
     [Theory]
-    [InlineData("Level_1", false, 1)]
+    [InlineData("Level_1", false, 2)]
     [InlineData("Level_2", true, 0)]
     [InlineData("Level_3", false, 2)]
     [InlineData("Level_4", true, 2)]
@@ -64,7 +64,9 @@ public class LevelHelpersTests : EngineTest
             Assert.InRange(stash._MatTargetPoints.Count, 4, 6);
             Assert.Equal(stash._UnlockWithRV, stash._BuyScript == null);
         }
-        if (stashes == 2) Assert.Equal(new[] { false, true }, linked.Select(s => s._UnlockWithRV));
+        // A later level pairs a bought stash with an advert one; the first level's are both advert
+        // stashes, free during the stash tutorial wherever it runs.
+        if (stashes == 2) Assert.Equal(level == "Level_1" ? new[] { true, true } : new[] { false, true }, linked.Select(s => s._UnlockWithRV));
         Assert.DoesNotContain(Logs.Problems, p => p.Message.Contains("Not Implemented"));
     }
 

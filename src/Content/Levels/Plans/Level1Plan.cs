@@ -83,7 +83,14 @@ public static class Level1Plan
         // Beside the sell pad, off the crane's way onto it; the stash at the near plot's front corner,
         // away from the road; the bin on the brick works' yard side, clear of its loading pad.
         Trolley = new TrolleyPlan(),
-        Stash = new[] { new StashPlan { Plot = 0, Offset = new Vector3(4.5f, 0, -4f), Price = 150, UnlockWithRV = true } },
+        // One advert stash beside each of the first two plots (free during the stash tutorial's step).
+        // The first house is often finished by the end of the main tutorial, and its stash goes with
+        // it; the stash tutorial then runs at the second plot's, beside it away from the road.
+        Stash = new[]
+        {
+            new StashPlan { Plot = 0, Offset = new Vector3(4.5f, 0, -4f), UnlockWithRV = true },
+            new StashPlan { Plot = 1, Offset = new Vector3(4.5f, 0, 0), UnlockWithRV = true },
+        },
         RecycleBin = new RecycleBinPlan { Factory = 0, Offset = new Vector3(3f, 0, -5f) },
     };
 
