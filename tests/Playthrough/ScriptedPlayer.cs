@@ -586,21 +586,43 @@ public sealed class ScriptedPlayer
     /// </summary>
     private void TruckTo(TruckController truck, Vector3 target, Dictionary<UsableItemType, HouseMatArea> factories, bool allowed = false)
     {
-        var at = truck.Owner.Position;
+        if (Vector3.DistanceSquared(target, routeTarget) > 1)
+        {
+            route.Clear();
+            padsPassed.Clear();
+            routeTarget = target;
+        }
+        while (route.Count > 0 && NearlyThere(truck, route.Peek(), 1f)) route.Dequeue();
+        if (route.Count == 0) RouteAroundPads(truck.Owner.Position, target, factories, allowed);
+        if (route.Count > 0) steering.Towards(truck, route.Peek(), 0.8f);
+        else steering.Stay(truck, target);
+    }
+
+    /// <summary>Where the truck is going and the waypoints that keep it off the factories' pads on the way.</summary>
+    private readonly Queue<Vector3> route = new();
+    private Vector3 routeTarget = new(float.MaxValue, 0, 0);
+    private readonly HashSet<Vector3> padsPassed = new();
+
+    /// <summary>
+    /// Plans the way past the first pad on the straight line to the target: a point on the yard's side
+    /// of the pad, then, when the target lies behind the pad from there, a point past it along the
+    /// yard's side. Each pad is passed once on the way to one target.
+    /// </summary>
+    private void RouteAroundPads(Vector3 at, Vector3 target, Dictionary<UsableItemType, HouseMatArea> factories, bool allowed)
+    {
+        const float Clearance = 3.4f, Aside = 5f;
         foreach (var factory in factories.Values)
         {
             var pad = PadOf(factory);
             if (allowed && Vector2.Distance(new Vector2(pad.X, pad.Z), new Vector2(target.X, target.Z)) < 1) continue;
-            if (DistanceToSegment(pad, at, target) > 3.4f) continue;
-            // Pass on the yard's side of the pad.
-            var aside = new Vector3(pad.X - Math.Sign(pad.X) * 5f, 0, pad.Z);
-            if (!NearlyThere(truck, aside, 1f))
-            {
-                steering.Towards(truck, aside, 0.8f);
-                return;
-            }
+            if (padsPassed.Contains(pad) || DistanceToSegment(pad, at, target) > Clearance) continue;
+            padsPassed.Add(pad);
+            var aside = new Vector3(pad.X - Math.Sign(pad.X) * Aside, 0, pad.Z);
+            route.Enqueue(aside);
+            if (DistanceToSegment(pad, aside, target) <= Clearance)
+                route.Enqueue(new Vector3(aside.X, 0, pad.Z + (target.Z >= pad.Z ? Aside : -Aside)));
+            return;
         }
-        steering.Stay(truck, target);
     }
 
     private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
