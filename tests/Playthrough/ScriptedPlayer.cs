@@ -259,7 +259,7 @@ public sealed class ScriptedPlayer
         }
         var onSale = plots.FirstOrDefault(p => p.IsUnlocked && !p.IsBought);
         bool carrying = magnet.attachedJunks.Count > 0;
-        var junk = magnet.IsFull() ? null : NearestJunk(magnet);
+        var junk = magnet.IsFull() || WantsStrongerMagnet(magnet) ? null : NearestJunk(magnet);
         if (upgradeVisited && NearlyThere(crane, UpgradePad, 3f))
         {
             // Done at the pad: off it, so a later visit opens the panel again.
@@ -321,8 +321,7 @@ public sealed class ScriptedPlayer
             return;
         }
         // Nothing the magnet can lift: a stronger magnet, if the money covers it.
-        if (plots.Any(p => !p.IsUnlocked) && LevelUpgradePanel.Upgrades?._MagnetPowerUpgrade is { } powerLine && !AtTop(powerLine)
-            && (Affordable(powerLine) || !plots.Any(p => p.IsBought && !p.IsHouseSold)))
+        if (plots.Any(p => !p.IsUnlocked) && LevelUpgradePanel.Upgrades?._MagnetPowerUpgrade is { } powerLine && PowerWithinReach(powerLine))
         {
             wantPower = true;
             Doing = "driving to the upgrade pad for magnet power";
@@ -410,6 +409,27 @@ public sealed class ScriptedPlayer
         }
         return best;
     }
+
+    /// <summary>
+    /// The first plot still to clear holds only pieces too heavy for the magnet while a stronger
+    /// magnet is still on sale: the pieces of later plots may lie behind a gate that this plot opens.
+    /// </summary>
+    private static bool WantsStrongerMagnet(CraneMagnet magnet)
+    {
+        if (LevelUpgradePanel.Upgrades?._MagnetPowerUpgrade is not { } power || !PowerWithinReach(power)) return false;
+        foreach (var plot in Controller!._Plots)
+        {
+            if (plot.IsUnlocked || plot._JunkParent == null || !plot._JunkParent.ActiveInHierarchy) continue;
+            var left = plot._JunkParent.GetAllInChildren<Junk>().Where(j => j.Owner.ActiveInHierarchy && j.Owner.Parent == plot._JunkParent).ToList();
+            if (left.Count == 0) continue;
+            return left.All(j => magnet.PowerRatio(j._Power) <= magnet.minPowerRatio);
+        }
+        return false;
+    }
+
+    /// <summary>A stronger magnet can be had now: the money covers it, or no house waits for its sale and an advert pays.</summary>
+    private static bool PowerWithinReach(UpgradeItem power) =>
+        !AtTop(power) && (Affordable(power) || !Controller!._Plots.Any(p => p.IsBought && !p.IsHouseSold));
 
     /// <summary>How many pieces of a material the bought plots want in their current groups.</summary>
     private static int StillWanted(UsableItemType type)
