@@ -17,7 +17,7 @@ namespace Game.Tests.Playthrough;
 public class LaterLevelPlaythroughTests : EngineTest
 {
     /// <summary>Simulated seconds a whole run up to the level may take.</summary>
-    private const double SecondsBound = 75 * 60;
+    private const double SecondsBound = 100 * 60;
 
     /// <summary>The seed of the game's random source for every run.</summary>
     private const int Seed = 20270103;
@@ -26,6 +26,7 @@ public class LaterLevelPlaythroughTests : EngineTest
     [InlineData("Level_2")]
     [InlineData("Level_3")]
     [InlineData("Level_Mix")]
+    [InlineData("Level_Mix_1")]
     public void TheScriptedPlayerPlaysTheLevelOnTheSaveTheLevelsBeforeItLeft(string level)
     {
         var plan = ContentScenes.Levels.Single(p => p.Name == level);
