@@ -261,7 +261,7 @@ public sealed class ScriptedPlayer
         }
         var onSale = plots.FirstOrDefault(p => p.IsUnlocked && !p.IsBought);
         bool carrying = magnet.attachedJunks.Count > 0;
-        var junk = magnet.IsFull() ? null : NearestJunk(magnet);
+        var junk = magnet.IsFull() || WantsStrongerMagnet(magnet) ? null : NearestJunk(magnet);
         if (upgradeVisited && NearlyThere(crane, UpgradePad, 3f))
         {
             // Done at the pad: off it, so a later visit opens the panel again.
@@ -330,8 +330,7 @@ public sealed class ScriptedPlayer
             return;
         }
         // Nothing the magnet can lift: a stronger magnet, if the money covers it.
-        if (plots.Any(p => !p.IsUnlocked) && LevelUpgradePanel.Upgrades?._MagnetPowerUpgrade is { } powerLine && !AtTop(powerLine)
-            && (Affordable(powerLine) || !plots.Any(p => p.IsBought && !p.IsHouseSold)))
+        if (plots.Any(p => !p.IsUnlocked) && LevelUpgradePanel.Upgrades?._MagnetPowerUpgrade is { } powerLine && PowerWithinReach(powerLine))
         {
             wantPower = true;
             Doing = "driving to the upgrade pad for magnet power";
@@ -419,6 +418,27 @@ public sealed class ScriptedPlayer
         }
         return best;
     }
+
+    /// <summary>
+    /// The first plot still to clear holds only pieces too heavy for the magnet while a stronger
+    /// magnet is still on sale: the pieces of later plots may lie behind a gate that this plot opens.
+    /// </summary>
+    private static bool WantsStrongerMagnet(CraneMagnet magnet)
+    {
+        if (LevelUpgradePanel.Upgrades?._MagnetPowerUpgrade is not { } power || !PowerWithinReach(power)) return false;
+        foreach (var plot in Controller!._Plots)
+        {
+            if (plot.IsUnlocked || plot._JunkParent == null || !plot._JunkParent.ActiveInHierarchy) continue;
+            var left = plot._JunkParent.GetAllInChildren<Junk>().Where(j => j.Owner.ActiveInHierarchy && j.Owner.Parent == plot._JunkParent).ToList();
+            if (left.Count == 0) continue;
+            return left.All(j => magnet.PowerRatio(j._Power) <= magnet.minPowerRatio);
+        }
+        return false;
+    }
+
+    /// <summary>A stronger magnet can be had now: the money covers it, or no house waits for its sale and an advert pays.</summary>
+    private static bool PowerWithinReach(UpgradeItem power) =>
+        !AtTop(power) && (Affordable(power) || !Controller!._Plots.Any(p => p.IsBought && !p.IsHouseSold));
 
     /// <summary>How many pieces of a material the bought plots want in their current groups.</summary>
     private static int StillWanted(UsableItemType type)
@@ -612,21 +632,43 @@ public sealed class ScriptedPlayer
     /// </summary>
     private void TruckTo(TruckController truck, Vector3 target, Dictionary<UsableItemType, HouseMatArea> factories, bool allowed = false)
     {
-        var at = truck.Owner.Position;
+        if (Vector3.DistanceSquared(target, routeTarget) > 1)
+        {
+            route.Clear();
+            padsPassed.Clear();
+            routeTarget = target;
+        }
+        while (route.Count > 0 && NearlyThere(truck, route.Peek(), 1f)) route.Dequeue();
+        if (route.Count == 0) RouteAroundPads(truck.Owner.Position, target, factories, allowed);
+        if (route.Count > 0) steering.Towards(truck, route.Peek(), 0.8f);
+        else steering.Stay(truck, target);
+    }
+
+    /// <summary>Where the truck is going and the waypoints that keep it off the factories' pads on the way.</summary>
+    private readonly Queue<Vector3> route = new();
+    private Vector3 routeTarget = new(float.MaxValue, 0, 0);
+    private readonly HashSet<Vector3> padsPassed = new();
+
+    /// <summary>
+    /// Plans the way past the first pad on the straight line to the target: a point on the yard's side
+    /// of the pad, then, when the target lies behind the pad from there, a point past it along the
+    /// yard's side. Each pad is passed once on the way to one target.
+    /// </summary>
+    private void RouteAroundPads(Vector3 at, Vector3 target, Dictionary<UsableItemType, HouseMatArea> factories, bool allowed)
+    {
+        const float Clearance = 3.4f, Aside = 5f;
         foreach (var factory in factories.Values)
         {
             var pad = PadOf(factory);
             if (allowed && Vector2.Distance(new Vector2(pad.X, pad.Z), new Vector2(target.X, target.Z)) < 1) continue;
-            if (DistanceToSegment(pad, at, target) > 3.4f) continue;
-            // Pass on the yard's side of the pad.
-            var aside = new Vector3(pad.X - Math.Sign(pad.X) * 5f, 0, pad.Z);
-            if (!NearlyThere(truck, aside, 1f))
-            {
-                steering.Towards(truck, aside, 0.8f);
-                return;
-            }
+            if (padsPassed.Contains(pad) || DistanceToSegment(pad, at, target) > Clearance) continue;
+            padsPassed.Add(pad);
+            var aside = new Vector3(pad.X - Math.Sign(pad.X) * Aside, 0, pad.Z);
+            route.Enqueue(aside);
+            if (DistanceToSegment(pad, aside, target) <= Clearance)
+                route.Enqueue(new Vector3(aside.X, 0, pad.Z + (target.Z >= pad.Z ? Aside : -Aside)));
+            return;
         }
-        steering.Stay(truck, target);
     }
 
     private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)

@@ -58,10 +58,13 @@ public sealed class Steering
         }
         else if (GameTime.Now - lastProgressAt > 1.5f && detourUntil < GameTime.Now)
         {
-            // Stuck against something: go sideways for a moment.
+            // Stuck against something, or the game let go of the drag (a vehicle woken from a
+            // reveal drops a held drag): lift the finger, press again and go sideways for a moment.
             detour = new Vector2(-direction.Y, direction.X) * (detours++ % 2 == 0 ? 1 : -1);
             detourUntil = GameTime.Now + 0.8f;
             lastProgressAt = GameTime.Now;
+            hand.Lift();
+            return false;
         }
         if (GameTime.Now < detourUntil) direction = Vector2.Normalize(detour * 2 + direction);
 

@@ -9,19 +9,24 @@ using Testing;
 namespace Game.Tests.Playthrough;
 
 /// <summary>
-/// The second and the third level played end to end by the scripted player, through the pointer
+/// The levels after the first played end to end by the scripted player, through the pointer
 /// and the interface's buttons only, on the save the levels before them left: the first level is
 /// played from a fresh save, then each next level the loading scene picks, up to the interval scene
-/// after the level under test.
+/// after the level under test. Each run starts from one seed, so a failure repeats frame for frame.
 /// </summary>
 public class LaterLevelPlaythroughTests : EngineTest
 {
     /// <summary>Simulated seconds a whole run up to the level may take.</summary>
-    private const double SecondsBound = 75 * 60;
+    private const double SecondsBound = 100 * 60;
+
+    /// <summary>The seed of the game's random source for every run.</summary>
+    private const int Seed = 20270103;
 
     [Theory]
     [InlineData("Level_2")]
     [InlineData("Level_3")]
+    [InlineData("Level_Mix")]
+    [InlineData("Level_Mix_1")]
     public void TheScriptedPlayerPlaysTheLevelOnTheSaveTheLevelsBeforeItLeft(string level)
     {
         var plan = ContentScenes.Levels.Single(p => p.Name == level);
@@ -30,6 +35,7 @@ public class LaterLevelPlaythroughTests : EngineTest
         LevelPlaythrough? run = null;
         run = new LevelPlaythrough
         {
+            Seed = Seed,
             Through = level,
             MaxFrames = (int)(SecondsBound * 64),
             AfterFrame = () =>
