@@ -73,7 +73,9 @@ public class LaterLevelPlaythroughTests : EngineTest
         expected.AddRange(Enumerable.Range(1, zones).Select(i => $"unlock Zone_{plan.IdPrefix}_{i}"));
         var once = ledger.OnceEvents();
         Assert.All(expected, key => Assert.True(once.TryGetValue(key, out int n) && n == 1, $"{key}: sent {(once.TryGetValue(key, out int m) ? m : 0)} times"));
-        Assert.Empty(once.Where(kv => !expected.Contains(kv.Key)).Select(kv => $"{kv.Key} x{kv.Value}"));
+        // A stash the player happened to open (its pad lies by the truck's way) reports it once.
+        bool OpenedStashOnce(KeyValuePair<string, int> kv) => kv.Key.StartsWith($"unlock Stash_{plan.IdPrefix}_") && kv.Value == 1;
+        Assert.Empty(once.Where(kv => !expected.Contains(kv.Key) && !OpenedStashOnce(kv)).Select(kv => $"{kv.Key} x{kv.Value}"));
         Assert.Empty(Logs.Problems.Select(p => p.Message));
     }
 }
