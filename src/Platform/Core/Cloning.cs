@@ -60,6 +60,7 @@ internal static class Cloning
         foreach (var c in from.components)
         {
             if (c.IsDestroyed) continue;
+            c.BeforeCopy();
             var nc = (Component)Activator.CreateInstance(c.GetType(), nonPublic: true)!;
             World.AddComponent(to, nc);
             if (!c.Enabled) nc.Enabled = false;

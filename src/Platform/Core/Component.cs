@@ -70,6 +70,9 @@ public abstract class Component : EngineObject
     public List<T> GetAllInChildren<T>(bool includeInactive = false) where T : class => owner.GetAllInChildren<T>(includeInactive);
     public T? GetInParents<T>(bool includeInactive = false) where T : class => owner.GetInParents<T>(includeInactive);
 
+    /// <summary>Called on the original just before it is cloned, to bring its serialised fields up to date.</summary>
+    protected internal virtual void BeforeCopy() { }
+
     // ---------------------------------------------------------------- routines
 
     /// <summary>
@@ -77,6 +80,13 @@ public abstract class Component : EngineObject
     /// It stops when this component is destroyed or its object becomes inactive.
     /// </summary>
     public Routine StartRoutine(IEnumerator body) => Routines.Start(this, body, null);
+
+    /// <summary>
+    /// Starts a routine like <see cref="StartRoutine(IEnumerator)"/> but hands out no handle: it
+    /// ends by itself or with this component's routines, and the engine reuses its bookkeeping,
+    /// so with a reused body starting one allocates nothing once warm.
+    /// </summary>
+    public void RunRoutine(IEnumerator body) => Routines.Start(this, body, null, handed: false);
 
     /// <summary>Starts a routine from a parameterless method of this component returning an enumerator.</summary>
     public Routine? StartRoutine(string methodName)
@@ -93,6 +103,9 @@ public abstract class Component : EngineObject
     }
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    /// <summary>Stops this component's routine running <paramref name="body"/> (one started without a handle).</summary>
+    public void StopRoutine(IEnumerator body) => Routines.StopByBody(this, body);
 
     /// <summary>Stops every routine of this component that was started by the method name.</summary>
     public void StopRoutine(string methodName) => Routines.StopByName(this, methodName);

@@ -44,16 +44,24 @@ internal static class DelayedCalls
     private static Action<Component>? CallFor(Type type, string methodName)
     {
         if (calls.TryGetValue((type, methodName), out var known)) return known;
-        var method = type.GetMethod(methodName,
-            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null);
-        Action<Component>? call = null;
-        if (method is not null && method.ReturnType != typeof(void))
-            call = c => method.Invoke(c, null); // a value to drop: called by reflection
-        else if (method is not null)
-            call = (Action<Component>)typeof(DelayedCalls).GetMethod(nameof(Bind), BindingFlags.Static | BindingFlags.NonPublic)!
-                .MakeGenericMethod(type).Invoke(null, [method])!;
+        var call = MakeCall(type, methodName);
         calls[(type, methodName)] = call;
         return call;
+    }
+
+    /// <remarks>
+    /// Apart from <see cref="CallFor"/>: the lambda's captured method would otherwise be allocated
+    /// on every call of it, cached or not.
+    /// </remarks>
+    private static Action<Component>? MakeCall(Type type, string methodName)
+    {
+        var method = type.GetMethod(methodName,
+            BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, null, Type.EmptyTypes, null);
+        if (method is null) return null;
+        if (method.ReturnType != typeof(void))
+            return c => method.Invoke(c, null); // a value to drop: called by reflection
+        return (Action<Component>)typeof(DelayedCalls).GetMethod(nameof(Bind), BindingFlags.Static | BindingFlags.NonPublic)!
+            .MakeGenericMethod(type).Invoke(null, [method])!;
     }
 
     /// <summary>An open call of the method on any component of type <typeparamref name="T"/> (virtual methods dispatch as usual).</summary>

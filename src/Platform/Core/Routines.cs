@@ -51,7 +51,7 @@ public sealed class Routine
     internal Component Owner;
     internal string? MethodName;
     private IEnumerator body;
-    /// <summary>A routine the engine started for a nested wait: never handed out, so it is reused once over.</summary>
+    /// <summary>A routine never handed out (a nested wait's, or one started without a handle), so it is reused once over.</summary>
     internal bool Pooled;
     private WaitKind kind;
     private double until;
@@ -193,6 +193,8 @@ public sealed class Routine
     }
 
     internal void SetParent(Routine p) => parent = p;
+
+    internal bool Runs(IEnumerator candidate) => ReferenceEquals(body, candidate);
 }
 
 /// <summary>The engine's routine scheduler.</summary>
@@ -201,9 +203,14 @@ internal static class Routines
     private static readonly List<Routine> running = new();
     private static readonly List<Routine> batch = new();
 
-    internal static Routine Start(Component owner, IEnumerator body, string? methodName, Routine? parent = null)
+    /// <summary>
+    /// Starts <paramref name="body"/> for <paramref name="owner"/>. A nested wait's routine
+    /// (<paramref name="parent"/> set) and one nobody keeps a handle on (<paramref name="handed"/>
+    /// false) come from the pool of ended routines.
+    /// </summary>
+    internal static Routine Start(Component owner, IEnumerator body, string? methodName, Routine? parent = null, bool handed = true)
     {
-        var r = parent is null ? new Routine(owner, body, methodName) : TakePooled(owner, body);
+        var r = parent is null && handed ? new Routine(owner, body, methodName) : TakePooled(owner, body);
         if (owner.IsDestroyed || !owner.owner.ActiveInHierarchy)
         {
             Log.Warning($"Routine on '{owner.Name}' not started: its object is inactive.", owner);
@@ -272,6 +279,16 @@ internal static class Routines
             if (i >= running.Count) continue;
             var r = running[i];
             if (ReferenceEquals(r.Owner, owner) && r.MethodName == methodName) r.Stop();
+        }
+    }
+
+    internal static void StopByBody(Component owner, IEnumerator body)
+    {
+        for (int i = running.Count - 1; i >= 0; i--)
+        {
+            if (i >= running.Count) continue;
+            var r = running[i];
+            if (ReferenceEquals(r.Owner, owner) && r.Runs(body)) r.Stop();
         }
     }
 

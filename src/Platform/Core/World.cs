@@ -210,7 +210,8 @@ internal static class World
             if (!o.ActiveInHierarchy) return;
             foreach (var c in o.components)
                 if (c.created && !c.IsDestroyed) into.Add(c);
-            foreach (var child in o.Children) Collect(child, into);
+            var children = o.Children;
+            for (int i = 0; i < children.Count; i++) Collect(children[i], into);
         }
     }
 
@@ -294,8 +295,9 @@ internal static class World
         var snapshot = RentComponents();
         try
         {
-            foreach (var r in roots)
-                if (!r.IsDestroyed) CollectTree(r, all);
+            // Indexed: a foreach over the interface would box the list's enumerator.
+            for (int i = 0; i < roots.Count; i++)
+                if (!roots[i].IsDestroyed) CollectTree(roots[i], all);
             if (all.Count == 0) return;
             // Callbacks may add or remove components: each pass walks a copy of the object's list.
             foreach (var x in all)
@@ -312,8 +314,8 @@ internal static class World
                 Copy(all[i].components, snapshot);
                 foreach (var c in snapshot) Retire(c);
             }
-            foreach (var r in roots)
-                if (!r.IsDestroyed) r.DetachForDestruction();
+            for (int i = 0; i < roots.Count; i++)
+                if (!roots[i].IsDestroyed) roots[i].DetachForDestruction();
             for (int i = all.Count - 1; i >= 0; i--)
             {
                 all[i].IsDestroyed = true;
@@ -357,7 +359,8 @@ internal static class World
     private static void CollectTree(SceneObject o, List<SceneObject> into)
     {
         into.Add(o);
-        foreach (var c in o.Children) CollectTree(c, into);
+        var children = o.Children;
+        for (int i = 0; i < children.Count; i++) CollectTree(children[i], into);
     }
 
     internal static void DestroyComponentNow(Component c)

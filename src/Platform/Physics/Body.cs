@@ -113,7 +113,8 @@ public sealed class Body : Component
     /// <summary>In the simulation's list of bodies to visit each step.</summary>
     internal bool listedAsMover;
     /// <summary>The colliders that resolved to this body at their last refresh.</summary>
-    internal readonly List<Collider> colliders = new();
+    /// <remarks>Sized when the body is made, so its first step in the world allocates nothing.</remarks>
+    internal readonly List<Collider> colliders = new(1);
     /// <summary>This step's travel, taken by the obstacle pass.</summary>
     internal Vector3 travel;
 

@@ -15,6 +15,9 @@ internal sealed class ScalarCodec<T>(Action<JsonOut, T> write, TryReadValue<T> t
 {
     public override void Write(JsonOut json, object? value, int depth) => write(json, (T)value!);
 
+    /// <summary>Writes a value known to be of this kind, without boxing it.</summary>
+    public void WriteValue(JsonOut json, T value) => write(json, value);
+
     // Lists of single values are written without boxing each element.
     public override void WriteElements(JsonOut json, System.Collections.IList list, int depth)
     {

@@ -93,20 +93,13 @@ internal sealed class StoreDocument
     public bool Set(string key, string json)
     {
         ArgumentNullException.ThrowIfNull(key);
-        lock (gate)
-        {
-            var all = Entries;
-            if (all.TryGetValue(key, out var old) && old.Json == json) return false;
-            all[key] = new Entry(old?.KeyToken ?? Entry.TokenOf(key), json);
-            dirty = true;
-            return true;
-        }
+        lock (gate) return Put(key, json.AsSpan());
     }
 
     /// <summary>
     /// Stores the JSON in <paramref name="json"/> under the key; true when that changed the document.
-    /// The text is copied out of the buffer only when it differs from what the key holds, so saving
-    /// an unchanged record allocates nothing.
+    /// The text is copied into the key's own buffer, and only when it differs from what the key
+    /// holds, so saving a record again allocates nothing once the buffer has grown to its size.
     /// </summary>
     public bool Set(string key, StringBuilder json)
     {
@@ -114,12 +107,46 @@ internal sealed class StoreDocument
         lock (gate)
         {
             var all = Entries;
-            if (all.TryGetValue(key, out var old) && json.Equals(old.Json.AsSpan())) return false;
-            all[key] = new Entry(old?.KeyToken ?? Entry.TokenOf(key), json.ToString());
+            if (all.TryGetValue(key, out var old))
+            {
+                if (json.Equals(old.Json.Span)) return false;
+                old.Take(json);
+                dirty = true;
+                return true;
+            }
+            var entry = Reinstated(key);
+            entry.Take(json);
+            all[key] = entry;
             dirty = true;
             return true;
         }
     }
+
+    private bool Put(string key, ReadOnlySpan<char> json)
+    {
+        var all = Entries;
+        if (all.TryGetValue(key, out var old))
+        {
+            if (json.SequenceEqual(old.Json.Span)) return false;
+            old.Take(json);
+        }
+        else
+        {
+            var entry = Reinstated(key);
+            entry.Take(json);
+            all[key] = entry;
+        }
+        dirty = true;
+        return true;
+    }
+
+    /// <summary>
+    /// The entry a removed key had, kept so a value that comes and goes (a count stored only while
+    /// it is not zero) reuses its key text and buffer; a new one for a key never seen.
+    /// </summary>
+    private Entry Reinstated(string key) => removed.Remove(key, out var entry) ? entry : new Entry(Entry.TokenOf(key));
+
+    private readonly Dictionary<string, Entry> removed = new(StringComparer.Ordinal);
 
     /// <summary>Stores a single value (int, float, string, ...) under the key; true when that changed the document.</summary>
     public bool SetValue<T>(string key, T value)
@@ -127,7 +154,10 @@ internal sealed class StoreDocument
         var json = ValueCodec.RentScratch();
         try
         {
-            ValueCodec.For(typeof(T))!.Write(json, value, 0);
+            var codec = ValueCodec.For(typeof(T))!;
+            // A single value (a count stored at every save point) is written without boxing.
+            if (codec is ScalarCodec<T> scalar) scalar.WriteValue(json, value);
+            else codec.Write(json, value, 0);
             return Set(key, json.Text);
         }
         finally
@@ -141,7 +171,8 @@ internal sealed class StoreDocument
         ArgumentNullException.ThrowIfNull(key);
         lock (gate)
         {
-            if (!Entries.Remove(key)) return false;
+            if (!Entries.Remove(key, out var entry)) return false;
+            removed[key] = entry;
             dirty = true;
             return true;
         }
@@ -197,7 +228,7 @@ internal sealed class StoreDocument
                 if (!first) Append(ref text, ref length, ",");
                 first = false;
                 Append(ref text, ref length, entry.KeyToken);
-                Append(ref text, ref length, entry.Json);
+                Append(ref text, ref length, entry.Json.Span);
             }
             Append(ref text, ref length, "}");
             target = Backend;
@@ -222,10 +253,10 @@ internal sealed class StoreDocument
         }
     }
 
-    private static void Append(ref char[] text, ref int length, string part)
+    private static void Append(ref char[] text, ref int length, ReadOnlySpan<char> part)
     {
         if (text.Length - length < part.Length) Array.Resize(ref text, Math.Max(text.Length * 2, length + part.Length));
-        part.CopyTo(0, text, length, part.Length);
+        part.CopyTo(text.AsSpan(length));
         length += part.Length;
     }
 
@@ -386,17 +417,49 @@ internal sealed class StoreDocument
         }
     }
 
-    /// <summary>One stored value: its JSON text, parsed on first read.</summary>
-    private sealed class Entry(string keyToken, string json, JsonElement? parsed = null)
+    /// <summary>
+    /// One stored value: its JSON text, kept in a buffer of its own that later values of the key
+    /// are copied into, and parsed on first read.
+    /// </summary>
+    private sealed class Entry(string keyToken)
     {
-        private JsonElement? value = parsed;
+        private JsonElement? value;
+        private char[] chars = [];
+        private int length;
 
-        public string Json { get; } = json;
+        public Entry(string keyToken, string json, JsonElement parsed) : this(keyToken)
+        {
+            Take(json.AsSpan());
+            value = parsed;
+        }
+
+        public ReadOnlyMemory<char> Json => chars.AsMemory(0, length);
 
         /// <summary>The quoted key and colon that open the value in the snapshot.</summary>
         public string KeyToken { get; } = keyToken;
 
         public static string TokenOf(string key) => JsonOut.Quote(key) + ":";
+
+        public void Take(ReadOnlySpan<char> json)
+        {
+            Room(json.Length);
+            json.CopyTo(chars);
+            length = json.Length;
+            value = null;
+        }
+
+        public void Take(StringBuilder json)
+        {
+            Room(json.Length);
+            json.CopyTo(0, chars, json.Length);
+            length = json.Length;
+            value = null;
+        }
+
+        private void Room(int needed)
+        {
+            if (chars.Length < needed) chars = new char[Math.Max(needed, chars.Length * 2)];
+        }
 
         public JsonElement Value
         {

@@ -207,7 +207,7 @@ internal sealed class SequenceTween : TweenCore
         {
             if (tween.EndReported) return;
             tween.EndReported = true;
-            if (tween.OnDone != null) RunCallback(tween.OnDone, tween.Target);
+            tween.RunDone();
         }
         else
         {

@@ -62,7 +62,33 @@ public readonly struct Tween : IEquatable<Tween>
     /// <summary>Runs once the end value is set. Never runs for endless tweens or stopped ones.</summary>
     public Tween WhenDone(Action action)
     {
-        if (Live is { } t) t.OnDone = action;
+        if (Live is { } t)
+        {
+            t.ClearCallbacks();
+            t.OnDone = action;
+        }
+        return this;
+    }
+
+    /// <summary>
+    /// Like <see cref="WhenDone(Action)"/>, calling <paramref name="action"/> with <paramref name="state"/>:
+    /// with a static lambda or a cached delegate nothing is allocated per tween.
+    /// </summary>
+    public Tween WhenDone<T>(Action<T> action, T state) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        ArgumentNullException.ThrowIfNull(state);
+        Live?.SetDone(action, state);
+        return this;
+    }
+
+    /// <summary>The same with two state objects.</summary>
+    public Tween WhenDone<T1, T2>(Action<T1, T2> action, T1 first, T2 second) where T1 : class where T2 : class
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        ArgumentNullException.ThrowIfNull(first);
+        ArgumentNullException.ThrowIfNull(second);
+        Live?.SetDone(action, first, second);
         return this;
     }
 

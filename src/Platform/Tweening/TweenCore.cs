@@ -21,6 +21,11 @@ internal abstract class TweenCore
 
     internal EngineObject? OwnTarget;
     internal Action? OnDone;
+
+    /// <summary>A completion callback that takes a state object (<see cref="Tween.WhenDone{T}"/>), the state, and how to call it.</summary>
+    internal Delegate? OnDoneWith;
+    internal object? OnDoneState, OnDoneState2;
+    internal Action<Delegate, object, object?>? OnDoneCall;
     internal float Delay;
     internal int Loops = 1;
     internal LoopKind LoopKind;
@@ -171,8 +176,64 @@ internal abstract class TweenCore
         Alive = false;
         Version++;
         var done = OnDone;
+        var doneWith = OnDoneWith;
+        var state = OnDoneState;
+        var state2 = OnDoneState2;
+        var call = OnDoneCall;
+        ClearCallbacks();
+        if (completed) RunDone(done, doneWith, state, state2, call, Target);
+    }
+
+    /// <summary>Runs the completion callback without clearing it (a sequence member, once per pass).</summary>
+    internal void RunDone() => RunDone(OnDone, OnDoneWith, OnDoneState, OnDoneState2, OnDoneCall, Target);
+
+    private static void RunDone(Action? done, Delegate? doneWith, object? state, object? state2,
+        Action<Delegate, object, object?>? call, EngineObject? context)
+    {
+        if (done != null) RunCallback(done, context);
+        else if (doneWith != null)
+        {
+            try { call!(doneWith, state!, state2); }
+            catch (Exception e) { Log.Exception(e, context); }
+        }
+    }
+
+    /// <summary>Sets the completion callback that takes <paramref name="state"/>, replacing any other.</summary>
+    internal void SetDone<T>(Action<T> action, T state) where T : class
+    {
+        ClearCallbacks();
+        OnDoneWith = action;
+        OnDoneState = state;
+        OnDoneCall = StateCall<T>.Invoke;
+    }
+
+    internal void SetDone<T1, T2>(Action<T1, T2> action, T1 first, T2 second) where T1 : class where T2 : class
+    {
+        ClearCallbacks();
+        OnDoneWith = action;
+        OnDoneState = first;
+        OnDoneState2 = second;
+        OnDoneCall = StateCall<T1, T2>.Invoke;
+    }
+
+    internal void ClearCallbacks()
+    {
         OnDone = null;
-        if (completed && done != null) RunCallback(done, Target);
+        OnDoneWith = null;
+        OnDoneState = OnDoneState2 = null;
+        OnDoneCall = null;
+    }
+
+    /// <summary>One cached caller per state type, so a callback with state allocates nothing.</summary>
+    private static class StateCall<T> where T : class
+    {
+        public static readonly Action<Delegate, object, object?> Invoke = static (action, state, _) => ((Action<T>)action)((T)state);
+    }
+
+    private static class StateCall<T1, T2> where T1 : class where T2 : class
+    {
+        public static readonly Action<Delegate, object, object?> Invoke =
+            static (action, first, second) => ((Action<T1, T2>)action)((T1)first, (T2)second!);
     }
 
     /// <summary>Plays <paramref name="times"/> rounds in all; -1 (or any negative) for ever, 0 counts as 1.</summary>
@@ -195,7 +256,7 @@ internal abstract class TweenCore
         InRunner = false;
         Owner = null;
         OwnTarget = target;
-        OnDone = null;
+        ClearCallbacks();
         Delay = 0f;
         Loops = 1;
         LoopKind = TweenSettings.DefaultLoopKind;
@@ -214,7 +275,7 @@ internal abstract class TweenCore
         if (Alive) End(completed: false);
         Owner = null;
         OwnTarget = null;
-        OnDone = null;
+        ClearCallbacks();
         Curve = null;
         Recycle();
     }

@@ -62,7 +62,11 @@ public readonly struct TweenSequence : IEquatable<TweenSequence>
 
     public TweenSequence WhenDone(Action action)
     {
-        if (Live is { } s) s.OnDone = action;
+        if (Live is { } s)
+        {
+            s.ClearCallbacks();
+            s.OnDone = action;
+        }
         return this;
     }
 

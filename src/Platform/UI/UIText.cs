@@ -41,15 +41,52 @@ public sealed class UIText : UIGraphic
 
     public string Text
     {
-        get => text;
-        set => text = value ?? "";
+        get
+        {
+            if (charsNewer)
+            {
+                text = new string(chars, 0, charCount);
+                charsNewer = false;
+            }
+            return text;
+        }
+        set
+        {
+            text = value ?? "";
+            charsNewer = false;
+        }
     }
+
+    /// <summary>The text as last set from characters, while that is newer than <see cref="text"/>.</summary>
+    private char[] chars = [];
+    private int charCount;
+    private bool charsNewer;
+
+    /// <summary>
+    /// Sets the text from characters formatted by the caller (a counter written into a buffer on
+    /// the stack). Characters equal to the current text change nothing; others are copied into a
+    /// buffer the label keeps, and become a string only when something reads <see cref="Text"/> or
+    /// <see cref="Lines"/>, so a counter that changes every frame allocates nothing until it is drawn.
+    /// </summary>
+    public void SetText(ReadOnlySpan<char> value)
+    {
+        var current = charsNewer ? chars.AsSpan(0, charCount) : text.AsSpan();
+        if (value.SequenceEqual(current)) return;
+        if (chars.Length < value.Length) chars = new char[Math.Max(value.Length, 2 * chars.Length)];
+        value.CopyTo(chars);
+        charCount = value.Length;
+        charsNewer = true;
+    }
+
+    /// <summary>Before the label is cloned: its stored text catches up with characters set since.</summary>
+    protected internal override void BeforeCopy() => _ = Text;
 
     /// <summary>The text as lines of coloured runs, parsed again whenever the text changes.</summary>
     public IReadOnlyList<TextLine> Lines
     {
         get
         {
+            var text = Text;
             if (!ReferenceEquals(parsedFrom, text) || parsedRich != ReadsTags)
             {
                 lines = ReadsTags ? RichText.Parse(text) : PlainLines(text);

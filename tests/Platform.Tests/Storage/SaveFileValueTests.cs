@@ -121,6 +121,29 @@ public class SaveFileValueTests : StoreTestBase
     }
 
     [Fact]
+    public void AValueRewrittenShorterLongerAndAfterARemoveIsStoredAsLastWritten()
+    {
+        // Each key keeps its text in a buffer of its own that later values are copied into.
+        var backend = new MemoryStoreBackend();
+        SaveFile.UseBackend(backend);
+        SaveFile.WriteString("name", "Alexandra");
+        SaveFile.WriteInt("coins", 12345);
+        SaveFile.WriteString("name", "Al");
+        Assert.Equal("{\"name\":\"Al\",\"coins\":12345}", backend.Text);
+        Assert.Equal("Al", SaveFile.ReadString("name"));
+
+        SaveFile.Remove("coins");
+        SaveFile.WriteString("name", "Bartholomew");
+        SaveFile.WriteInt("coins", 7);
+        Assert.Equal("{\"name\":\"Bartholomew\",\"coins\":7}", backend.Text);
+        Assert.Equal(7, SaveFile.ReadInt("coins"));
+
+        SaveFile.UseBackend(new MemoryStoreBackend(backend.Text));
+        Assert.Equal("Bartholomew", SaveFile.ReadString("name"));
+        Assert.Equal(7, SaveFile.ReadInt("coins"));
+    }
+
+    [Fact]
     public void OnlySavesThatChangeSomethingReachTheBackend()
     {
         var backend = new MemoryStoreBackend();
