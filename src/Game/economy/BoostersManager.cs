@@ -365,17 +365,31 @@ public class BoostersManager : Component
     public void EnableRandomBooster()
     {
         var pool = CraneIsDriven() ? _HarvesterBoosters : _TruckBoosters;
-        var candidates = pool.Where(b => b != null && !_UsedBoosters.Contains(b)).Distinct().ToList();
+        // Filled in place: an offer comes every few seconds of play.
+        var candidates = _CurrentUnusedBoosters;
+        candidates.Clear();
+        foreach (var b in pool)
+            if (b != null && !_UsedBoosters.Contains(b) && !candidates.Contains(b)) candidates.Add(b);
         if (candidates.Count == 0)
         {
             _UsedBoosters.Clear();
-            candidates = pool.Where(b => b != null).ToList();
+            foreach (var b in pool)
+                if (b != null) candidates.Add(b);
         }
-        _CurrentUnusedBoosters = candidates;
         if (candidates.Count == 0) return;
         int n = candidates.Count;
-        // A stable sort by random keys: ties keep their pool order.
-        var pick = candidates.Select(b => (key: Rng.Range(0, n), boost: b)).OrderBy(p => p.key).First().boost;
+        // One random key per candidate, in order; the first with the lowest key wins.
+        var pick = candidates[0];
+        int lowest = int.MaxValue;
+        foreach (var b in candidates)
+        {
+            int key = Rng.Range(0, n);
+            if (key < lowest)
+            {
+                lowest = key;
+                pick = b;
+            }
+        }
         EnableBooster(pick);
         _UsedBoosters.Add(pick);
     }

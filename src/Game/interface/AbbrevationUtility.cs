@@ -1,9 +1,12 @@
 using System.Globalization;
+using Platform.UI;
 
 /// <summary>
 /// The short number texts of every counter, price and reward label: below 1000 the plain number,
 /// else the number in thousands (K), millions (M), billions (B), trillions (T) or quadrillions (Q).
-/// Texts use '.' as the decimal point whatever the machine's culture.
+/// Texts use '.' as the decimal point whatever the machine's culture. Counters that change often
+/// are written straight into their label (<see cref="Show"/>), and the signed amounts of the
+/// floating money labels come from a cache, so neither makes a new string each time.
 /// </summary>
 public static class AbbrevationUtility
 {
@@ -17,17 +20,30 @@ public static class AbbrevationUtility
         (1000, "K"),
     };
 
+    /// <summary>Room for any prefix used here and the longest text a float gives.</summary>
+    private const int MaxChars = 64;
+
     /// <summary>
     /// Up to two decimals with trailing zeros and the point removed: 1500 reads 1.5K, 12345 reads
     /// 12.35K. A value that rounds up to the next threshold keeps its suffix (999999 reads 1000K).
     /// </summary>
     public static string AbbreviateNumberWithDecimal(float number)
     {
-        if (!TryScale(number, out float value, out string suffix)) return PlainText(number);
-        string text = value % 1 != 0
-            ? value.ToString("F2", CultureInfo.InvariantCulture).TrimEnd('0').TrimEnd('.')
-            : value.ToString("F0", CultureInfo.InvariantCulture);
-        return text + suffix;
+        Span<char> text = stackalloc char[MaxChars];
+        return new string(text[..WriteWithDecimal(text, number)]);
+    }
+
+    /// <summary>
+    /// Shows <paramref name="prefix"/> and the number as <see cref="AbbreviateNumberWithDecimal"/>
+    /// writes it on <paramref name="label"/>, without making a string (see <see cref="UIText.SetText"/>).
+    /// </summary>
+    public static void Show(UIText? label, string prefix, float number)
+    {
+        if (label == null) return;
+        Span<char> text = stackalloc char[MaxChars + prefix.Length];
+        prefix.CopyTo(text);
+        int length = prefix.Length + WriteWithDecimal(text[prefix.Length..], number);
+        label!.SetText(text[..length]);
     }
 
     /// <summary>Always one decimal, nothing trimmed: 2000 reads 2.0K.</summary>
@@ -35,6 +51,47 @@ public static class AbbrevationUtility
     {
         if (!TryScale(number, out float value, out string suffix)) return PlainText(number);
         return value.ToString("F1", CultureInfo.InvariantCulture) + suffix;
+    }
+
+    /// <summary>
+    /// A floating money label's text: "+$8" for an earning of at least one, "-$8" otherwise. The
+    /// same few amounts come again and again (the prices of junk, a booster's multiple of them), so
+    /// each text is made once and kept; the cache starts afresh when it grows large.
+    /// </summary>
+    public static string SignedMoney(long amount)
+    {
+        if (signedMoney.TryGetValue(amount, out var known)) return known;
+        if (signedMoney.Count >= MaxSignedMoneyTexts) signedMoney.Clear();
+        string text = amount >= 1
+            ? "+$" + amount.ToString(CultureInfo.InvariantCulture)
+            : "-$" + Math.Abs(amount).ToString(CultureInfo.InvariantCulture);
+        signedMoney[amount] = text;
+        return text;
+    }
+
+    private const int MaxSignedMoneyTexts = 512;
+    private static readonly Dictionary<long, string> signedMoney = new();
+
+    /// <summary>Writes the number as <see cref="AbbreviateNumberWithDecimal"/> reads it; returns the characters written.</summary>
+    private static int WriteWithDecimal(Span<char> into, float number)
+    {
+        int written;
+        if (!TryScale(number, out float value, out string suffix))
+        {
+            number.TryFormat(into, out written, default, CultureInfo.InvariantCulture);
+            return written;
+        }
+        if (value % 1 != 0)
+        {
+            value.TryFormat(into, out written, "F2", CultureInfo.InvariantCulture);
+            written = into[..written].TrimEnd('0').TrimEnd('.').Length;
+        }
+        else
+        {
+            value.TryFormat(into, out written, "F0", CultureInfo.InvariantCulture);
+        }
+        suffix.CopyTo(into[written..]);
+        return written + suffix.Length;
     }
 
     /// <summary>The largest threshold not above |number|, and number in units of it.</summary>

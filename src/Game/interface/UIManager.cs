@@ -83,9 +83,7 @@ public partial class UIManager : Component
         lastMoneyLabelTotal = total;
         lastMoneyLabelAt = GameTime.Now;
 
-        string text = total >= 1
-            ? "+$" + total.ToString(CultureInfo.InvariantCulture)
-            : "-$" + Math.Abs(total).ToString(CultureInfo.InvariantCulture);
+        string text = AbbrevationUtility.SignedMoney(total);
         var label = copy.GetInChildren<UIText>(includeInactive: true);
         if (label != null) label!.Text = text;
         else
@@ -117,7 +115,7 @@ public partial class UIManager : Component
     /// <summary>Sets money: counter, record, then the hub's money event. No save.</summary>
     public void UpdateCurrency(int money)
     {
-        Show(_TotalCoinsTxt, "$" + AbbrevationUtility.AbbreviateNumberWithDecimal(money));
+        AbbrevationUtility.Show(_TotalCoinsTxt, "$", money);
         var record = Record;
         if (record != null) record._InGameCurrency = money;
         if (GlobalEventManager.OnMoneyAdded != null) GlobalEventManager.OnMoneyAdded();
@@ -133,7 +131,7 @@ public partial class UIManager : Component
     /// <summary>Sets power bolts: counter, record, then the hub's money event. No save.</summary>
     public void UpdatePowerBolts(int totalBolts)
     {
-        Show(_TotalPowerBoltsTxt, AbbrevationUtility.AbbreviateNumberWithDecimal(totalBolts));
+        AbbrevationUtility.Show(_TotalPowerBoltsTxt, "", totalBolts);
         var record = Record;
         if (record != null) record._PowerBolts = totalBolts;
         if (GlobalEventManager.OnMoneyAdded != null) GlobalEventManager.OnMoneyAdded();
@@ -163,7 +161,7 @@ public partial class UIManager : Component
 
     private void ShowSkipIts(int skipItCount)
     {
-        Show(_TotalSkipItsTxt, AbbrevationUtility.AbbreviateNumberWithDecimal(skipItCount));
+        AbbrevationUtility.Show(_TotalSkipItsTxt, "", skipItCount);
         var record = Record;
         if (record != null) record._SkipItsCount = skipItCount;
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Platform;
 using Platform.Audio;
@@ -262,7 +261,8 @@ public class CraneController : VehicleControllerBase
         ShowFullText(full);
 
         piece.SetParent(moveTo.Parent, keepWorldPose: true);
-        Tweens.Move(piece, targetPos, _SellThrowTime).WithEase(Ease.OutQuad).WhenDone(() => piece.Position = moveTo.Position);
+        Tweens.Move(piece, targetPos, _SellThrowTime).WithEase(Ease.OutQuad)
+            .WhenDone(static (thrown, landing) => thrown.Position = landing.Position, piece, moveTo);
         OnMagnetCollectionUpdate(full);
         return piece;
     }
@@ -293,16 +293,40 @@ public class CraneController : VehicleControllerBase
         if (ui == null) return;
         ui.AddMoney(money, true);
         ui.AddMoneyFeedback(money, true);
-        StartRoutine(CoinBurst(ui, animateFrom));
+        if (!freeBursts.TryPop(out var burst)) burst = new CoinBurst(freeBursts);
+        burst.Start(ui, animateFrom);
+        RunRoutine(burst);
     }
 
-    private static IEnumerator CoinBurst(UIManager ui, SceneObject? from)
+    private readonly Stack<CoinBurst> freeBursts = new();
+
+    /// <summary>Five coins, one a frame, while their starting point lasts; reused once it has run.</summary>
+    private sealed class CoinBurst(Stack<CoinBurst> free) : RoutineBody
     {
-        for (int i = 0; i < 5; i++)
+        private UIManager? ui;
+        private SceneObject? from;
+        private int left;
+
+        public void Start(UIManager ui, SceneObject? from)
         {
-            if (from == null || from.IsDestroyed) yield break;
-            ui.AnimateCoinInGP(from.Position);
-            yield return null;
+            this.ui = ui;
+            this.from = from;
+            left = 5;
+        }
+
+        protected override bool Step()
+        {
+            if (left == 0 || from == null || from.IsDestroyed) return false;
+            ui!.AnimateCoinInGP(from.Position);
+            left--;
+            return true;
+        }
+
+        protected override void Ended()
+        {
+            ui = null;
+            from = null;
+            free.Push(this);
         }
     }
 

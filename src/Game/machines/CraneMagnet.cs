@@ -43,7 +43,8 @@ public class CraneMagnet : Component
     /// <summary>At or below this power ratio a piece only shakes.</summary>
     public float minPowerRatio = 0.6f;
 
-    public readonly Dictionary<Body, Routine> attachCoroutines = new();
+    /// <summary>The pull or return running for each piece in flight.</summary>
+    public readonly Dictionary<Body, IEnumerator> attachCoroutines = new();
     public readonly Dictionary<Body, MagnetPose> originalTransforms = new();
     public readonly HashSet<Body> junkBeingPulled = new();
 
@@ -118,10 +119,20 @@ public class CraneMagnet : Component
         var junk = other.Owner.Get<Junk>();
         var body = junk != null ? junk.rb : null;
         if (body == null || !junkBeingPulled.Contains(body)) return;
-        if (attachCoroutines.TryGetValue(body, out var running)) StopRoutine(running);
+        // An entry can outlive its motion (a pull left when the attach point went): that one is done.
+        if (attachCoroutines.TryGetValue(body, out var running) && running is Motion motion && motion.Moves(body))
+        {
+            StopRoutine(motion);
+            motion.Free();
+        }
         attachCoroutines.Remove(body);
         if (originalTransforms.TryGetValue(body, out var pose))
-            attachCoroutines[body] = StartRoutine(ReturnToPose(body, pose));
+        {
+            if (!freeReturns.TryPop(out var back)) back = new ReturnMotion(this);
+            back.Start(body, pose);
+            attachCoroutines[body] = back;
+            RunRoutine(back);
+        }
     }
 
     // ---------------------------------------------------------------- pulling
@@ -139,57 +150,124 @@ public class CraneMagnet : Component
         var piece = junk!.Owner;
         junkBeingPulled.Add(body);
         originalTransforms[body] = new MagnetPose(piece.Position, piece.Rotation, piece.Parent);
-        attachCoroutines[body] = StartRoutine(Pull(junk, body, customDuration));
+        if (!freePulls.TryPop(out var pull)) pull = new PullMotion(this);
+        pull.Start(junk, body, customDuration);
+        attachCoroutines[body] = pull;
+        RunRoutine(pull);
     }
 
-    private IEnumerator Pull(Junk junk, Body body, float time)
+    private readonly Stack<PullMotion> freePulls = new();
+    private readonly Stack<ReturnMotion> freeReturns = new();
+
+    /// <summary>A piece's motion, one frame a step; back to its magnet's spares once it ends or is stopped.</summary>
+    private abstract class Motion(CraneMagnet magnet) : RoutineBody
     {
-        var piece = junk.Owner;
-        Vector3 start = piece.Position;
-        Quaternion startRotation = piece.Rotation;
-        Vector3 offset = RandomOffset();
-        Quaternion tilt = RandomTilt();
-        float shakeEnd = time * Rng.Range(0.75f, 0.9f);
-        float elapsed = 0;
-        Vector3 target = start;
-        Quaternion targetRotation = startRotation;
+        protected readonly CraneMagnet Magnet = magnet;
+        protected Body body = null!;
+        protected SceneObject piece = null!;
+        private bool busy;
 
-        while (elapsed < time)
+        public bool Moves(Body candidate) => busy && ReferenceEquals(body, candidate);
+
+        protected void Begin(Body moving)
         {
-            if (piece.IsDestroyed)
-            {
-                Forget(body);
-                yield break;
-            }
-            if (magnetAttachPoint == null) yield break;
-            target = magnetAttachPoint!.TransformPoint(offset);
-            targetRotation = magnetAttachPoint.Rotation * tilt;
-            if (elapsed < shakeEnd)
-            {
-                var toward = (target - start).NormalizedOrZero();
-                piece.Position = start + toward * (0.3f * (MathF.Sin(50 * GameTime.Now) + 1) / 2);
-                piece.Rotation = startRotation;
-            }
-            else
-            {
-                float f = elapsed / time;
-                piece.Position = Vector3.Lerp(start, target, f);
-                piece.Rotation = Quaternion.Slerp(startRotation, targetRotation, f);
-            }
-            elapsed += GameTime.Delta;
-            yield return null;
+            busy = true;
+            body = moving;
+            piece = moving.Owner;
         }
 
-        if (magnetAttachPoint != null)
+        public void Free()
         {
-            target = magnetAttachPoint!.TransformPoint(offset);
-            targetRotation = magnetAttachPoint.Rotation * tilt;
+            if (!busy) return;
+            busy = false;
+            body = null!;
+            piece = null!;
+            GiveBack();
         }
-        piece.Position = target;
-        piece.Rotation = targetRotation;
-        AddJunkToList(piece, body);
-        junk.IsCollected();
-        if (junk._DropPowerBolt) SpawnPowerBolt(piece.Position);
+
+        protected abstract void GiveBack();
+
+        /// <summary>The piece was destroyed on the way: its capacity slot is free again.</summary>
+        protected bool PieceGone()
+        {
+            if (!piece.IsDestroyed) return false;
+            Magnet.Forget(body);
+            return true;
+        }
+
+        protected override void Ended() => Free();
+    }
+
+    /// <summary>
+    /// Pulls a piece onto the attach point: it first shakes towards the magnet, then flies to a
+    /// random settling spot on it, and is held once the time is up.
+    /// </summary>
+    private sealed class PullMotion(CraneMagnet magnet) : Motion(magnet)
+    {
+        private Junk junk = null!;
+        private float time, shakeEnd, elapsed;
+        private Vector3 start, offset, target;
+        private Quaternion startRotation, tilt, targetRotation;
+
+        public void Start(Junk junk, Body body, float time)
+        {
+            this.junk = junk;
+            Begin(body);
+            this.time = time;
+            piece = junk.Owner;
+            start = piece.Position;
+            startRotation = piece.Rotation;
+            offset = Magnet.RandomOffset();
+            tilt = Magnet.RandomTilt();
+            shakeEnd = time * Rng.Range(0.75f, 0.9f);
+            elapsed = 0;
+            target = start;
+            targetRotation = startRotation;
+        }
+
+        protected override bool Step()
+        {
+            var point = Magnet.magnetAttachPoint;
+            if (elapsed < time)
+            {
+                if (PieceGone()) return false;
+                if (point == null) return false;
+                target = point!.TransformPoint(offset);
+                targetRotation = point.Rotation * tilt;
+                if (elapsed < shakeEnd)
+                {
+                    var toward = (target - start).NormalizedOrZero();
+                    piece.Position = start + toward * (0.3f * (MathF.Sin(50 * GameTime.Now) + 1) / 2);
+                    piece.Rotation = startRotation;
+                }
+                else
+                {
+                    float f = elapsed / time;
+                    piece.Position = Vector3.Lerp(start, target, f);
+                    piece.Rotation = Quaternion.Slerp(startRotation, targetRotation, f);
+                }
+                elapsed += GameTime.Delta;
+                return true;
+            }
+
+            if (point != null)
+            {
+                target = point!.TransformPoint(offset);
+                targetRotation = point.Rotation * tilt;
+            }
+            piece.Position = target;
+            piece.Rotation = targetRotation;
+            Magnet.AddJunkToList(piece, body);
+            junk.IsCollected();
+            if (junk._DropPowerBolt) SpawnPowerBolt(piece.Position);
+            return false;
+        }
+
+        protected override void GiveBack()
+        {
+            junk = null!;
+            Magnet.freePulls.Push(this);
+        }
     }
 
     private static void SpawnPowerBolt(Vector3 at)
@@ -244,34 +322,51 @@ public class CraneMagnet : Component
     /// A piece released mid-pull eases back to where it lay, under the holder it lay under (so it
     /// stays with its plot's junk), and becomes a free piece again.
     /// </summary>
-    private IEnumerator ReturnToPose(Body body, MagnetPose pose)
+    private sealed class ReturnMotion(CraneMagnet magnet) : Motion(magnet)
     {
-        var piece = body.Owner;
-        Vector3 from = piece.Position;
-        Quaternion fromRotation = piece.Rotation;
-        float elapsed = 0;
-        while (elapsed < duration)
+        private MagnetPose pose;
+        private Vector3 from;
+        private Quaternion fromRotation;
+        private float elapsed;
+
+        public void Start(Body body, MagnetPose pose)
         {
-            if (piece.IsDestroyed)
-            {
-                Forget(body);
-                yield break;
-            }
-            float k = 1 - MathF.Pow(1 - elapsed / duration, 3);
-            piece.Position = Vector3.Lerp(from, pose.Position, k);
-            piece.Rotation = Quaternion.Slerp(fromRotation, pose.Rotation, k);
-            elapsed += GameTime.Delta;
-            yield return null;
+            Begin(body);
+            this.pose = pose;
+            from = piece.Position;
+            fromRotation = piece.Rotation;
+            elapsed = 0;
         }
-        piece.Position = pose.Position;
-        piece.Rotation = pose.Rotation;
-        var parent = pose.Parent != null && !pose.Parent.IsDestroyed ? pose.Parent : null;
-        piece.SetParent(parent, keepWorldPose: true);
-        body.IsKinematic = true;
-        body.DetectsCollisions = true;
-        var collider = piece.Get<Collider>();
-        if (collider != null) collider!.Enabled = true;
-        Forget(body);
+
+        protected override bool Step()
+        {
+            float duration = Magnet.duration;
+            if (elapsed < duration)
+            {
+                if (PieceGone()) return false;
+                float k = 1 - MathF.Pow(1 - elapsed / duration, 3);
+                piece.Position = Vector3.Lerp(from, pose.Position, k);
+                piece.Rotation = Quaternion.Slerp(fromRotation, pose.Rotation, k);
+                elapsed += GameTime.Delta;
+                return true;
+            }
+            piece.Position = pose.Position;
+            piece.Rotation = pose.Rotation;
+            var parent = pose.Parent != null && !pose.Parent.IsDestroyed ? pose.Parent : null;
+            piece.SetParent(parent, keepWorldPose: true);
+            body.IsKinematic = true;
+            body.DetectsCollisions = true;
+            var collider = piece.Get<Collider>();
+            if (collider != null) collider!.Enabled = true;
+            Magnet.Forget(body);
+            return false;
+        }
+
+        protected override void GiveBack()
+        {
+            pose = default;
+            Magnet.freeReturns.Push(this);
+        }
     }
 
     /// <summary>The piece is no longer in flight: its capacity slot is free again.</summary>

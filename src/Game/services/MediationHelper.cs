@@ -137,7 +137,8 @@ public class MediationHelper : HelperBase
         float now = GameTime.Now;
         if (!(_nextInterstitialTime < now) || !ServiceHub.Adverts.Interstitials.IsLoaded(Settings.InterstitialId))
         {
-            Log.Info("Inter Ad not ready\nTime left: " + (_nextInterstitialTime - now).ToString(CultureInfo.InvariantCulture));
+            // Asked for at every sell-pad visit: the line is made only when a log reads it.
+            if (Log.HasListeners) Log.Info("Inter Ad not ready\nTime left: " + (_nextInterstitialTime - now).ToString(CultureInfo.InvariantCulture));
             return;
         }
         Show(placement);

@@ -287,8 +287,10 @@ public class BuyScript : Component
         Enabled = false;
     }
 
-    private void WriteRecord() =>
-        SaveFile.WriteFields(_ContentID, this, nameof(IsBought), nameof(moneyAlreadyDeducted), nameof(freeCashClaimed));
+    private void WriteRecord() => SaveFile.WriteFields(_ContentID, this, StoredFields);
+
+    /// <summary>The fields a save point writes, in order (one array, not one per save).</summary>
+    private static readonly string[] StoredFields = [nameof(IsBought), nameof(moneyAlreadyDeducted), nameof(freeCashClaimed)];
 
     // ---------------------------------------------------------------- helpers
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Platform;
 using Platform.Physics;
@@ -135,14 +134,45 @@ public class SellArea : UpgradeAreaBase
     [NonSerialized]
     public int itemsBeingProcessed;
 
-    /// <summary>One piece between its hop and the end of the belt: what it pays and the tween carrying it.</summary>
-    private sealed class Ride(SceneObject piece, int payment, Collider? collider)
+    /// <summary>
+    /// One piece from the magnet to the end of the belt: the wait before its hop (the routine), what
+    /// it pays, the path it will follow and the tween carrying it. Reused once the piece is gone.
+    /// </summary>
+    private sealed class Ride(SellArea area) : RoutineBody
     {
-        public readonly SceneObject Piece = piece;
-        public readonly int Payment = payment;
-        public readonly Collider? Collider = collider;
+        public readonly SellArea Area = area;
+        public SceneObject Piece = null!;
+        public int Payment;
+        public Collider? Collider;
         public Tween Tween;
+        public Vector3[] Path = [];
+        private int index;
+        private bool waited;
+
+        public void Start(SceneObject piece, int index, Collider? collider, int payment)
+        {
+            Piece = piece;
+            this.index = index;
+            Collider = collider;
+            Payment = payment;
+            Tween = default;
+            waited = false;
+        }
+
+        protected override bool Step()
+        {
+            if (!waited)
+            {
+                waited = true;
+                Wait = WaitSeconds.For(Area._ProcessWaitTime + Area._ExtraTimePerProcessed * index);
+                return true;
+            }
+            Area.HopOn(this);
+            return false;
+        }
     }
+
+    private readonly Stack<Ride> freeRides = new();
 
     /// <summary>Every ride counted in <see cref="itemsBeingProcessed"/>; each leaves exactly once.</summary>
     private readonly List<Ride> rides = new();
@@ -266,7 +296,9 @@ public class SellArea : UpgradeAreaBase
             var junk = piece.Get<Junk>();
             int price = junk != null ? junk!._SellingPrice : 0;
             if (_CreateProcessedMoney) unpaid += price;
-            StartRoutine(Process(piece, i, collider, price));
+            if (!freeRides.TryPop(out var ride)) ride = new Ride(this);
+            ride.Start(piece, i, collider, price);
+            RunRoutine(ride);
         }
     }
 
@@ -280,25 +312,29 @@ public class SellArea : UpgradeAreaBase
 
     // ---------------------------------------------------------------- the conveyor
 
-    /// <summary>Waits, hops the piece onto the belt, then carries it along the points into the grinders.</summary>
-    private IEnumerator Process(SceneObject piece, int index, Collider? collider, int price)
+    /// <summary>
+    /// The wait is over: the piece hops onto the belt, then rides along the points into the grinders.
+    /// A piece gone in the meantime pays nothing.
+    /// </summary>
+    private void HopOn(Ride ride)
     {
-        yield return WaitSeconds.For(_ProcessWaitTime + _ExtraTimePerProcessed * index);
-        if (piece == null || _LumberTarget == null)
+        if (ride.Piece == null || _LumberTarget == null)
         {
-            Unowed(price);
-            yield break;
+            Unowed(ride.Payment);
+            freeRides.Push(ride);
+            return;
         }
 
-        var path = new Vector3[CountWaypoints()];
+        int count = CountWaypoints();
+        if (ride.Path.Length != count) ride.Path = new Vector3[count];
         int n = 0;
         foreach (var point in waypoints)
-            if (point != null) path[n++] = point.Position;
+            if (point != null) ride.Path[n++] = point.Position;
 
-        var ride = new Ride(piece, price, collider);
         rides.Add(ride);
         itemsBeingProcessed++;
-        ride.Tween = Tweens.Jump(piece, _LumberTarget!.Position, JumpPower, 1, JumpTime).WhenDone(() => RideBelt(ride, path));
+        ride.Tween = Tweens.Jump(ride.Piece, _LumberTarget!.Position, JumpPower, 1, JumpTime)
+            .WhenDone(static ride => ride.Area.RideBelt(ride), ride);
     }
 
     private int CountWaypoints()
@@ -309,10 +345,11 @@ public class SellArea : UpgradeAreaBase
         return n;
     }
 
-    private void RideBelt(Ride ride, Vector3[] path)
+    private void RideBelt(Ride ride)
     {
         ride.Piece.LocalScale = Vector3.One * _ProcessJunkScale;
-        ride.Tween = Tweens.FollowPath(ride.Piece, path, duration).WithEase(Ease.Linear).WhenDone(() => EndOfBelt(ride));
+        ride.Tween = Tweens.FollowPath(ride.Piece, ride.Path, duration).WithEase(Ease.Linear)
+            .WhenDone(static ride => ride.Area.EndOfBelt(ride), ride);
     }
 
     /// <summary>The piece reached the grinders: it pays (when the pad pays) and goes.</summary>
@@ -327,6 +364,7 @@ public class SellArea : UpgradeAreaBase
         }
         PutAway(ride);
         Released();
+        freeRides.Push(ride);
     }
 
     private SceneObject? LastWaypoint()
@@ -374,6 +412,8 @@ public class SellArea : UpgradeAreaBase
             rides.RemoveAt(i);
             Unowed(ride.Payment);
             Released();
+            // Nothing calls back into it: a stopped tween, or one whose piece is gone, never completes.
+            freeRides.Push(ride);
         }
     }
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Platform;
+using Platform.UI;
 using Testing;
 
 namespace Game.Tests.Interface;
@@ -33,11 +35,27 @@ public class AbbrevationUtilityTests : EngineTest
         {
             CultureInfo.CurrentCulture = comma;
             Assert.Equal(expected, AbbrevationUtility.AbbreviateNumberWithDecimal(number));
+            // Counters are written straight into their label, with the same text.
+            var label = new SceneObject("Counter").Add<UIText>();
+            AbbrevationUtility.Show(label, "$", number);
+            Assert.Equal("$" + expected, label.Text);
         }
         finally
         {
             CultureInfo.CurrentCulture = saved;
         }
+    }
+
+    [Theory]
+    [InlineData(8, "+$8")]
+    [InlineData(1, "+$1")]
+    [InlineData(0, "-$0")]
+    [InlineData(-8, "-$8")]
+    [InlineData(5000000000L, "+$5000000000")]
+    public void MoneyLabelsShowTheSignAndTheWholeAmountAgainAndAgain(long amount, string expected)
+    {
+        Assert.Equal(expected, AbbrevationUtility.SignedMoney(amount));
+        Assert.Same(AbbrevationUtility.SignedMoney(amount), AbbrevationUtility.SignedMoney(amount));
     }
 
     [Theory]

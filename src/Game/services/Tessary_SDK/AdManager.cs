@@ -37,7 +37,17 @@ public class AdManager : Component
         if (Instance == this) Instance = null;
     }
 
-    public void ShowInterstitial(string placement) => MediationHelper.ShowInterstitial(placement + "_interstitial");
+    public void ShowInterstitial(string placement) => MediationHelper.ShowInterstitial(InterstitialPlacement(placement));
+
+    /// <summary>The placement with its format suffix, made once per placement: the sell pad asks at every visit.</summary>
+    private string InterstitialPlacement(string placement)
+    {
+        if (!interstitialPlacements.TryGetValue(placement, out var full))
+            interstitialPlacements[placement] = full = placement + "_interstitial";
+        return full;
+    }
+
+    private readonly Dictionary<string, string> interstitialPlacements = new();
 
     /// <summary><paramref name="onComplete"/> is answered once: true only when the reward was granted.</summary>
     public void ShowRewarded(string placement, Action<bool>? onComplete) =>
@@ -51,7 +61,7 @@ public class AdManager : Component
     {
         while (callDefaultInterstitialAutomatically)
         {
-            yield return new WaitSeconds(automaticInterstitialCallRepeatSpan);
+            yield return WaitSeconds.For(automaticInterstitialCallRepeatSpan);
             // Never over a panel the player is answering: an advert popping up there swallows the tap meant for it.
             UIManager? ui = GameController.Instance != null ? GameController.Instance._UIManager : null;
             if (ui != null && ui.IsPanelOnScreen()) continue;
