@@ -385,24 +385,51 @@ public class CraneMagnet : Component
         var body = junk != null ? junk.rb : null;
         if (body == null || junk!.vibrating) return;
         junk.vibrating = true;
-        StartRoutine(Shake(junk, body));
+        if (!freeShakes.TryPop(out var shake)) shake = new ShakeMotion(this);
+        shake.Start(junk, body);
+        RunRoutine(shake);
     }
 
-    private IEnumerator Shake(Junk junk, Body body)
+    private readonly Stack<ShakeMotion> freeShakes = new();
+
+    /// <summary>Half a second of shaking about where the piece lay; it is left where it started.</summary>
+    private sealed class ShakeMotion(CraneMagnet magnet) : RoutineBody
     {
-        Vector3 origin = body.Position;
-        float elapsed = 0;
-        while (elapsed < 0.5f)
+        private Junk junk = null!;
+        private Body body = null!;
+        private Vector3 origin;
+        private float elapsed;
+
+        public void Start(Junk junk, Body body)
         {
-            if (body.IsDestroyed) yield break;
-            float now = GameTime.Now;
-            body.Position = origin + new Vector3(vibrateIntensity * MathF.Sin(now * vibrateSpeed), 0,
-                vibrateIntensity * MathF.Sin(0.5f + now * vibrateSpeed));
-            elapsed += GameTime.Delta;
-            yield return null;
+            this.junk = junk;
+            this.body = body;
+            origin = body.Position;
+            elapsed = 0;
         }
-        if (!body.IsDestroyed) body.Position = origin;
-        junk.vibrating = false;
+
+        protected override bool Step()
+        {
+            if (elapsed < 0.5f)
+            {
+                if (body.IsDestroyed) return false;
+                float now = GameTime.Now;
+                body.Position = origin + new Vector3(magnet.vibrateIntensity * MathF.Sin(now * magnet.vibrateSpeed), 0,
+                    magnet.vibrateIntensity * MathF.Sin(0.5f + now * magnet.vibrateSpeed));
+                elapsed += GameTime.Delta;
+                return true;
+            }
+            if (!body.IsDestroyed) body.Position = origin;
+            junk.vibrating = false;
+            return false;
+        }
+
+        protected override void Ended()
+        {
+            junk = null!;
+            body = null!;
+            magnet.freeShakes.Push(this);
+        }
     }
 
     // ---------------------------------------------------------------- settling
@@ -434,7 +461,7 @@ public class CraneMagnet : Component
         if (label == null) return;
         label!.Position = junk.Position + junk.Forward * 0.5f + new Vector3(0, 2, 0);
         var text = label.GetInChildren<WorldLabel>(includeInactive: true);
-        if (text != null) text!.Text = "+" + Rng.Range(1, 3);
+        if (text != null) text!.Text = Rng.Range(1, 3) == 1 ? "+1" : "+2";
         label.SetActive(true);
     }
 
