@@ -12,9 +12,9 @@ namespace Game.Bench;
 /// copy of the first plot's pile on open ground (outside every plot, so no plot goes on sale and
 /// the crane never stops on a buy pad), and the magnet has the power upgrades to lift every kind
 /// on it. Each measured iteration is a fixed run of frames; before it, sold pieces are put back on
-/// the heap (not measured), so every iteration plays the same kind of minute. The work done on
-/// every frame allocates nothing once warm; what is left comes with events: the save as the crane
-/// leaves the sell pad, each pull, belt ride, sale and flying coin. <see cref="JunkOnPlots"/> lays
+/// the heap (not measured), so every iteration plays the same kind of minute. Once warm nothing
+/// is allocated, on the frames with events too: the save as the crane leaves the sell pad, each
+/// pull, belt ride, sale and flying coin. <see cref="JunkOnPlots"/> lays
 /// that many times the level's junk on its plots (the copies lie about each plot, untouched by the
 /// crane), the load of the bigger levels.
 /// </summary>
@@ -75,6 +75,9 @@ public class Level1FrameBenchmark
     [IterationSetup]
     public void Refill()
     {
+        // The headless audio keeps every sound played, for tests; a window's audio keeps none.
+        // Emptied here, its list stops growing once warm and the frames measure only the game.
+        Platform.Audio.SoundSystem.Recording?.Clear();
         for (int i = 0; i < templates.Length; i++)
         {
             if (onHeap[i] is { } live && live.Parent == heap) continue;
