@@ -49,7 +49,7 @@ shot() {
         || { echo "$scene run failed:" >&2; cat "$data/run.log" >&2; exit 1; }
     for spec in "$@"; do
         local name=${spec#*:}
-        convert "$full/$name.png" -resize 640x360 -strip -depth 8 -colors 255 "PNG8:docs/shots/$name.png"
+        convert "$full/$name.png" -resize 640x360 -strip -depth 8 +dither -colors 255 "PNG8:docs/shots/$name.png"
         echo "docs/shots/$name.png"
     done
 }
@@ -61,7 +61,7 @@ for level in Level_1 Level_2 Level_3 Level_Mix Level_Mix_1 Level_Mix_2 Level_4; 
     number=$((number + 1))
 done
 [[ -z ${ONLY:-} || opening =~ ${ONLY:-} ]] && montage "$full"/opening-Level_{1,2,3,Mix,Mix_1,Mix_2,4}.png -tile 4x2 -geometry 320x180+3+3 -background white \
-    -strip -depth 8 -colors 255 PNG8:docs/levels.png && echo docs/levels.png
+    -strip -depth 8 +dither -colors 255 PNG8:docs/levels.png && echo docs/levels.png
 
 # The feature moments, on the compact last yard (Level_4) where every feature stands close by.
 L4="$tutorials_done,\"Level\":7"
