@@ -29,12 +29,26 @@ public class AutopilotScriptTests
     [Fact]
     public void PressesItsKeysForOneFrameInTurn()
     {
-        var script = AutopilotScript.Parse("wait 2; key esc; key ctrl+q", out _)!;
+        var script = AutopilotScript.Parse("wait 2; key esc; key ctrl+q; key backspace; type 12; key enter; tap 5,5", out _)!;
 
         Assert.False(script.KeysAt(2).Escape);
         Assert.True(script.KeysAt(3) is { Escape: true, CtrlQ: false });
         Assert.True(script.KeysAt(4) is { Escape: false, CtrlQ: true });
-        Assert.False(script.KeysAt(5).CtrlQ);
-        Assert.False(script.PointerAt(3).Down);
+        Assert.True(script.KeysAt(5) is { Backspace: true, CtrlQ: false, Typed: "" });
+        Assert.True(script.KeysAt(6) is { Typed: "12", Backspace: false, Enter: false });
+        Assert.True(script.KeysAt(7) is { Enter: true, Typed: "" });
+        Assert.Equal(Desktop.Input.KeyboardFrame.None, script.KeysAt(8));
+        Assert.False(script.PointerAt(6).Down);
+        Assert.True(script.PointerAt(8).Down); // the tap after them comes on time
+    }
+
+    [Theory]
+    [InlineData("key shift")]
+    [InlineData("type")]
+    [InlineData("type a b")]
+    public void RefusesAKeyOrTextItCannotPlay(string text)
+    {
+        Assert.Null(AutopilotScript.Parse(text, out string? error));
+        Assert.Contains(text, error);
     }
 }

@@ -62,8 +62,12 @@ internal static class DesktopProcess
     public static string RunExpecting(int exitCode, string folder, params string[] arguments) =>
         Finish(Start(folder, arguments), exitCode, arguments);
 
-    /// <summary>Starts the executable with the arguments, its data folder inside <paramref name="folder"/> (or at <paramref name="dataHome"/>), output redirected; see <see cref="Finish(Process, string[])"/>.</summary>
-    public static Process Start(string folder, string[] arguments, string? dataHome = null, string executable = Game)
+    /// <summary>
+    /// Starts the executable with the arguments, its data folder inside <paramref name="folder"/> (or at
+    /// <paramref name="dataHome"/>) and any <paramref name="environment"/> variables set, output
+    /// redirected; see <see cref="Finish(Process, string[])"/>.
+    /// </summary>
+    public static Process Start(string folder, string[] arguments, string? dataHome = null, string executable = Game, IReadOnlyDictionary<string, string>? environment = null)
     {
         executable = Path.Combine(AppContext.BaseDirectory, executable);
         Assert.True(File.Exists(executable), $"built executable missing at {executable}");
@@ -76,6 +80,8 @@ internal static class DesktopProcess
         start.ArgumentList.Add(executable);
         foreach (string a in arguments) start.ArgumentList.Add(a);
         start.Environment["XDG_DATA_HOME"] = dataHome ?? Path.Combine(folder, "data");
+        if (environment != null)
+            foreach (var (name, value) in environment) start.Environment[name] = value;
         return Process.Start(start)!;
     }
 

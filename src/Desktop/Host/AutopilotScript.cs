@@ -12,14 +12,16 @@ namespace Desktop.Host;
 /// <item><c>tap X,Y</c>: press at (X, Y) for one frame and let go the next (two frames).</item>
 /// <item><c>drag DX,DY N</c>: press at the screen centre, slide to centre + (DX, DY) over 10 frames,
 /// hold there until N frames have passed, then let go (one more frame).</item>
-/// <item><c>key esc</c> or <c>key ctrl+q</c>: that key is pressed for one frame.</item>
+/// <item><c>key esc</c>, <c>key ctrl+q</c>, <c>key backspace</c> or <c>key enter</c>: that key is pressed for one frame.</item>
+/// <item><c>type TEXT</c>: TEXT (no spaces) is typed in one frame, into the text field that has the focus.</item>
 /// </list>
 /// Positions are engine pixels (x from the left, y from the bottom); after the last step the button stays up.
 /// </summary>
 public sealed class AutopilotScript
 {
-    private enum Kind { Wait, Tap, Drag, Key }
+    private enum Kind { Wait, Tap, Drag, Key, Type }
 
+    /// <summary>A step; <see cref="KeyName"/> is the key pressed, or the text typed.</summary>
     private readonly record struct Step(Kind Kind, Vector2 Point, int Frames, string KeyName = "");
 
     private const int SlideFrames = 10;
@@ -41,7 +43,8 @@ public sealed class AutopilotScript
                 ["wait", var n] when Count(n) is int frames => new Step(Kind.Wait, default, frames),
                 ["tap", var at] when Point(at) is Vector2 p => new Step(Kind.Tap, p, 2),
                 ["drag", var by, var n] when Point(by) is Vector2 d && Count(n) is int frames => new Step(Kind.Drag, d, frames + 1),
-                ["key", var name] when name is "esc" or "ctrl+q" => new Step(Kind.Key, default, 1, name),
+                ["key", var name] when name is "esc" or "ctrl+q" or "backspace" or "enter" => new Step(Kind.Key, default, 1, name),
+                ["type", var typed] => new Step(Kind.Type, default, 1, typed),
                 _ => null,
             };
             if (step == null)
@@ -88,8 +91,18 @@ public sealed class AutopilotScript
                 t -= step.Frames;
                 continue;
             }
-            if (step.Kind != Kind.Key) break;
-            return Input.KeyboardFrame.None with { Escape = step.KeyName == "esc", CtrlQ = step.KeyName == "ctrl+q" };
+            return step.Kind switch
+            {
+                Kind.Type => Input.KeyboardFrame.None with { Typed = step.KeyName },
+                Kind.Key => Input.KeyboardFrame.None with
+                {
+                    Escape = step.KeyName == "esc",
+                    CtrlQ = step.KeyName == "ctrl+q",
+                    Backspace = step.KeyName == "backspace",
+                    Enter = step.KeyName == "enter",
+                },
+                _ => Input.KeyboardFrame.None,
+            };
         }
         return Input.KeyboardFrame.None;
     }

@@ -170,14 +170,22 @@ public static class GameHost
             var scripted = new PointerFrame(down, down && !wasDown, !down && wasDown, position, 0, Focused: true);
             bool covered = adverts.HandlePointer(scripted);
             Touches.HostPointer.Set(down && !covered, position, !covered);
-            return script.KeysAt(frame);
+            KeyboardFrame scriptedKeys = script.KeysAt(frame);
+            if (!covered) FeedKeys(scriptedKeys);
+            return scriptedKeys;
         }
         PointerFrame pointer = taps.Merge(InputReader.ReadPointer(), clicks.Read(), ScreenInfo.Width, ScreenInfo.Height);
         bool advertHasPointer = adverts.HandlePointer(pointer);
         if (pointer.Pressed && !advertHasPointer) report.Presses++;
         Touches.HostPointer.Set(pointer.Down && !advertHasPointer, pointer.Position, pointer.Focused && !advertHasPointer);
         KeyboardFrame keys = InputReader.ReadKeyboard();
-        if (adverts.IsCovering) return keys;
+        if (!adverts.IsCovering) FeedKeys(keys);
+        return keys;
+    }
+
+    /// <summary>Hands the frame's typed text and editing keys to the interface's text fields.</summary>
+    private static void FeedKeys(KeyboardFrame keys)
+    {
         if (keys.Typed.Length > 0) KeyboardFeed.Type(keys.Typed);
         if (keys.Backspace) KeyboardFeed.Press(Key.Backspace);
         if (keys.Enter) KeyboardFeed.Press(Key.Enter);
@@ -186,7 +194,6 @@ public static class GameHost
         if (keys.Right) KeyboardFeed.Press(Key.Right);
         if (keys.Up) KeyboardFeed.Press(Key.Up);
         if (keys.Down) KeyboardFeed.Press(Key.Down);
-        return keys;
     }
 
     /// <summary>Looks the tracked object up until it is found; its first position is the report's start.</summary>
