@@ -215,6 +215,7 @@ public class LevelPickupsTests : EngineTest
         var box = All<Zone>().First()._MysteryBoxes[0];
         box.Owner.Position = crane.Owner.Position + new Vector3(0, 0, 6);
         box.ActivateMysteryDrop();
+        Frames(64);
         Park(crane, box.Owner.Position);
         if (!supreme) DialogRig.Click(ui._MysterySkipItBtn);
         Frames(2);

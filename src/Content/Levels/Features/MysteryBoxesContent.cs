@@ -65,6 +65,7 @@ public static class MysteryBoxesContent
         box._PowerBoostVal = plan.PowerBoost;
         box._SpeedBoostVal = plan.SpeedBoost;
         box._BoostTime = plan.BoostTime;
+        box._RevealTime = plan.RevealTime;
 
         var visual = new SceneObject("Crate", obj);
         box._MainParent = visual;
