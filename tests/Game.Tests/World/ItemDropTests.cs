@@ -133,6 +133,27 @@ public class ItemDropTests : EngineTest
     }
 
     [Fact]
+    public void ADropShownUnderTheCraneOffersItselfOnlyOnceTheCraneDrivesInAgain()
+    {
+        ItemDrops drop = null!;
+        var rig = PickupRig.Open(r =>
+        {
+            drop = r.Drop(ItemDropType.Money, 50, Here);
+            drop.Owner.SetActive(false);
+        });
+        PickupRig.Park(rig.Crane, Here);
+
+        // As a bought plot's drops show while the crane still stands on the plot's pad.
+        drop.ActivateItemDrop();
+        PickupRig.Step(4);
+        Assert.False(rig.OfferOpen);
+
+        rig.CraneAwayAgain();
+        PickupRig.Park(rig.Crane, Here);
+        Assert.True(rig.OfferOpen);
+    }
+
+    [Fact]
     public void NoOfferComesOutsidePlay()
     {
         var rig = PickupRig.Open(r => r.Drop(ItemDropType.Money, 50, Here));
