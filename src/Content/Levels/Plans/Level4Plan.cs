@@ -70,7 +70,8 @@ public static class Level4Plan
         PowerBolts = new PowerBoltsPlan(),
         Trolley = new Features.TrolleyPlan(),
         RecycleBin = new Features.RecycleBinPlan { Factory = 0, Offset = new Vector3(3f, 0, -5f) },
-        Forklift = new Features.ForkliftPlan(),
+        // Parked clear of the gate on the road, so its padlock shows when the camera comes to it.
+        Forklift = new Features.ForkliftPlan { Offset = new Vector3(0, 0, -0.8f) },
         Stash = new[]
         {
             new Features.StashPlan { Plot = 0, Offset = new Vector3(1.3f, 0, -3.9f), Price = 250 },
