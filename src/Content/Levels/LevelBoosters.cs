@@ -27,7 +27,7 @@ internal static class LevelBoosters
     public const int OfferScreenTime = 60;
     public const int EffectTime = 120;
 
-    private const float ButtonSize = 96f;
+    public const float ButtonSize = 96f;
     private const float Spacing = 124f;
     private static readonly Colour AdvertRed = new(0.93f, 0.27f, 0.25f);
 
@@ -92,14 +92,31 @@ internal static class LevelBoosters
         Image(play.Owner, UISprite.Icon(DrawShape.Play, Colour.White), Colour.White).CatchesClicks = false;
 
         // What the advert pays, beside the button: the effect and its length.
-        var caption = Element(owner, "Grants", Anchors.Left, new Vector2(-12, 0), new Vector2(124, 62));
-        caption.Pivot = Anchors.Right;
-        Image(caption.Owner, UISprite.Rounded(14), new Colour(1, 1, 1, 0.92f)).CatchesClicks = false;
-        var captionText = Text(caption.Owner, "Text", grants, 20, Ink, Anchors.Centre, Vector2.Zero, new Vector2(116, 58));
-        captionText.Bold = true;
+        Caption(owner, grants, Anchors.Left, Anchors.Right, new Vector2(-12, 0));
+        var (panel, runningFill, label) = RunningPill(owner, colour);
+        panel.SetActive(false);
 
-        // The countdown pill under the button while the booster runs.
-        var panel = Element(owner, "Running", Anchors.Bottom, new Vector2(0, -14), new Vector2(ButtonSize + 10, 34));
+        var rv = owner.Add<RVButton>();
+        rv._VideoAdIcon = badge.Owner;
+        owner.SetActive(false);
+        return (rv, panel, runningFill, offerFill, label);
+    }
+
+    /// <summary>A white caption card beside a booster's disc, at <paramref name="anchor"/> of it, held at its own <paramref name="pivot"/>.</summary>
+    public static UIText Caption(SceneObject disc, string text, Vector2 anchor, Vector2 pivot, Vector2 offset)
+    {
+        var caption = Element(disc, "Grants", anchor, offset, new Vector2(124, 62));
+        caption.Pivot = pivot;
+        Image(caption.Owner, UISprite.Rounded(14), new Colour(1, 1, 1, 0.92f)).CatchesClicks = false;
+        var captionText = Text(caption.Owner, "Text", text, 20, Ink, Anchors.Centre, Vector2.Zero, new Vector2(116, 58));
+        captionText.Bold = true;
+        return captionText;
+    }
+
+    /// <summary>The countdown pill under a booster's disc while the booster runs: the time left and a thin fill.</summary>
+    public static (SceneObject Panel, UIImage Fill, UIText Time) RunningPill(SceneObject disc, Colour colour)
+    {
+        var panel = Element(disc, "Running", Anchors.Bottom, new Vector2(0, -14), new Vector2(ButtonSize + 10, 34));
         Image(panel.Owner, UISprite.Rounded(17), new Colour(1, 1, 1, 0.96f)).CatchesClicks = false;
         var bar = Element(panel.Owner, "Running fill", Anchors.Bottom, new Vector2(0, 3), new Vector2(ButtonSize - 8, 5));
         var runningFill = Image(bar.Owner, UISprite.Rounded(2.5f), colour);
@@ -107,11 +124,6 @@ internal static class LevelBoosters
         runningFill.CatchesClicks = false;
         var label = Text(panel.Owner, "Time", "02:00", 24, Ink, Anchors.Centre, new Vector2(0, 2), new Vector2(ButtonSize, 30));
         label.Bold = true;
-        panel.Owner.SetActive(false);
-
-        var rv = owner.Add<RVButton>();
-        rv._VideoAdIcon = badge.Owner;
-        owner.SetActive(false);
-        return (rv, panel.Owner, runningFill, offerFill, label);
+        return (panel.Owner, runningFill, label);
     }
 }

@@ -44,6 +44,8 @@ public class GlobalEventManager : Component
     public static AdEvent? OnInterstitialWatched;
     public static AdEvent? OnRewardedVideoWatched;
     public static AdEvent? OnAdShown;
+    /// <summary>A rewarded advert closed and the game is on screen again.</summary>
+    public static AdEvent? OnRewardedAdClosed;
     public static UgradeUIState? UpgradeUIStateChanged;
     public static BasicEvents? OnHouseBought;
     public static BasicEvents? OnItemDropsStateChanged;

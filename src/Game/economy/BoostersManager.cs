@@ -650,7 +650,9 @@ public class BoostersManager : Component
     {
         try
         {
-            button!._VideoAdIcon!.SetActive(false);
+            // A booster a drop started was never offered: its button comes up to carry the countdown.
+            button!.Owner.SetActive(true);
+            button._VideoAdIcon!.SetActive(false);
             offerFill!.FillAmount = 0;
             runningFill!.FillAmount = 1;
             panel!.SetActive(true);

@@ -43,6 +43,9 @@ public class MediationHelper : HelperBase
         set => KeyValueStore.WriteInt(FirstTimeInterstitialKey, value ? 1 : 0);
     }
 
+    /// <summary>A rewarded advert covers the game: from its show until it closes or fails to display.</summary>
+    public static bool RewardedOnScreen { get; private set; }
+
     /// <summary>Seconds of scaled game time at which the interstitial cooldown ends.</summary>
     public static float NextInterstitialTime => _nextInterstitialTime;
 
@@ -180,6 +183,7 @@ public class MediationHelper : HelperBase
         {
             GlobalEventManager.OnAdShown?.Invoke();
             Log.Info("Rewarded Showing : " + placement);
+            RewardedOnScreen = true;
             rewarded.Show(unit, placement);
             return;
         }
@@ -274,6 +278,7 @@ public class MediationHelper : HelperBase
     private static void OnRewardedDisplayFailed(AdInfo ad, AdError error)
     {
         Log.Info("Rewarded ad failed to display with error code: " + error.CodeName);
+        RewardedOnScreen = false;
         AnswerRewarded(false);
         LoadRewardedAd();
     }
@@ -284,8 +289,10 @@ public class MediationHelper : HelperBase
 
     private static void OnRewardedHidden(AdInfo ad)
     {
+        RewardedOnScreen = false;
         AnswerRewarded(false);
         Log.Info("Rewarded ad dismissed");
+        GlobalEventManager.OnRewardedAdClosed?.Invoke();
         LoadRewardedAd();
     }
 
@@ -331,6 +338,7 @@ public class MediationHelper : HelperBase
         _interstitialRetryAttempt = 0;
         _rewardedRetryAttempt = 0;
         _rewardedCallback = null;
+        RewardedOnScreen = false;
         initializeStarted = false;
         mediationReady = false;
         waitingForReady = null;

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Platform;
+using Platform.Physics;
 using Platform.Rendering;
 using Platform.Storage;
+using Platform.Tweening;
 using Platform.UI;
 
 /// <summary>
@@ -55,6 +57,9 @@ public class ComboBoosterDrop : DriveInPickup
     public UIImage? _FillImg;
     public WorldLabel? _CountTxt;
     public float vehicleStopTime;
+
+    /// <summary>Seconds a placed box takes to pop up; it takes no vehicle before it stands, so the player sees it first.</summary>
+    public float _RevealTime = 0.5f;
 
     /// <summary>Shown on the ground and not taken, as of the last save point.</summary>
     [NonSerialized]
@@ -132,13 +137,35 @@ public class ComboBoosterDrop : DriveInPickup
 
     // ---------------------------------------------------------------- placing
 
-    /// <summary>Shows the box where its zone put it; a box already taken shows but cannot be taken again.</summary>
+    /// <summary>
+    /// Shows the box where its zone put it, popping up; a box already taken shows but cannot be
+    /// taken again. A vehicle standing where it appears is offered it once it stands.
+    /// </summary>
     public void ActivateMysteryDrop()
     {
         _Acquired = false;
         beingPlaced = true;
         Owner.SetActive(true);
         beingPlaced = false;
+        var visual = _MainParent;
+        var trigger = Owner.Get<Collider>();
+        if (visual == null || trigger == null || _RevealTime <= 0) return;
+        // The trigger wakes when the box stands, so a vehicle already inside then begins its contact.
+        trigger!.Enabled = false;
+        visual!.LocalScale = Vector3.Zero;
+        Tweens.Scale(visual, 1, _RevealTime).WithEase(Ease.OutBack).WhenDone(() => trigger.Enabled = true);
+    }
+
+    protected override void OnDisabled()
+    {
+        base.OnDisabled();
+        // Hidden while it popped up: it stands whole, ready to take, if it is ever shown again.
+        var trigger = Owner.Get<Collider>();
+        if (trigger != null && !trigger!.Enabled)
+        {
+            trigger.Enabled = true;
+            if (_MainParent != null) _MainParent!.LocalScale = Vector3.One;
+        }
     }
 
     public void OnPlayerInteracted()

@@ -4,7 +4,8 @@ using Platform.Physics;
 /// <summary>
 /// What the item drops and the mystery boxes share: a pickup the crane or the truck drives into.
 /// Its visible part shows only while the driven vehicle may take it; an allowed vehicle entering
-/// during play opens its offer, and leaving closes it. A taken pickup ignores every contact.
+/// during play opens its offer, and leaving closes it. A taken pickup ignores every contact, and a
+/// vehicle standing where a pickup appears is offered it only once it drives in again.
 /// </summary>
 public abstract class DriveInPickup : Component
 {
@@ -31,13 +32,23 @@ public abstract class DriveInPickup : Component
     [NonSerialized]
     public bool truckInteracting;
 
+    /// <summary>Physics steps since the pickup was last shown, counted up to two: contacts that begin in the first are vehicles that stood where it appeared.</summary>
+    [NonSerialized]
+    private int stepsSinceShown;
+
     protected override void OnCreate() => OnVehicleSwitched();
 
     protected override void OnEnabled()
     {
+        stepsSinceShown = 0;
         GlobalEventManager.OnItemDropsStateChanged += OnVehicleSwitched;
         // The driven vehicle may have changed while the pickup was hidden.
         OnVehicleSwitched();
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (stepsSinceShown < 2) stepsSinceShown++;
     }
 
     protected override void OnDisabled() => GlobalEventManager.OnItemDropsStateChanged -= OnVehicleSwitched;
@@ -57,6 +68,9 @@ public abstract class DriveInPickup : Component
 
     protected override void OnContactBegin(Collider other)
     {
+        // A pickup that appears under a vehicle (a drop shown as its plot is bought on the plot's pad)
+        // waits for it to drive in again, so its offer does not cover what the player just did.
+        if (stepsSinceShown < 2) return;
         if (!InPlay() || isDisabled || showingUI) return;
         string tag = other.Owner.Tag;
         if (_HarvesterCanUnlock && tag == ColliderTags.Player)

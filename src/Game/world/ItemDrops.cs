@@ -58,6 +58,9 @@ public class ItemDrops : DriveInPickup
 
     public float vehicleStopTime;
 
+    /// <summary>The coin burst waiting for the advert that paid the drop to close.</summary>
+    private GlobalEventManager.AdEvent? burstAfterAdvert;
+
     // ---------------------------------------------------------------- lifecycle
 
     protected override void OnCreate()
@@ -177,17 +180,15 @@ public class ItemDrops : DriveInPickup
 
     private void PayMoney()
     {
-        var controller = GameController.Instance;
         var ui = UI();
         int amount = MoneyAmount();
         if (ui != null)
         {
             if (_ShowUIAnimation)
             {
-                var cam = controller != null ? controller!._MainCam : null;
-                // The burst runs on the overlay: only the pixel matters, not the depth.
-                var pixel = cam != null ? cam!.WorldToScreenPoint(Owner.Position) : Vector3.Zero;
-                ui!.AnimateCoinFromGPToScreen(new Vector3(pixel.X, pixel.Y, 0));
+                // Paid by an advert still on screen: the coins fly once the player sees the game again.
+                if (MediationHelper.RewardedOnScreen) BurstWhenAdvertCloses();
+                else BurstCoins();
             }
             ui!.AddMoney(amount, true);
             ui.AddMoneyFeedback(amount, true);
@@ -195,6 +196,37 @@ public class ItemDrops : DriveInPickup
         if (GameSaveHelper.Instance != null) GameSaveHelper.Instance!.SaveData();
         Owner.SetActive(false);
     }
+
+    /// <summary>The coin burst from where the drop stands on screen now.</summary>
+    private void BurstCoins()
+    {
+        var ui = UI();
+        if (ui == null) return;
+        var controller = GameController.Instance;
+        var cam = controller != null ? controller!._MainCam : null;
+        // The burst runs on the overlay: only the pixel matters, not the depth.
+        var pixel = cam != null ? cam!.WorldToScreenPoint(Owner.Position) : Vector3.Zero;
+        ui!.AnimateCoinFromGPToScreen(new Vector3(pixel.X, pixel.Y, 0));
+    }
+
+    private void BurstWhenAdvertCloses()
+    {
+        if (burstAfterAdvert != null) return;
+        burstAfterAdvert = () =>
+        {
+            StopWaitingForAdvert();
+            BurstCoins();
+        };
+        GlobalEventManager.OnRewardedAdClosed += burstAfterAdvert;
+    }
+
+    private void StopWaitingForAdvert()
+    {
+        GlobalEventManager.OnRewardedAdClosed -= burstAfterAdvert;
+        burstAfterAdvert = null;
+    }
+
+    protected override void OnDestroyed() => StopWaitingForAdvert();
 
     private void StartBooster()
     {

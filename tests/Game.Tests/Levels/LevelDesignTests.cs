@@ -1,8 +1,10 @@
+using System.Numerics;
 using System.Reflection;
 using Content;
 using Content.Levels;
 using Content.Levels.Plans;
 using Platform;
+using Platform.Physics;
 using Platform.Scenes;
 using Platform.Services;
 using Platform.Storage;
@@ -266,5 +268,154 @@ public class LevelDesignTests : EngineTest
                 var field = component.GetType().GetField("_ContentID", BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic);
                 if (field?.GetValue(component) is string id && id.Length > 0) yield return id;
             }
+    }
+
+    /// <summary>
+    /// Whatever gates stand shut, no junk behind them lies within the magnet's reach of any place
+    /// the crane can drive to: the crane's own width keeps it off the fences, and its magnet hangs
+    /// the boom's length from its centre, as wide as the top of the range line makes it.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LevelNames))]
+    public void NoJunkBehindAShutGateIsWithinTheMagnetsReach(string name)
+    {
+        var controller = Open(name);
+        var gates = SceneObject.FindAll<LockedGate>();
+        if (gates.Count == 0) return;
+        controller.StartGame();
+        var crane = CraneController.GetInstance()!;
+        var range = LevelUpgradePanel.Upgrades!._MagnetRangeUpgrade!;
+        GameSaveHelper.Instance!._SavedData._MagnetRangeLevel = range._MoneyReqPerLevel.Count - 1;
+        range.Setup();
+        crane.UpdateMagnetRange();
+        Frames(32);
+
+        var start = Flat(crane.Owner.Position);
+        var magnet = crane._CraneMagnet!.Owner.Get<SphereCollider>()!.Bounds;
+        float reach = Vector2.Distance(start, Flat(magnet.Centre)) + magnet.Size.X / 2;
+        var hull = crane.Owner.Get<BoxCollider>()!;
+        // A little under half its width, so the grid's steps never close a way it fits through.
+        float craneClearance = MathF.Min(hull.Size.X, hull.Size.Z) / 2 * 0.9f;
+
+        var fences = gates.Select(g => g._LockObj!.GetAllInChildren<BoxCollider>().Where(c => c.IsObstacle).Select(Footprint).ToList()).ToList();
+        var fixedObstacles = SceneObject.FindAll<BoxCollider>()
+            .Where(c => c.IsObstacle && c.IsActiveAndEnabled && c.AttachedBody == null && !gates.Any(g => c.Owner.IsChildOf(g._LockObj!)))
+            .Select(Footprint).ToList();
+        var yard = new YardGrid(fixedObstacles, fences);
+        var junks = controller._Plots.SelectMany(p => p._JunkParent!.GetAllInChildren<Junk>()).ToList();
+
+        var faults = new List<string>();
+        var everywhere = yard.Reachable(start, 0, YardGrid.Squeeze);
+        for (int shut = 1; shut < 1 << gates.Count; shut++)
+        {
+            // The ground the yard's parts open onto, and where the crane's centre can be.
+            var area = yard.Reachable(start, shut, YardGrid.Squeeze);
+            var drivable = yard.Reachable(start, shut, craneClearance);
+            foreach (var junk in junks)
+            {
+                var at = Flat(junk.Owner.Position);
+                if (!everywhere.Contains(yard.Cell(at)) || area.Contains(yard.Cell(at))) continue;
+                var bounds = junk.Owner.Get<Collider>()!.Bounds;
+                float needed = reach + MathF.Max(bounds.Size.X, bounds.Size.Z) / 2;
+                float nearest = drivable.Min(c => Vector2.Distance(yard.Centre(c), at));
+                if (nearest <= needed)
+                {
+                    var closed = gates.Where((_, i) => (shut >> i & 1) == 1).Select(g => g.Owner.Name);
+                    faults.Add($"{junk.Owner.Name} of {junk.Owner.Parent!.Parent!.Name} behind {string.Join(" and ", closed)}: {nearest:0.0} m from the crane, reach {needed:0.0} m");
+                }
+            }
+        }
+        Assert.True(faults.Count == 0, $"{name}:\n{string.Join("\n", faults)}");
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    /// <summary>The ground corners of a box collider, in order round it.</summary>
+    private static Vector2[] Footprint(BoxCollider box)
+    {
+        var h = box.Size / 2;
+        return new[] { new Vector3(-h.X, 0, -h.Z), new Vector3(h.X, 0, -h.Z), new Vector3(h.X, 0, h.Z), new Vector3(-h.X, 0, h.Z) }
+            .Select(c => Flat(box.Owner.TransformPoint(box.Centre + c))).ToArray();
+    }
+
+    /// <summary>The yard in cells a quarter of a metre wide, each knowing how far it lies from the fixed obstacles and from each gate's fence.</summary>
+    private sealed class YardGrid
+    {
+        private const float Step = 0.25f;
+
+        /// <summary>Clearance that lets nothing through a fence, however thin.</summary>
+        public const float Squeeze = Step;
+
+        private readonly Vector2 min;
+        private readonly int width, depth;
+        private readonly float[,] toFixed;
+        private readonly float[][,] toFence;
+
+        public YardGrid(List<Vector2[]> fixedObstacles, List<List<Vector2[]>> fences)
+        {
+            var corners = fixedObstacles.SelectMany(f => f).ToList();
+            min = new Vector2(corners.Min(c => c.X), corners.Min(c => c.Y));
+            width = (int)MathF.Ceiling((corners.Max(c => c.X) - min.X) / Step);
+            depth = (int)MathF.Ceiling((corners.Max(c => c.Y) - min.Y) / Step);
+            toFixed = DistanceTo(fixedObstacles);
+            toFence = fences.Select(DistanceTo).ToArray();
+        }
+
+        public (int X, int Z) Cell(Vector2 p) => ((int)((p.X - min.X) / Step), (int)((p.Y - min.Y) / Step));
+
+        public Vector2 Centre((int X, int Z) c) => min + new Vector2(c.X + 0.5f, c.Z + 0.5f) * Step;
+
+        /// <summary>The cells joined to <paramref name="from"/> that stand <paramref name="clearance"/> clear of the fixed obstacles and of the fences of the gates in <paramref name="shut"/> (one bit a gate).</summary>
+        public HashSet<(int X, int Z)> Reachable(Vector2 from, int shut, float clearance)
+        {
+            bool Free((int X, int Z) c)
+            {
+                if (c.X < 0 || c.Z < 0 || c.X >= width || c.Z >= depth || toFixed[c.X, c.Z] < clearance) return false;
+                for (int g = 0; g < toFence.Length; g++)
+                    if ((shut >> g & 1) == 1 && toFence[g][c.X, c.Z] < clearance) return false;
+                return true;
+            }
+            var seen = new HashSet<(int X, int Z)>();
+            var queue = new Queue<(int X, int Z)>();
+            var first = Cell(from);
+            if (Free(first) && seen.Add(first)) queue.Enqueue(first);
+            while (queue.Count > 0)
+            {
+                var (x, z) = queue.Dequeue();
+                foreach (var next in new[] { (x + 1, z), (x - 1, z), (x, z + 1), (x, z - 1) })
+                    if (Free(next) && seen.Add(next)) queue.Enqueue(next);
+            }
+            return seen;
+        }
+
+        private float[,] DistanceTo(List<Vector2[]> footprints)
+        {
+            var distance = new float[width, depth];
+            for (int x = 0; x < width; x++)
+                for (int z = 0; z < depth; z++)
+                {
+                    var p = Centre((x, z));
+                    distance[x, z] = footprints.Count == 0 ? float.MaxValue : footprints.Min(f => DistanceTo(f, p));
+                }
+            return distance;
+        }
+
+        /// <summary>How far a point lies from a convex footprint; 0 inside it.</summary>
+        private static float DistanceTo(Vector2[] footprint, Vector2 p)
+        {
+            bool left = true, right = true;
+            float nearest = float.MaxValue;
+            for (int i = 0; i < footprint.Length; i++)
+            {
+                var a = footprint[i];
+                var ab = footprint[(i + 1) % footprint.Length] - a;
+                float cross = ab.X * (p.Y - a.Y) - ab.Y * (p.X - a.X);
+                left &= cross >= 0;
+                right &= cross <= 0;
+                float t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0, 1);
+                nearest = MathF.Min(nearest, Vector2.Distance(p, a + ab * t));
+            }
+            return left || right ? 0 : nearest;
+        }
     }
 }

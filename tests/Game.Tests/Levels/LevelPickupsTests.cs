@@ -195,6 +195,54 @@ public class LevelPickupsTests : EngineTest
         Assert.Empty(Logs.Problems);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // supreme mode: the box grants on entry, and its boost still wins
+    public void ATakenMysteryBoxShowsItsBoostRunningBesideTheBoostersUntilItEnds(bool supreme)
+    {
+        OpenAndPlay("Level_Mix");
+        var boosters = BoostersManager.Instance!;
+        var ui = Controller._UIManager!;
+        var record = GameSaveHelper.Instance!._SavedData;
+        record._SupremeBoost = supreme;
+        record._SkipItsCount = 3;
+        if (!supreme) boosters.StartBooster(BoosterType.Speed);
+        var running = boosters._MysterySpeedBoostActivePanel!;
+        Frames(2);
+        Assert.False(running.ActiveInHierarchy);
+
+        var crane = CraneController.GetInstance()!;
+        var box = All<Zone>().First()._MysteryBoxes[0];
+        box.Owner.Position = crane.Owner.Position + new Vector3(0, 0, 6);
+        box.ActivateMysteryDrop();
+        Frames(64);
+        Park(crane, box.Owner.Position);
+        if (!supreme) DialogRig.Click(ui._MysterySkipItBtn);
+        Frames(2);
+
+        Assert.True(running.ActiveInHierarchy);
+        Assert.Equal("00:20", boosters._MysterySpeedBoostTimeTxt!.Text);
+        Assert.Contains(running.GetAllInChildren<Platform.UI.UIText>(), t => t.Text == "Power ×2\nSpeed ×1.5");
+        // The box's speed wins over the speed booster's (and supreme mode's) while it runs.
+        Assert.Equal(1.5f, boosters.GetSpeedBoost());
+        Assert.Equal(2, boosters.GetPowerBoost());
+        var disc = running.Get<Platform.UI.UIRect>()!.ToScreenRect();
+        foreach (var other in new[] { ui._TotalCoinsTxt!.Owner.Parent!, boosters._SpeedBoostBtn!.Owner.Parent! })
+        {
+            var r = other.Get<Platform.UI.UIRect>()!.ToScreenRect();
+            Assert.False(disc.X < r.X + r.Width && r.X < disc.X + disc.Width && disc.Y < r.Y + r.Height && r.Y < disc.Y + disc.Height, $"the boost's disc lies over {other.Name}");
+        }
+
+        Frames(64 * 10);
+        Assert.Equal("00:10", boosters._MysterySpeedBoostTimeTxt.Text);
+        Frames(64 * 10 + 8);
+        Assert.False(running.ActiveInHierarchy);
+        // Then the speed booster (or supreme mode) is back in charge.
+        Assert.Equal(2f, boosters.GetSpeedBoost());
+        Assert.Equal(!supreme, boosters._SpeedBoostActivePanel!.ActiveInHierarchy);
+        Assert.Empty(Logs.Problems);
+    }
+
     public static TheoryData<string> GatedLevels => new() { "Level_3", "Level_Mix", "Level_Mix_1", "Level_Mix_2", "Level_4" };
 
     [Theory]

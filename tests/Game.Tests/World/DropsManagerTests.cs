@@ -66,6 +66,7 @@ public class DropsManagerTests : EngineTest
         Buy(plots[0]);
         Assert.True(drops[0].Owner.ActiveSelf);
         Assert.True(drops[0]._MainParent!.ActiveSelf);
+        PickupRig.Step(1);
 
         PickupRig.Park(rig.Crane, drops[0].Owner.Position);
         Assert.False(drops[0].Owner.ActiveSelf);

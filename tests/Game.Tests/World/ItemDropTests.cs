@@ -1,6 +1,7 @@
 using Game.Tests.Interface;
 using Platform;
 using Platform.Rendering;
+using Platform.UI;
 using Testing;
 
 namespace Game.Tests.World;
@@ -132,6 +133,27 @@ public class ItemDropTests : EngineTest
     }
 
     [Fact]
+    public void ADropShownUnderTheCraneOffersItselfOnlyOnceTheCraneDrivesInAgain()
+    {
+        ItemDrops drop = null!;
+        var rig = PickupRig.Open(r =>
+        {
+            drop = r.Drop(ItemDropType.Money, 50, Here);
+            drop.Owner.SetActive(false);
+        });
+        PickupRig.Park(rig.Crane, Here);
+
+        // As a bought plot's drops show while the crane still stands on the plot's pad.
+        drop.ActivateItemDrop();
+        PickupRig.Step(4);
+        Assert.False(rig.OfferOpen);
+
+        rig.CraneAwayAgain();
+        PickupRig.Park(rig.Crane, Here);
+        Assert.True(rig.OfferOpen);
+    }
+
+    [Fact]
     public void NoOfferComesOutsidePlay()
     {
         var rig = PickupRig.Open(r => r.Drop(ItemDropType.Money, 50, Here));
@@ -234,4 +256,56 @@ public class ItemDropTests : EngineTest
         Assert.False(rig.OfferOpen);
         Assert.Equal(before + 100, rig.Money);
     }
+
+    /// <summary>How a coin-burst drop is paid for.</summary>
+    public enum Paid { Free, SkipIts, Advert }
+
+    [Theory]
+    [InlineData(Paid.Free)]
+    [InlineData(Paid.SkipIts)]
+    [InlineData(Paid.Advert)]
+    public void TheCoinBurstFliesWhereThePlayerSeesIt(Paid paid)
+    {
+        ItemDrops drop = null!;
+        var rig = PickupRig.Open(r =>
+        {
+            drop = r.Drop(ItemDropType.Money, 50, Here);
+            drop._ShowUIAnimation = true;
+            drop.IsFree = paid == Paid.Free;
+            var coin = new SceneObject("Coin", SceneObject.FindByName("UIPool"));
+            coin.Add<UIRect>().SizeOffset = new Vector2(40, 40);
+            coin.SetActive(false);
+            r.UI._CoinAnimObj = coin;
+        });
+        rig.Level.Record._SkipItsCount = 5;
+        int before = rig.Money;
+        int flyingWhilePaid = -1;
+        rig.Dialogs.Rewarded.RewardGranted += (_, _) => flyingWhilePaid = Flying();
+
+        PickupRig.Park(rig.Crane, Here);
+        var offer = rig.Dialogs.Widgets[Dialog.ItemDrop];
+        DialogRig.Click(paid switch { Paid.Free => offer.Free, Paid.SkipIts => offer.SkipIt, _ => offer.Advert });
+        if (paid == Paid.Advert)
+        {
+            PickupRig.Step(2);
+            Assert.Equal(0, Flying());
+            rig.Dialogs.FinishAdvert(granted: true);
+            // Paid the moment the reward was granted, with the advert still covering the game.
+            Assert.Equal(0, flyingWhilePaid);
+        }
+        else PickupRig.Step(2);
+
+        Assert.Equal(before + 100, rig.Money);
+        Assert.InRange(Flying(), 1, UIManager.BurstCoins);
+        PickupRig.Run(1);
+        Assert.Equal(0, Flying());
+        Assert.Empty(Logs.Problems);
+
+        // One burst per drop taken: a later advert closing starts none.
+        GlobalEventManager.OnRewardedAdClosed?.Invoke();
+        PickupRig.Step(2);
+        Assert.Equal(0, Flying());
+    }
+
+    private static int Flying() => SceneObject.FindByName("UIPool")!.Children.Count(c => c.ActiveSelf && c.Name.StartsWith("Coin("));
 }

@@ -24,11 +24,12 @@ public class MysteryBoxTests : EngineTest
         return (rig, box);
     }
 
-    /// <summary>The zone's placing: moved to the spot and shown.</summary>
-    private static void Place(ComboBoosterDrop box)
+    /// <summary>The zone's placing: moved to the spot and shown, then left to pop up.</summary>
+    private static void Place(ComboBoosterDrop box, bool popUp = true)
     {
         box.Owner.Position = new Vector3(Spot.X, box.Owner.Position.Y, Spot.Z);
         box.ActivateMysteryDrop();
+        if (popUp) PickupRig.Run(box._RevealTime);
     }
 
     private bool OfferOpen(PickupRig rig) => rig.Dialogs.IsOpen(Dialog.MysteryBox);
@@ -59,6 +60,24 @@ public class MysteryBoxTests : EngineTest
         PickupRig.Park(rig.Crane, Spot);
         Assert.False(OfferOpen(rig));
         Assert.Equal(1, boosts.GetPowerBoost());
+    }
+
+    [Fact]
+    public void APlacedBoxPopsUpBeforeItOffersItselfToTheVehicleStandingWhereItAppears()
+    {
+        var (rig, box) = Open(b => b.IsFree = true);
+        PickupRig.Park(rig.Crane, Spot);
+
+        Place(box, popUp: false);
+        PickupRig.Step(4);
+        Assert.False(OfferOpen(rig));
+        Assert.InRange(box._MainParent!.LocalScale.X, 0.01f, 0.9f);
+
+        PickupRig.Run(box._RevealTime);
+        Assert.Equal(Vector3.One, box._MainParent.LocalScale);
+        Assert.True(OfferOpen(rig));
+        DialogRig.Click(rig.Dialogs.Widgets[Dialog.MysteryBox].Free);
+        Assert.True(box._Acquired);
     }
 
     [Fact]

@@ -14,4 +14,7 @@ public sealed record MysteryBoxesPlan
 
     /// <summary>Seconds the boost runs.</summary>
     public int BoostTime { get; init; } = 20;
+
+    /// <summary>Seconds a placed box takes to pop up before a vehicle can take it.</summary>
+    public float RevealTime { get; init; } = 0.5f;
 }

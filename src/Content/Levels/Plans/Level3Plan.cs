@@ -47,9 +47,9 @@ public static class Level3Plan
                 House(12, 6, 10), Multiplier),
             Plot(new Vector3(7, 0, 13.8f), new Vector2(6.4f, 4.6f), 2800, Mix(Yard, 1f, 1.5f, 2, 53),
                 House(14, 8, 10), Multiplier),
-            Plot(new Vector3(7, 0, 27), new Vector2(7, 5.4f), 4000, Mix(With(EngineBlock), 0.6f, 1.8f, 3, 54),
+            Plot(new Vector3(7, 0, 28.3f), new Vector2(7, 5.4f), 4000, Mix(With(EngineBlock), 0.6f, 1.8f, 3, 54),
                 House(16, 8, 12), Multiplier),
-            Plot(new Vector3(-8, 0, 28), new Vector2(7.4f, 5.6f), 5200, Mix(With(EngineBlock), 1f, 2.05f, 4, 55),
+            Plot(new Vector3(-8, 0, 28.5f), new Vector2(7.4f, 5.6f), 5200, Mix(With(EngineBlock), 1f, 2.05f, 4, 55),
                 House(18, 10, 12), Multiplier),
         },
         Factories = new[]

@@ -29,14 +29,14 @@ public static class Level4Plan
         IdPrefix = "L4",
         MoneyMultiplier = Multiplier,
         IsLastLevel = true,
-        Yard = new YardPlan(new Vector2(30, 30), Vector3.Zero, new[] { Road(-15, 20) }),
+        Yard = new YardPlan(new Vector2(30, 34), new Vector3(0, 0, 2), new[] { Road(-15, 24) }),
         Theme = Theme,
         Decoration = new DecorationPlan { Colour = "Pink" },
         Plots = new[]
         {
             Plot(new Vector3(6.5f, 0, -2.5f), new Vector2(5.6f, 4), 200, Mix(Yard, 0, 0.8f, 0, 91), House(6, 4), Multiplier),
             Plot(new Vector3(-8.5f, 0, 1), new Vector2(5.6f, 3.4f), 400, Mix(Yard, 0, 1, 0, 92), House(8, 4), Multiplier, BesideSellPad),
-            Plot(new Vector3(7, 0, 10.5f), new Vector2(6, 4.4f), 600, Mix(Yard, 0.5f, 1.2f, 1, 93), House(10, 6), Multiplier),
+            Plot(new Vector3(11.2f, 0, 14.8f), new Vector2(6, 4.4f), 600, Mix(Yard, 0.5f, 1.2f, 1, 93), House(10, 6), Multiplier),
         },
         Factories = new[]
         {
@@ -62,15 +62,16 @@ public static class Level4Plan
             // The third plot: its front, and its side on the back road.
             PlotBuyLock = new GatePlan(new[] { new Wall(new Vector3(2, 0, 7.9f), new Vector3(14.8f, 0, 7.9f)) },
                 new Vector3(7, 0, 7.9f), new[] { 0 }) { SoldPlots = new[] { 0 } },
-            LevelLock = new GatePlan(new[] { new Wall(new Vector3(3.4f, 0, 7.9f), new Vector3(3.4f, 0, 14.8f)) },
-                new Vector3(3.4f, 0, 10.5f), new[] { 0, 1 }) { Required = 2 },
+            LevelLock = new GatePlan(new[] { new Wall(new Vector3(3.4f, 0, 7.9f), new Vector3(3.4f, 0, 18.8f)) },
+                new Vector3(3.4f, 0, 14.8f), new[] { 0, 1 }) { Required = 2 },
             Road = new RoadPiecesPlan(2),
         },
         MysteryBoxes = new MysteryBoxesPlan(),
         PowerBolts = new PowerBoltsPlan(),
         Trolley = new Features.TrolleyPlan(),
         RecycleBin = new Features.RecycleBinPlan { Factory = 0, Offset = new Vector3(3f, 0, -5f) },
-        Forklift = new Features.ForkliftPlan(),
+        // Parked clear of the gate on the road, so its padlock shows when the camera comes to it.
+        Forklift = new Features.ForkliftPlan { Offset = new Vector3(0, 0, -0.8f) },
         Stash = new[]
         {
             new Features.StashPlan { Plot = 0, Offset = new Vector3(1.3f, 0, -3.9f), Price = 250 },

@@ -47,11 +47,11 @@ public static class LevelMix1Plan
                 House(12, 8, 8, 12), Multiplier, BesideSellPad),
             Plot(new Vector3(7, 0, 15), new Vector2(7, 5), 2800, Mix(With(EngineBlock, Safe), 0.4f, 1.5f, 2, 73),
                 House(12, 10, 10, 12), Multiplier),
-            Plot(new Vector3(7, 0, 28), new Vector2(7, 5.4f), 4000, Mix(With(EngineBlock, Safe, Container), 0.5f, 1.6f, 3, 74),
+            Plot(new Vector3(7, 0, 32.6f), new Vector2(7, 5.4f), 4000, Mix(With(EngineBlock, Safe, Container), 0.5f, 1.6f, 3, 74),
                 House(14, 10, 10, 14), Multiplier),
             Plot(new Vector3(-8.5f, 0, 34), new Vector2(8, 6), 5400, Mix(With(EngineBlock, Safe, Container, Anchor), 0.3f, 1.7f, 4, 75),
                 House(14, 12, 12, 14), Multiplier),
-            Plot(new Vector3(7, 0, 39), new Vector2(8, 5.4f), 7000, Mix(With(EngineBlock, Safe, Container, Anchor), 0.5f, 1.8f, 5, 76),
+            Plot(new Vector3(7, 0, 40.8f), new Vector2(8, 5.4f), 7000, Mix(With(EngineBlock, Safe, Container, Anchor), 0.5f, 1.8f, 5, 76),
                 House(16, 14, 14, 16), Multiplier),
         },
         Factories = new[]

@@ -37,12 +37,12 @@ public static class LevelMix2Plan
         IdPrefix = "Mix2",
         MoneyMultiplier = Multiplier,
         IsLastLevel = true,
-        Yard = new YardPlan(new Vector2(50, 60), new Vector3(0, 0, 15), new[] { Road(-15, 37) })
+        Yard = new YardPlan(new Vector2(50, 67), new Vector3(0, 0, 18.5f), new[] { Road(-15, 39.6f) })
         {
             Grounds = new[]
             {
-                new Ground(new Strip(new Vector3(0, 0, 25.5f), new Vector2(49.6f, 11)), new Colour(0.7f, 0.78f, 0.4f)),
-                new Ground(new Strip(new Vector3(0, 0, 38.5f), new Vector2(49.6f, 12.6f)), new Colour(0.86f, 0.8f, 0.6f)),
+                new Ground(new Strip(new Vector3(0, 0, 24), new Vector2(49.6f, 11)), new Colour(0.7f, 0.78f, 0.4f)),
+                new Ground(new Strip(new Vector3(0, 0, 41.9f), new Vector2(49.6f, 19.6f)), new Colour(0.86f, 0.8f, 0.6f)),
             },
         },
         Theme = Theme,
@@ -53,13 +53,13 @@ public static class LevelMix2Plan
                 House(4, 8, 6, 10, 8), Multiplier),
             Plot(new Vector3(9, 0, 1), new Vector2(6.4f, 3.6f), 1900, Mix(Yard, 0.6f, 1.3f, 1, 82),
                 House(5, 8, 8, 10, 10), Multiplier, BesideSellPad),
-            Plot(new Vector3(7, 0, 22), new Vector2(7, 5), 3000, Mix(With(EngineBlock, Safe), 0.5f, 1.5f, 2, 83),
+            Plot(new Vector3(7, 0, 25.4f), new Vector2(7, 5), 3000, Mix(With(EngineBlock, Safe), 0.5f, 1.5f, 2, 83),
                 House(6, 10, 8, 12, 10), Multiplier),
             Plot(new Vector3(-9, 0, 29), new Vector2(7.4f, 5), 4400, Mix(With(EngineBlock, Safe, Container), 0.6f, 1.6f, 3, 84),
                 House(6, 12, 10, 12, 12), Multiplier),
-            Plot(new Vector3(7, 0, 33), new Vector2(8, 5.6f), 6000, Mix(Everything, 0.6f, 1.7f, 4, 85),
+            Plot(new Vector3(7, 0, 36.3f), new Vector2(8, 5.6f), 6000, Mix(Everything, 0.6f, 1.7f, 4, 85),
                 House(8, 12, 10, 14, 12), Multiplier),
-            Plot(new Vector3(0, 0, 41), new Vector2(13, 6), 8000, Mix(Everything, 1f, 1.8f, 5, 86),
+            Plot(new Vector3(0, 0, 47.7f), new Vector2(13, 6), 8000, Mix(Everything, 1f, 1.8f, 5, 86),
                 House(10, 16, 12, 16, 16), Multiplier),
         },
         Factories = new[]
@@ -85,10 +85,10 @@ public static class LevelMix2Plan
             PlotBuyLock = new GatePlan(new[]
             {
                 new Wall(new Vector3(-25, 0, 32), new Vector3(-2, 0, 32)),
-                new Wall(new Vector3(-2, 0, 32), new Vector3(2, 0, 29.8f)),
-                new Wall(new Vector3(2, 0, 29.8f), new Vector3(25, 0, 29.8f)),
-            }, new Vector3(0, 0, 30.9f), new[] { 2, 3 }) { SoldPlots = new[] { 2 } },
-            LevelLock = ZonesPlan.Across(25, 36.9f, 0, 1, 2, 3) with { Required = 4 },
+                new Wall(new Vector3(-2, 0, 32), new Vector3(2, 0, 28.4f)),
+                new Wall(new Vector3(2, 0, 28.4f), new Vector3(25, 0, 28.4f)),
+            }, new Vector3(0, 0, 30.2f), new[] { 2, 3 }) { SoldPlots = new[] { 2 } },
+            LevelLock = ZonesPlan.Across(25, 39.6f, 0, 1, 2, 3) with { Required = 4 },
             Road = new RoadPiecesPlan(3),
         },
         MysteryBoxes = new MysteryBoxesPlan(),

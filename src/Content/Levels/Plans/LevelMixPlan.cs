@@ -30,12 +30,12 @@ public static class LevelMixPlan
         Number = 4,
         IdPrefix = "Mix",
         MoneyMultiplier = Multiplier,
-        Yard = new YardPlan(new Vector2(40, 50), new Vector3(0, 0, 10), new[] { Road(-15, 40) })
+        Yard = new YardPlan(new Vector2(40, 56), new Vector3(0, 0, 13), new[] { Road(-15, 46) })
         {
             Grounds = new[]
             {
-                new Ground(new Strip(new Vector3(0, 0, 22), new Vector2(39.6f, 8)), new Colour(0.62f, 0.74f, 0.5f)),
-                new Ground(new Strip(new Vector3(0, 0, 30.5f), new Vector2(39.6f, 9)), new Colour(0.72f, 0.68f, 0.52f)),
+                new Ground(new Strip(new Vector3(0, 0, 23.3f), new Vector2(39.6f, 10.6f)), new Colour(0.62f, 0.74f, 0.5f)),
+                new Ground(new Strip(new Vector3(0, 0, 34.7f), new Vector2(39.6f, 12.2f)), new Colour(0.72f, 0.68f, 0.52f)),
             },
         },
         Theme = Theme,
@@ -46,13 +46,13 @@ public static class LevelMixPlan
                 House(6, 8, 6, 10), Multiplier),
             Plot(new Vector3(9, 0, 1), new Vector2(6.4f, 3.6f), 1500, Mix(Yard, 0.5f, 1.3f, 1, 62),
                 House(8, 8, 8, 10), Multiplier, BesideSellPad),
-            Plot(new Vector3(7, 0, 21.5f), new Vector2(7, 5), 2400, Mix(With(EngineBlock), 0.6f, 1.5f, 2, 63),
+            Plot(new Vector3(7, 0, 25), new Vector2(7, 5), 2400, Mix(With(EngineBlock), 0.6f, 1.5f, 2, 63),
                 House(8, 10, 8, 12), Multiplier),
-            Plot(new Vector3(-8.5f, 0, 22), new Vector2(7, 5), 3400, Mix(With(EngineBlock), 1f, 1.7f, 3, 64),
+            Plot(new Vector3(-8.5f, 0, 25.5f), new Vector2(7, 5), 3400, Mix(With(EngineBlock), 1f, 1.7f, 3, 64),
                 House(10, 12, 8, 12), Multiplier),
-            Plot(new Vector3(7, 0, 30.5f), new Vector2(7.4f, 5), 4600, Mix(With(EngineBlock, Safe), 0.5f, 1.9f, 4, 65),
+            Plot(new Vector3(7, 0, 36.4f), new Vector2(7.4f, 5), 4600, Mix(With(EngineBlock, Safe), 0.5f, 1.9f, 4, 65),
                 House(12, 12, 10, 12), Multiplier),
-            Plot(new Vector3(-8.5f, 0, 30.5f), new Vector2(7.4f, 5), 6000, Mix(With(EngineBlock, Safe), 0.8f, 2.1f, 5, 66),
+            Plot(new Vector3(-8.5f, 0, 36.4f), new Vector2(7.4f, 5), 6000, Mix(With(EngineBlock, Safe), 0.8f, 2.1f, 5, 66),
                 House(12, 14, 10, 14), Multiplier),
         },
         Factories = new[]
@@ -73,7 +73,7 @@ public static class LevelMixPlan
         {
             Zones = ZonesPlan.Groups(new[] { 0, 1 }, new[] { 2, 3 }, new[] { 4, 5 }),
             AreaLock = ZonesPlan.Across(20, 17.5f, 0, 1),
-            PlotBuyLock = ZonesPlan.Across(20, 26.2f, 2, 3) with { SoldPlots = new[] { 2 } },
+            PlotBuyLock = ZonesPlan.Across(20, 28.6f, 2, 3) with { SoldPlots = new[] { 2 } },
             Road = new RoadPiecesPlan(3),
         },
         MysteryBoxes = new MysteryBoxesPlan(),
