@@ -111,7 +111,7 @@ internal static class DecorationScenery
         return tree;
     }
 
-    /// <summary>Two rails between two posts with pickets, two metres long along its own x.</summary>
+    /// <summary>Two rails with pickets between two posts, two metres long along its own x.</summary>
     private static SceneObject FencePanel(SceneObject parent)
     {
         const float length = 2f, height = 0.95f;
@@ -120,7 +120,9 @@ internal static class DecorationScenery
         solid.IsObstacle = true;
         solid.Size = new Vector3(length, height, 0.2f);
         solid.Centre = new Vector3(0, height / 2, 0);
-        Solid("Post", PrimitiveKind.Box, new Vector3(-length / 2 + 0.07f, height / 2, 0), new Vector3(0.14f, height, 0.14f), Timber, panel);
+        // A post at each end: neighbouring panels' posts stand as one.
+        foreach (float end in new[] { -1f, 1f })
+            Solid("Post", PrimitiveKind.Box, new Vector3(end * length / 2, height / 2, 0), new Vector3(0.14f, height, 0.14f), Timber, panel);
         Solid("Rail", PrimitiveKind.Box, new Vector3(0, 0.32f, 0.06f), new Vector3(length, 0.1f, 0.05f), Timber, panel);
         Solid("Rail", PrimitiveKind.Box, new Vector3(0, 0.72f, 0.06f), new Vector3(length, 0.1f, 0.05f), Timber, panel);
         for (int i = 1; i < 4; i++)

@@ -34,7 +34,7 @@ public static class Level4Plan
         Decoration = new DecorationPlan
         {
             Colour = "Pink",
-            TreeRows = new[] { new TreeRow(new Vector3(-9, 0, 12.5f), 5, 0.6f) },
+            TreeRows = new[] { new TreeRow(new Vector3(10.8f, 0, -13), 4, 0.4f) },
             SellPadRing = new TreeRing(Radius: 9, Count: 20, From: 30, To: 75),
         },
         Plots = new[]

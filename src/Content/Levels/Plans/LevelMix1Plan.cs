@@ -43,9 +43,9 @@ public static class LevelMix1Plan
             Colour = "Yellow",
             TreeRows = new[]
             {
-                new TreeRow(new Vector3(-17.5f, 0, 13), 8, 0.9f, AlongZ: true, Kind: TreeKind.Pine),
+                new TreeRow(new Vector3(-17.5f, 0, 11.8f), 7, 0.9f, AlongZ: true, Kind: TreeKind.Pine),
                 new TreeRow(new Vector3(17.5f, 0, 5), 7, 1.2f, AlongZ: true),
-                new TreeRow(new Vector3(-17, 0, 35), 6, 1.2f, AlongZ: true, Kind: TreeKind.Pine),
+                new TreeRow(new Vector3(-17, 0, 36), 5, 1.2f, AlongZ: true, Kind: TreeKind.Pine),
             },
             FenceRuns = new[] { new FenceRun(new Vector3(-15.5f, 0, 43.5f), 3) },
             SellPadRing = new TreeRing(Radius: 9, Count: 20, From: 30, To: 75),

@@ -49,7 +49,7 @@ public static class LevelMix2Plan
         Decoration = new DecorationPlan
         {
             Colour = "Gold",
-            TreeRows = new[] { new TreeRow(new Vector3(-19, 0, 2), 8, 1.5f, AlongZ: true), new TreeRow(new Vector3(19, 0, 24), 4, 1, AlongZ: true, Kind: TreeKind.Pine) },
+            TreeRows = new[] { new TreeRow(new Vector3(-19, 0, 2), 8, 1.5f, AlongZ: true), new TreeRow(new Vector3(19.5f, 0, 5), 6, 1, AlongZ: true, Kind: TreeKind.Pine) },
             FenceRuns = new[] { new FenceRun(new Vector3(19, 0, -12.5f), 4) },
             SellPadRing = new TreeRing(Radius: 9, Count: 20, From: 30, To: 75),
         },
