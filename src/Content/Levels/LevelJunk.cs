@@ -24,30 +24,33 @@ internal static class LevelJunk
     private static readonly Colour Brass = new(0.86f, 0.7f, 0.3f);
     private static readonly Colour[] Containers = { new(0.85f, 0.32f, 0.18f), new(0.16f, 0.45f, 0.7f), new(0.9f, 0.7f, 0.15f) };
 
-    /// <summary>A bottom layer over the whole area and a smaller layer on top of its middle.</summary>
+    /// <summary>
+    /// The pile's layers of the plot's area, the bottom one over all of it and each one above over a
+    /// smaller middle, every layer's pieces about the shape's spacing apart and spread to its edges.
+    /// </summary>
     public static void Pile(SceneObject group, Vector2 size, JunkMix mix)
     {
         var random = new Random(mix.Seed);
-        const float spacing = 1.05f;
+        var shape = mix.Pile;
         int last = mix.Kinds.Count - 1;
         int n = 0;
-        for (int layer = 0; layer < 2; layer++)
+        for (int layer = 0; layer < shape.Layers; layer++)
         {
-            float width = size.X - 0.9f - layer * 2.2f, depth = size.Y - 0.9f - layer * 1.8f;
+            float width = size.X - shape.Margin - layer * shape.Step.X, depth = size.Y - shape.Margin - layer * shape.Step.Y;
             if (width <= 0 || depth <= 0) continue;
-            int cols = (int)(width / spacing) + 1, rows = (int)(depth / spacing) + 1;
-            for (int r = 0; r < rows; r++)
-                for (int c = 0; c < cols; c++)
-                {
-                    float x = cols == 1 ? 0 : -width / 2 + c * width / (cols - 1);
-                    float z = rows == 1 ? 0 : -depth / 2 + r * depth / (rows - 1);
-                    var at = new Vector3(x + Jitter(random, 0.18f), 0.08f + layer * 0.5f, z + Jitter(random, 0.18f));
-                    // The mix's lean tips the picks toward its heavier kinds.
-                    var kind = mix.Kinds[Math.Min(last, (int)(random.NextDouble() * (last + mix.Lean)))];
-                    Piece(group, $"{kind.Shape} {++n}", kind, mix, at, random);
-                }
+            int cols = (int)(width / shape.Spacing) + 1, rows = (int)(depth / shape.Spacing) + 1;
+            foreach (var spot in LayoutMaths.Spread(new Vector3(0, 0.08f + layer * LayerHeight, 0), new Vector2(width, depth), cols, rows))
+            {
+                var at = spot + new Vector3(Jitter(random, 0.18f), 0, Jitter(random, 0.18f));
+                // The mix's lean tips the picks toward its heavier kinds.
+                var kind = mix.Kinds[Math.Min(last, (int)(random.NextDouble() * (last + mix.Lean)))];
+                Piece(group, $"{kind.Shape} {++n}", kind, mix, at, random);
+            }
         }
     }
+
+    /// <summary>How far each layer of a pile stands above the one below.</summary>
+    private const float LayerHeight = 0.5f;
 
     public static float Jitter(Random random, float amount) => ((float)random.NextDouble() * 2 - 1) * amount;
 
@@ -144,4 +147,18 @@ internal static class LevelJunk
         junk._Power = kind.Power * mix.Heft;
         junk._SellingPrice = (int)(kind.Price * mix.Heft);
     }
+}
+
+/// <summary>
+/// How a plot's pile is heaped: <see cref="Layers"/> layers, the bottom one <see cref="Margin"/>
+/// narrower than the plot, each one above <see cref="Step"/> narrower (across x, along z) than the
+/// one below, pieces about <see cref="Spacing"/> apart.
+/// </summary>
+public sealed record PileShape(float Spacing, int Layers, float Margin, Vector2 Step)
+{
+    /// <summary>Two layers: the whole plot and a smaller layer on its middle.</summary>
+    public static readonly PileShape Heap = new(1.05f, 2, 0.9f, new Vector2(2.2f, 1.8f));
+
+    /// <summary>A third, small layer crowning the heap.</summary>
+    public static readonly PileShape Mound = Heap with { Layers = 3 };
 }

@@ -116,7 +116,10 @@ public sealed record PlotPlan(Vector3 Centre, Vector2 Size, int Price, JunkMix J
 /// taking any overflow; every kind's power and price are scaled by <see cref="Heft"/> and its tier
 /// raised by <see cref="TierStep"/>.
 /// </summary>
-public sealed record JunkMix(IReadOnlyList<JunkKind> Kinds, float Lean, float Heft, int TierStep, int Seed);
+public sealed record JunkMix(IReadOnlyList<JunkKind> Kinds, float Lean, float Heft, int TierStep, int Seed)
+{
+    public PileShape Pile { get; init; } = PileShape.Heap;
+}
 
 /// <summary>A kind of junk: its shape, tier, lifting power and selling price (before the multiplier).</summary>
 public sealed record JunkKind(JunkShape Shape, JunkTier Tier, float Power, int Price);

@@ -10,7 +10,8 @@ namespace Content.Levels;
 /// material (bricks, blocks, steel) adds storeys, a course of at most <see cref="PiecesPerCourse"/>
 /// pieces each; glass fills the window panes of the storeys already standing, front and back;
 /// planks lay a floor deck over the walls, or, in the last group, the stepped hipped roof with its
-/// chimney. The door comes with the first course.
+/// chimney. The door comes with the first course, the trim round the top (the roof's eaves and cap,
+/// or the top storey's cornice) with the last step, painted in the level's colour when it has one.
 /// </summary>
 internal static class LevelTownHouse
 {
@@ -96,7 +97,42 @@ internal static class LevelTownHouse
                     }
                 }
             }
+        var roof = plan.Groups[last].Items.FirstOrDefault(i => i.Type == UsableItemType.Plank);
+        steps[^1]._EnableObjects.Add(Trim(root, width, depth, top, roof != null ? roof.Count : 0));
         site._ItemsNeededInOrder = steps;
+    }
+
+    /// <summary>Height of one layer of a hipped roof of <paramref name="count"/> layers.</summary>
+    private static float RoofRise(int count) => Math.Min(0.2f, 1.8f / count);
+
+    /// <summary>
+    /// A band round the top of the house: round the eaves of a roof of <paramref name="layers"/>
+    /// layers, with a cap on its top layer, or, with no roof (0 layers), a cornice round the top of
+    /// the walls. Its parts are the painted parts of a <see cref="ColorParent"/> that the level's
+    /// decoration gives its colour.
+    /// </summary>
+    private static SceneObject Trim(SceneObject house, float width, float depth, float y, int layers)
+    {
+        float rise = layers > 0 ? RoofRise(layers) : 0;
+        var trim = new SceneObject("Roof trim", house);
+        trim.Add<ColorParent>();
+        var band = new Colour(0.95f, 0.95f, 0.92f);
+        float outX = rise > 0 ? width + 2 * RoofOverhang : width + LevelHouse.WallThickness;
+        float outZ = rise > 0 ? depth + 2 * RoofOverhang : depth + LevelHouse.WallThickness;
+        const float thick = 0.08f, high = 0.14f;
+        float at = rise > 0 ? y + rise / 2 : y - high / 2 + 0.02f;
+        foreach (float side in new[] { -1f, 1f })
+        {
+            Solid("Trim", PrimitiveKind.Box, new Vector3(0, at, side * (outZ + thick) / 2), new Vector3(outX + 2 * thick, high, thick), band, trim);
+            Solid("Trim", PrimitiveKind.Box, new Vector3(side * (outX + thick) / 2, at, 0), new Vector3(thick, high, outZ), band, trim);
+        }
+        if (layers > 0)
+        {
+            float shrink = 1 - 0.85f * (layers - 1) / layers;
+            Solid("Trim", PrimitiveKind.Box, new Vector3(0, y + layers * rise + 0.03f, 0), new Vector3(outX * shrink * 0.7f, 0.06f, outZ * shrink * 0.7f), band, trim);
+        }
+        trim.SetActive(false);
+        return trim;
     }
 
     /// <summary>
@@ -142,7 +178,7 @@ internal static class LevelTownHouse
     private static List<SceneObject> Roof(SceneObject house, int count, float width, float depth, float y)
     {
         var layers = new List<SceneObject>();
-        float rise = Math.Min(0.2f, 1.8f / count);
+        float rise = RoofRise(count);
         float fullX = width + 2 * RoofOverhang, fullZ = depth + 2 * RoofOverhang;
         for (int i = 0; i < count; i++)
         {

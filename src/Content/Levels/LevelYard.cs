@@ -9,6 +9,9 @@ namespace Content.Levels;
 /// <summary>The ground of a level: a yard fenced in by obstacles, with its roads and its water.</summary>
 internal static class LevelYard
 {
+    /// <summary>The object holding the yard's four fences, painted in the level's colour when it has one.</summary>
+    public const string FencesName = "Fences";
+
     public static void Build(YardPlan yard, LevelTheme theme)
     {
         var ground = Solid("Ground", PrimitiveKind.Plane, new Vector3(yard.Centre.X, 0, yard.Centre.Z), new Vector3(10, 1, 10), theme.Grass);
@@ -32,6 +35,8 @@ internal static class LevelYard
             bank.Size = new Vector3(1, 40, 1);
         }
 
+        var fences = new SceneObject(FencesName);
+        fences.Add<ColorParent>();
         float halfX = yard.Size.X / 2, halfZ = yard.Size.Y / 2;
         var c = yard.Centre;
         foreach (var (pos, size) in new[]
@@ -43,7 +48,7 @@ internal static class LevelYard
                  })
         {
             // The fences keep the machines inside the yard.
-            var fence = Solid("Fence", PrimitiveKind.Box, pos, size, theme.Fence);
+            var fence = Solid("Fence", PrimitiveKind.Box, pos, size, theme.Fence, fences);
             fence.Add<BoxCollider>().IsObstacle = true;
         }
     }

@@ -50,7 +50,8 @@ internal sealed class SolidBatches : IDisposable
             Mesh = new Mesh
             {
                 VertexCount = Capacity,
-                TriangleCount = Capacity / 3,
+                // The upload sizes the index buffer from the triangle count: room for every index a bake writes.
+                TriangleCount = IndexCapacity / 3,
                 Vertices = (float*)Raylib.MemAlloc(Capacity * 3 * sizeof(float)),
                 Normals = (float*)Raylib.MemAlloc(Capacity * 3 * sizeof(float)),
                 TexCoords = (float*)Raylib.MemAlloc(Capacity * 2 * sizeof(float)),

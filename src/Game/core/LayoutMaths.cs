@@ -28,6 +28,22 @@ public static class LayoutMaths
             yield return corner + new Vector3(c * step.X, f * step.Y, r * step.Z);
     }
 
+    /// <summary>
+    /// <paramref name="columns"/> by <paramref name="rows"/> points spread evenly over a rectangle of
+    /// <paramref name="span"/> (across x, along z) centred on <paramref name="centre"/>, the outer ones on
+    /// its edges, row by row; a single column or row lies on the centre line.
+    /// </summary>
+    public static IEnumerable<Vector3> Spread(Vector3 centre, Vector2 span, int columns, int rows)
+    {
+        for (int r = 0; r < rows; r++)
+        for (int c = 0; c < columns; c++)
+        {
+            float x = columns == 1 ? 0 : -span.X / 2 + c * span.X / (columns - 1);
+            float z = rows == 1 ? 0 : -span.Y / 2 + r * span.Y / (rows - 1);
+            yield return centre + new Vector3(x, 0, z);
+        }
+    }
+
     /// <summary><paramref name="count"/> points evenly round a circle in the ground plane, the first at <paramref name="startDegrees"/> from +x.</summary>
     public static IEnumerable<Vector3> Circle(Vector3 centre, float radius, int count, float startDegrees = 0)
     {

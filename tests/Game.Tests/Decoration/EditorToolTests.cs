@@ -100,6 +100,27 @@ public class EditorToolTests : EngineTest
         Assert.Equal([Vector3.Zero, new Vector3(0.5f, 0, 0), Vector3.UnitX, new Vector3(0.5f, 0, 0.5f), Vector3.UnitZ, new Vector3(0, 0, 0.5f)], sides);
     }
 
+    [Theory]
+    [InlineData(3, 2, 4f, 2f, -2f, -1f, 2f, 1f)]   // the outer points on the span's edges
+    [InlineData(1, 3, 4f, 2f, 0f, -1f, 0f, 1f)]    // a single column on the centre line
+    [InlineData(2, 1, 3f, 6f, -1.5f, 0f, 1.5f, 0f)] // a single row on the centre line
+    [InlineData(1, 1, 5f, 5f, 0f, 0f, 0f, 0f)]
+    public void SpreadPointsFillTheirSpanEvenlyRowByRow(int columns, int rows, float spanX, float spanZ, float firstX, float firstZ, float lastX, float lastZ)
+    {
+        var centre = new Vector3(10, 0.5f, -4);
+        var points = LayoutMaths.Spread(centre, new Vector2(spanX, spanZ), columns, rows).ToList();
+        Assert.Equal(columns * rows, points.Count);
+        Assert.Equal(centre + new Vector3(firstX, 0, firstZ), points[0]);
+        Assert.Equal(centre + new Vector3(lastX, 0, lastZ), points[^1]);
+        Assert.All(points, p => Assert.Equal(centre.Y, p.Y));
+        // Along a row first; neighbours the same step apart.
+        if (columns > 1)
+        {
+            Assert.Equal(points[0].Z, points[1].Z);
+            Assert.Equal(spanX / (columns - 1), points[1].X - points[0].X, 5);
+        }
+    }
+
     [Fact]
     public void TheCircleToolWorksOutItsPointsOnlyDuringPlayAndCreatesNothing()
     {

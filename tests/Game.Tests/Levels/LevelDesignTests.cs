@@ -212,6 +212,72 @@ public class LevelDesignTests : EngineTest
         }
     }
 
+    /// <summary>Room a machine keeps between the scenery and anything it drives to.</summary>
+    private const float SceneryClearance = 0.5f;
+
+    private static Footprint Flat(string name, BoundingBox box) => new(name, new Vector2(box.Min.X, box.Min.Z), new Vector2(box.Max.X, box.Max.Z));
+
+    private static string PathOf(SceneObject o) => o.Parent == null ? o.Name : PathOf(o.Parent!) + "/" + o.Name;
+
+    [Theory]
+    [MemberData(nameof(LevelNames))]
+    public void TheSceneryStandsClearOfEveryPadPlotRoadAndGateAndLeavesTheSellPadOpen(string name)
+    {
+        var plan = PlanOf(name);
+        Open(name);
+        var scenery = SceneObject.FindByName("Scenery");
+        if (scenery == null)
+        {
+            Assert.True(plan.Decoration == null || plan.Decoration.TreeRows.Count + plan.Decoration.FenceRuns.Count == 0 && plan.Decoration.SellPadRing == null);
+            return;
+        }
+        var pieces = scenery!.GetAllInChildren<Collider>(includeInactive: true);
+        Assert.NotEmpty(pieces);
+        // Solid like the yard's fence: the machines stop at every piece.
+        Assert.All(pieces, p => Assert.True(p.IsObstacle && !p.IsTrigger && p.Owner.ActiveInHierarchy, PathOf(p.Owner)));
+
+        // Everything a machine drives onto, to or along, whether it shows yet or not: the plan's layout,
+        // the buyers' spots, the gates' fences, and every other collider of the level but the yard's
+        // fence and the machines themselves.
+        var kept = new List<Footprint>();
+        kept.AddRange(LevelFootprints.Buildings(plan));
+        kept.AddRange(LevelFootprints.Roads(plan));
+        kept.AddRange(LevelFootprints.Water(plan));
+        kept.AddRange(plan.Plots.Select((p, i) => Footprint.Around($"Plot {i + 1}'s buyers", p.Centre + p.AuctionSpot, 1, 1)));
+        var gates = plan.Zones == null ? Array.Empty<Content.Levels.Features.GatePlan?>() : new[] { plan.Zones.AreaLock, plan.Zones.PlotBuyLock, plan.Zones.LevelLock };
+        foreach (var wall in gates.Where(g => g != null).SelectMany(g => g!.Walls))
+            kept.Add(new Footprint("Gate", new Vector2(Math.Min(wall.From.X, wall.To.X), Math.Min(wall.From.Z, wall.To.Z)) - new Vector2(0.3f),
+                new Vector2(Math.Max(wall.From.X, wall.To.X), Math.Max(wall.From.Z, wall.To.Z)) + new Vector2(0.3f)));
+        var own = pieces.ToHashSet();
+        foreach (var root in SceneDirector.Active.Roots.Where(r => r.Name != "Fences"))
+            foreach (var other in root.GetAllInChildren<Collider>(includeInactive: true))
+                if (!own.Contains(other) && other.GetInParents<VehicleControllerBase>(includeInactive: true) == null && other.Get<Junk>() == null)
+                    kept.Add(Flat(PathOf(other.Owner), other.Bounds));
+
+        var yard = LevelFootprints.Yard(plan);
+        foreach (var piece in pieces)
+        {
+            var at = Flat(PathOf(piece.Owner), piece.Bounds);
+            Assert.True(at.Inside(yard), $"{name}: {at} reaches past the fence");
+            var room = at with { Min = at.Min - new Vector2(SceneryClearance), Max = at.Max + new Vector2(SceneryClearance) };
+            var hit = kept.FirstOrDefault(k => k.Overlaps(room));
+            Assert.True(hit == null, $"{name}: {at} stands in the way of {hit}");
+        }
+
+        // The sell pad stays open toward the road, the camera's side and its back, a machine's length out.
+        var pad = Flat("Sell pad", SceneObject.FindFirst<SellArea>()!.Get<BoxCollider>()!.Bounds);
+        float toRoad = plan.SellArea.X > 0 ? -1 : 1;
+        var ways = new[]
+        {
+            toRoad > 0 ? new Footprint("toward the road", new Vector2(pad.Max.X, pad.Min.Y), new Vector2(pad.Max.X + 3, pad.Max.Y))
+                       : new Footprint("toward the road", new Vector2(pad.Min.X - 3, pad.Min.Y), new Vector2(pad.Min.X, pad.Max.Y)),
+            new Footprint("in front", new Vector2(pad.Min.X, pad.Min.Y - 3), new Vector2(pad.Max.X, pad.Min.Y)),
+            new Footprint("behind", new Vector2(pad.Min.X, pad.Max.Y), new Vector2(pad.Max.X, pad.Max.Y + 2)),
+        };
+        foreach (var way in ways)
+            Assert.DoesNotContain(pieces, p => Flat("", p.Bounds).Overlaps(way));
+    }
+
     [Fact]
     public void ASellPadRightOfTheRoadSellsALoadDrivenOntoIt()
     {

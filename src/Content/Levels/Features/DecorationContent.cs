@@ -8,8 +8,9 @@ namespace Content.Levels.Features;
 
 /// <summary>
 /// Builds the scenery of a level from its plan's slot, once the level's own objects exist: the
-/// level's colour palette on the controller, a swinging board over each factory's name, bobbing
-/// coins over the sell pad, and on a level with water a ferry crossing it on a call loop.
+/// level's colour palette on the controller, the level's colour on the yard's fences and the houses'
+/// roof trims, a swinging board over each factory's name, bobbing coins over the sell pad, trees and
+/// fences about the yard, and on a level with water a ferry crossing it on a call loop.
 /// </summary>
 public static class DecorationContent
 {
@@ -35,6 +36,12 @@ public static class DecorationContent
         level.Controller._MatStrings = BuildPalette(level.Controller.Owner);
         var record = SceneObject.FindFirst<LevelDetailScript>();
         if (record != null) record!._Color = plan.Colour;
+        // The yard's fences and the houses' trims wait, unpainted, for the level's colour.
+        var fences = SceneObject.FindByName(LevelYard.FencesName);
+        if (fences != null) Paint(fences!.Get<ColorParent>(), plan.Colour);
+        foreach (var plot in level.Controller._Plots)
+            foreach (var trim in plot.Owner.GetAllInChildren<ColorParent>(includeInactive: true)) Paint(trim, plan.Colour);
+        DecorationScenery.Build(root, level.Plan, plan);
 
         if (plan.FactorySigns)
             foreach (var factory in level.Factories) HangingSign(root, factory, plan.Colour);
@@ -87,6 +94,11 @@ public static class DecorationContent
             palette._Mats.Add(new Material("Palette " + name, colour));
         }
         return palette;
+    }
+
+    private static void Paint(ColorParent? parts, string colour)
+    {
+        if (parts != null && string.IsNullOrWhiteSpace(parts!._Color)) parts._Color = colour;
     }
 
     /// <summary>Parts under a <see cref="ColorParent"/> that paints them in the level's colour shortly after start.</summary>

@@ -5,7 +5,7 @@ namespace Content.Levels.Features;
 /// <summary>The level's scenery: what stands about the yard for looks only. Set on a level's plan to put it on that level.</summary>
 public sealed record DecorationPlan
 {
-    /// <summary>The level's colour by its palette name ("Blue", "Orange", ...): hanging signs and beacon trims take it.</summary>
+    /// <summary>The level's colour by its palette name ("Blue", "Orange", ...): hanging signs, beacon rims, roof trims and fences take it.</summary>
     public string Colour { get; init; } = "";
 
     /// <summary>A board in the level's colour swinging over each factory's name.</summary>
@@ -19,6 +19,15 @@ public sealed record DecorationPlan
 
     /// <summary>A dashed line down every road of the yard.</summary>
     public bool LaneMarks { get; init; } = true;
+
+    /// <summary>Rows of trees about the yard.</summary>
+    public IReadOnlyList<TreeRow> TreeRows { get; init; } = Array.Empty<TreeRow>();
+
+    /// <summary>Wooden fences in the level's colour about the yard.</summary>
+    public IReadOnlyList<FenceRun> FenceRuns { get; init; } = Array.Empty<FenceRun>();
+
+    /// <summary>Trees round the sell pad, leaving the machines' way onto it open.</summary>
+    public TreeRing? SellPadRing { get; init; }
 
     /// <summary>Seconds for one crossing of the ferry.</summary>
     public float FerryCrossing { get; init; } = 7;

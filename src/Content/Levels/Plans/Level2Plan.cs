@@ -35,16 +35,29 @@ public static class Level2Plan
             Water = new[] { new Strip(new Vector3(13.3f, 0, 5), new Vector2(3.4f, 40)) },
         },
         Theme = Theme,
-        Decoration = new DecorationPlan { Colour = "Blue", Ferry = true },
+        Decoration = new DecorationPlan
+        {
+            Colour = "Blue",
+            Ferry = true,
+            // Trees along the back fence and behind the sawmill, a fence down the river bank by the truck's corner.
+            TreeRows = new[]
+            {
+                new TreeRow(new Vector3(-8.4f, 0, 23), 5, 0.8f),
+                new TreeRow(new Vector3(7, 0, 23), 4, 0.6f),
+                new TreeRow(new Vector3(-11.9f, 0, 12.85f), 3, 0.3f, Kind: TreeKind.Pine),
+            },
+            FenceRuns = new[] { new FenceRun(new Vector3(11, 0, -10), 4, AlongZ: true) },
+            SellPadRing = new TreeRing(Radius: 9, Count: 20, From: 30, To: 75),
+        },
         Plots = new[]
         {
             Plot(new Vector3(6.5f, 0, -3), new Vector2(6.6f, 5), 600, Mix(Yard, 0, 1, 0, 41),
                 Town(Of(UsableItemType.Brick, 10), Of(UsableItemType.Plank, 6)), Multiplier),
             Plot(new Vector3(-8.5f, 0, 1.5f), new Vector2(6, 3.6f), 1300, Mix(Yard, 0.5f, 1.3f, 1, 42),
                 Town(Of(UsableItemType.Brick, 12), Of(UsableItemType.Plank, 8)), Multiplier, BesideSellPad),
-            Plot(new Vector3(6.5f, 0, 16.5f), new Vector2(7, 5), 2400, Mix(With(EngineBlock), 0.6f, 1.6f, 2, 43),
+            Plot(new Vector3(6.5f, 0, 16.5f), new Vector2(7, 5), 2400, Mix(With(EngineBlock), 0.6f, 1.6f, 2, 43) with { Pile = PileShape.Mound },
                 Town(Of(UsableItemType.Brick, 14), Of(UsableItemType.Plank, 10)), Multiplier),
-            Plot(new Vector3(-8.5f, 0, 17.5f), new Vector2(7, 5.4f), 3600, Mix(With(EngineBlock), 1f, 1.9f, 3, 44),
+            Plot(new Vector3(-8.5f, 0, 17.5f), new Vector2(7, 5.4f), 3600, Mix(With(EngineBlock), 1f, 1.9f, 3, 44) with { Pile = PileShape.Mound },
                 Town(Of(UsableItemType.Brick, 16), Of(UsableItemType.Plank, 12)), Multiplier),
         },
         Factories = new[]

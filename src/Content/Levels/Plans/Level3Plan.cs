@@ -38,7 +38,19 @@ public static class Level3Plan
             Grounds = new[] { new Ground(new Strip(new Vector3(0, 0, 28.5f), new Vector2(29.6f, 13)), new Colour(0.8f, 0.64f, 0.42f)) },
         },
         Theme = Theme,
-        Decoration = new DecorationPlan { Colour = "Orange" },
+        Decoration = new DecorationPlan
+        {
+            Colour = "Orange",
+            // Trees behind the gravel plots and up the right-hand fence, a fence closing the truck's corner.
+            TreeRows = new[]
+            {
+                new TreeRow(new Vector3(-8, 0, 33), 5, 0.6f),
+                new TreeRow(new Vector3(7, 0, 33), 4, 0.6f),
+                new TreeRow(new Vector3(13.2f, 0, 14.5f), 5, 0.4f, AlongZ: true, Kind: TreeKind.Pine),
+            },
+            FenceRuns = new[] { new FenceRun(new Vector3(11.4f, 0, -11), 3) },
+            SellPadRing = new TreeRing(Radius: 9, Count: 20, From: 30, To: 75),
+        },
         Plots = new[]
         {
             Plot(new Vector3(-8.5f, 0, 1.2f), new Vector2(6.4f, 3.8f), 800, Mix(Yard, 0.2f, 1, 0, 51),
@@ -47,9 +59,9 @@ public static class Level3Plan
                 House(12, 6, 10), Multiplier),
             Plot(new Vector3(7, 0, 13.8f), new Vector2(6.4f, 4.6f), 2800, Mix(Yard, 1f, 1.5f, 2, 53),
                 House(14, 8, 10), Multiplier),
-            Plot(new Vector3(7, 0, 28.3f), new Vector2(7, 5.4f), 4000, Mix(With(EngineBlock), 0.6f, 1.8f, 3, 54),
+            Plot(new Vector3(7, 0, 28.3f), new Vector2(7, 5.4f), 4000, Mix(With(EngineBlock), 0.6f, 1.8f, 3, 54) with { Pile = PileShape.Mound },
                 House(16, 8, 12), Multiplier),
-            Plot(new Vector3(-8, 0, 28.5f), new Vector2(7.4f, 5.6f), 5200, Mix(With(EngineBlock), 1f, 2.05f, 4, 55),
+            Plot(new Vector3(-8, 0, 28.5f), new Vector2(7.4f, 5.6f), 5200, Mix(With(EngineBlock), 1f, 2.05f, 4, 55) with { Pile = PileShape.Mound },
                 House(18, 10, 12), Multiplier),
         },
         Factories = new[]

@@ -31,7 +31,12 @@ public static class Level4Plan
         IsLastLevel = true,
         Yard = new YardPlan(new Vector2(30, 34), new Vector3(0, 0, 2), new[] { Road(-15, 24) }),
         Theme = Theme,
-        Decoration = new DecorationPlan { Colour = "Pink" },
+        Decoration = new DecorationPlan
+        {
+            Colour = "Pink",
+            TreeRows = new[] { new TreeRow(new Vector3(10.8f, 0, -13), 4, 0.4f) },
+            SellPadRing = new TreeRing(Radius: 9, Count: 20, From: 30, To: 75),
+        },
         Plots = new[]
         {
             Plot(new Vector3(6.5f, 0, -2.5f), new Vector2(5.6f, 4), 200, Mix(Yard, 0, 0.8f, 0, 91), House(6, 4), Multiplier),

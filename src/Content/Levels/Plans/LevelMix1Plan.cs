@@ -38,7 +38,18 @@ public static class LevelMix1Plan
             Grounds = new[] { new Ground(new Strip(new Vector3(0, 0, 34.5f), new Vector2(39.6f, 20.6f)), new Colour(0.6f, 0.6f, 0.58f)) },
         },
         Theme = Theme,
-        Decoration = new DecorationPlan { Colour = "Yellow" },
+        Decoration = new DecorationPlan
+        {
+            Colour = "Yellow",
+            TreeRows = new[]
+            {
+                new TreeRow(new Vector3(-17.5f, 0, 11.8f), 7, 0.9f, AlongZ: true, Kind: TreeKind.Pine),
+                new TreeRow(new Vector3(17.5f, 0, 5), 7, 1.2f, AlongZ: true),
+                new TreeRow(new Vector3(-17, 0, 36), 5, 1.2f, AlongZ: true, Kind: TreeKind.Pine),
+            },
+            FenceRuns = new[] { new FenceRun(new Vector3(-15.5f, 0, 43.5f), 3) },
+            SellPadRing = new TreeRing(Radius: 9, Count: 20, From: 30, To: 75),
+        },
         Plots = new[]
         {
             Plot(new Vector3(7, 0, -2.5f), new Vector2(7, 4.6f), 800, Mix(Yard, 0, 1, 0, 71),

@@ -46,7 +46,13 @@ public static class LevelMix2Plan
             },
         },
         Theme = Theme,
-        Decoration = new DecorationPlan { Colour = "Gold" },
+        Decoration = new DecorationPlan
+        {
+            Colour = "Gold",
+            TreeRows = new[] { new TreeRow(new Vector3(-19, 0, 2), 8, 1.5f, AlongZ: true), new TreeRow(new Vector3(19.5f, 0, 5), 6, 1, AlongZ: true, Kind: TreeKind.Pine) },
+            FenceRuns = new[] { new FenceRun(new Vector3(19, 0, -12.5f), 4) },
+            SellPadRing = new TreeRing(Radius: 9, Count: 20, From: 30, To: 75),
+        },
         Plots = new[]
         {
             Plot(new Vector3(-7, 0, -2.5f), new Vector2(7, 4.6f), 900, Mix(Yard, 0, 1, 0, 81),

@@ -39,7 +39,13 @@ public static class LevelMixPlan
             },
         },
         Theme = Theme,
-        Decoration = new DecorationPlan { Colour = "Lilac" },
+        Decoration = new DecorationPlan
+        {
+            Colour = "Lilac",
+            TreeRows = new[] { new TreeRow(new Vector3(-17.5f, 0, 9), 5, 0.8f, AlongZ: true, Kind: TreeKind.Pine), new TreeRow(new Vector3(17.5f, 0, 3), 8, 1, AlongZ: true) },
+            FenceRuns = new[] { new FenceRun(new Vector3(-16.5f, 0, -12.5f), 3) },
+            SellPadRing = new TreeRing(Radius: 9, Count: 20, From: 30, To: 75),
+        },
         Plots = new[]
         {
             Plot(new Vector3(-7.5f, 0, -3), new Vector2(8, 5), 700, Mix(Yard, 0, 1, 0, 61),
