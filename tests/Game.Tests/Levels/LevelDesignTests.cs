@@ -363,10 +363,10 @@ public class LevelDesignTests : EngineTest
         // A little under half its width, so the grid's steps never close a way it fits through.
         float craneClearance = MathF.Min(hull.Size.X, hull.Size.Z) / 2 * 0.9f;
 
-        var fences = gates.Select(g => g._LockObj!.GetAllInChildren<BoxCollider>().Where(c => c.IsObstacle).Select(Footprint).ToList()).ToList();
+        var fences = gates.Select(g => g._LockObj!.GetAllInChildren<BoxCollider>().Where(c => c.IsObstacle).Select(GroundCorners).ToList()).ToList();
         var fixedObstacles = SceneObject.FindAll<BoxCollider>()
             .Where(c => c.IsObstacle && c.IsActiveAndEnabled && c.AttachedBody == null && !gates.Any(g => c.Owner.IsChildOf(g._LockObj!)))
-            .Select(Footprint).ToList();
+            .Select(GroundCorners).ToList();
         var yard = new YardGrid(fixedObstacles, fences);
         var junks = controller._Plots.SelectMany(p => p._JunkParent!.GetAllInChildren<Junk>()).ToList();
 
@@ -397,7 +397,7 @@ public class LevelDesignTests : EngineTest
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
 
     /// <summary>The ground corners of a box collider, in order round it.</summary>
-    private static Vector2[] Footprint(BoxCollider box)
+    private static Vector2[] GroundCorners(BoxCollider box)
     {
         var h = box.Size / 2;
         return new[] { new Vector3(-h.X, 0, -h.Z), new Vector3(h.X, 0, -h.Z), new Vector3(h.X, 0, h.Z), new Vector3(-h.X, 0, h.Z) }
