@@ -27,6 +27,9 @@ internal static class LevelBoosters
     public const int OfferScreenTime = 60;
     public const int EffectTime = 120;
 
+    /// <summary>Name of the pill beside each booster button saying what it grants.</summary>
+    public const string Caption = "Grants";
+
     private const float ButtonSize = 96f;
     private const float Spacing = 124f;
     private static readonly Colour AdvertRed = new(0.93f, 0.27f, 0.25f);
@@ -92,7 +95,7 @@ internal static class LevelBoosters
         Image(play.Owner, UISprite.Icon(DrawShape.Play, Colour.White), Colour.White).CatchesClicks = false;
 
         // What the advert pays, beside the button: the effect and its length.
-        var caption = Element(owner, "Grants", Anchors.Left, new Vector2(-12, 0), new Vector2(124, 62));
+        var caption = Element(owner, Caption, Anchors.Left, new Vector2(-12, 0), new Vector2(124, 62));
         caption.Pivot = Anchors.Right;
         Image(caption.Owner, UISprite.Rounded(14), new Colour(1, 1, 1, 0.92f)).CatchesClicks = false;
         var captionText = Text(caption.Owner, "Text", grants, 20, Ink, Anchors.Centre, Vector2.Zero, new Vector2(116, 58));
