@@ -50,6 +50,9 @@ internal static class LevelBoosters
         if (canvas == null) return;
         // Low enough that the top slot clears the level bar and the bottom one the advert banner.
         var column = Element(canvas!, "Boosters", Anchors.Right, new Vector2(-28, -20), new Vector2(ButtonSize + 40, Spacing * 5));
+        // Under the upgrade panels, which open over play.
+        var panel = LevelUpgradePanel.CranePanel;
+        if (panel != null && panel.Parent == canvas) column.Owner.SiblingIndex = panel.SiblingIndex;
 
         var speed = Kind(column.Owner, "Speed", 0, new Colour(0.2f, 0.7f, 1f), DrawShape.Arrow, boosters.OnSpeedBoostBtnClicked, Grants("Speed", boosters._SpeedBoost, boosters._UIRVBoostEffectTime));
         (boosters._SpeedBoostBtn, boosters._SpeedBoostActivePanel, boosters._SpeedBoostProgressImg, boosters._SpeedBoosAppearancetProgressImg, boosters._SpeedBoostTimeTxt) = speed;

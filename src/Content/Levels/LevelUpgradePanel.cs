@@ -147,9 +147,11 @@ public static class LevelUpgradePanel
         name.Bold = true;
         name.AlignX = TextAlignX.Left;
 
-        var bar = Element(strip.Owner, "Level bar", Anchors.Left, new Vector2(118, -22), new Vector2(320, 22));
+        // A bolt line's bar is shorter, leaving room for its bolt price.
+        float barWidth = line.Bolts != null ? 220 : 320;
+        var bar = Element(strip.Owner, "Level bar", Anchors.Left, new Vector2(118, -22), new Vector2(barWidth, 22));
         Image(bar.Owner, UISprite.Rounded(11), BarBack);
-        var fill = Element(bar.Owner, "Fill", Anchors.Centre, Vector2.Zero, new Vector2(320, 22));
+        var fill = Element(bar.Owner, "Fill", Anchors.Centre, Vector2.Zero, new Vector2(barWidth, 22));
         var fillImage = Image(fill.Owner, UISprite.Rounded(11), BarFill);
         fillImage.Kind = ImageKind.Filled;
         fillImage.FillStyle = FillStyle.Horizontal;
@@ -203,7 +205,7 @@ public static class LevelUpgradePanel
     /// </summary>
     private static void BoltPriceTag(SceneObject strip, UpgradeItem item, int firstCost)
     {
-        var tag = Button(strip, "PowerBoltPrice", new Vector2(-386, 0), new Vector2(104, 64), BoltPurple, BoltPurpleLip, Anchors.Right);
+        var tag = Button(strip, "PowerBoltPrice", new Vector2(-454, -12), new Vector2(96, 60), BoltPurple, BoltPurpleLip, Anchors.Right);
         tag.Wired.Add(new WiredCall(item, nameof(UpgradeItem.UpgradeWithPowerBolt)));
         var icon = Element(tag.Owner, "Bolt", Anchors.Left, new Vector2(8, 3), new Vector2(34, 34));
         Image(icon.Owner, UISprite.Icon(DrawShape.Bolt, new Colour(1f, 0.9f, 0.2f)), Colour.White);

@@ -165,20 +165,44 @@ public class ScreenClearance : Component
     /// <summary>A vehicle's hull on screen, with the depth of its nearest corner.</summary>
     private static (Rect, float, SceneObject)? HullRect(Camera camera, BoxCollider hull)
     {
-        var half = hull.Size / 2;
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue, near = float.MaxValue;
-        for (int i = 0; i < 8; i++)
+        var box = BoxOnScreen(camera, hull, corners: 8);
+        return box.Rect is Rect r ? (r, box.Near, hull.Owner) : null;
+    }
+
+    /// <summary>A box collider's corners on screen: all eight, or with four only its bottom face.</summary>
+    private static ScreenBox BoxOnScreen(Camera camera, BoxCollider box, int corners)
+    {
+        var half = box.Size / 2;
+        var screen = new ScreenBox();
+        for (int i = 0; i < corners; i++)
         {
-            var local = hull.Centre + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 2) == 0 ? -half.Y : half.Y, (i & 4) == 0 ? -half.Z : half.Z);
-            var p = camera.WorldToScreenPoint(hull.Owner.TransformPoint(local));
-            if (p.Z <= camera.NearClip) return null;
+            var local = box.Centre + new Vector3((i & 1) == 0 ? -half.X : half.X, (i & 4) == 0 ? -half.Y : half.Y, (i & 2) == 0 ? -half.Z : half.Z);
+            screen.Add(camera, box.Owner.TransformPoint(local));
+        }
+        return screen;
+    }
+
+    /// <summary>The screen box that points seen through a camera span; none once a point lies behind it.</summary>
+    private struct ScreenBox()
+    {
+        private float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        private bool behind;
+
+        /// <summary>The depth of the nearest point.</summary>
+        public float Near { get; private set; } = float.MaxValue;
+
+        public void Add(Camera camera, Vector3 world)
+        {
+            var p = camera.WorldToScreenPoint(world);
+            behind |= p.Z <= camera.NearClip;
             minX = MathF.Min(minX, p.X);
             minY = MathF.Min(minY, p.Y);
             maxX = MathF.Max(maxX, p.X);
             maxY = MathF.Max(maxY, p.Y);
-            near = MathF.Min(near, p.Z);
+            Near = MathF.Min(Near, p.Z);
         }
-        return (new Rect(minX, minY, maxX - minX, maxY - minY), near, hull.Owner);
+
+        public readonly Rect? Rect => behind || maxX < minX ? null : new Rect(minX, minY, maxX - minX, maxY - minY);
     }
 
     /// <summary>The screen box of a label's text centred on its anchor, as the renderer sizes it.</summary>
@@ -227,37 +251,16 @@ public class ScreenClearance : Component
     public static Rect? ProjectedBounds(Camera camera, UIRect face)
     {
         var q = face.WorldQuad();
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        Span<Vector3> corners = stackalloc Vector3[] { q.BottomLeft, q.TopLeft, q.TopRight, q.BottomRight };
-        foreach (var corner in corners)
-        {
-            var p = camera.WorldToScreenPoint(corner);
-            if (p.Z <= camera.NearClip) return null;
-            minX = MathF.Min(minX, p.X);
-            minY = MathF.Min(minY, p.Y);
-            maxX = MathF.Max(maxX, p.X);
-            maxY = MathF.Max(maxY, p.Y);
-        }
-        return new Rect(minX, minY, maxX - minX, maxY - minY);
+        var box = new ScreenBox();
+        box.Add(camera, q.BottomLeft);
+        box.Add(camera, q.TopLeft);
+        box.Add(camera, q.TopRight);
+        box.Add(camera, q.BottomRight);
+        return box.Rect;
     }
 
     /// <summary>The screen box of a pad's ground plan.</summary>
-    private static Rect? PadRect(Camera camera, BoxCollider pad)
-    {
-        var half = pad.Size / 2;
-        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        for (int i = 0; i < 4; i++)
-        {
-            var local = pad.Centre + new Vector3(i % 2 == 0 ? -half.X : half.X, -half.Y, i < 2 ? -half.Z : half.Z);
-            var p = camera.WorldToScreenPoint(pad.Owner.TransformPoint(local));
-            if (p.Z <= camera.NearClip) return null;
-            minX = MathF.Min(minX, p.X);
-            minY = MathF.Min(minY, p.Y);
-            maxX = MathF.Max(maxX, p.X);
-            maxY = MathF.Max(maxY, p.Y);
-        }
-        return new Rect(minX, minY, maxX - minX, maxY - minY);
-    }
+    private static Rect? PadRect(Camera camera, BoxCollider pad) => BoxOnScreen(camera, pad, corners: 4).Rect;
 
     // ---------------------------------------------------------------- moving out
 
