@@ -389,7 +389,7 @@ public sealed class ScriptedPlayer
 
     private static int Owed(BuyScript zone) => zone._Price - zone.moneyAlreadyDeducted;
 
-    /// <summary>The nearest piece the magnet can lift on the first plot still to clear, in the plots' order.</summary>
+    /// <summary>The nearest piece the magnet can lift on the first plot still to clear, in the plots' order, leaving out what lies beyond a locked fence.</summary>
     private Junk? NearestJunk(CraneMagnet magnet)
     {
         var from = magnet.Owner.Position;
@@ -402,6 +402,8 @@ public sealed class ScriptedPlayer
             {
                 if (!junk.Owner.ActiveInHierarchy || junk.Owner.Parent != plot._JunkParent || refused.Contains(junk)) continue;
                 if (magnet.PowerRatio(junk._Power) <= magnet.minPowerRatio) continue;
+                // Beyond a locked fence the boom cannot lift it.
+                if (magnet.BehindClosedFence(junk.Owner.Position)) continue;
                 float d = Vector3.DistanceSquared(junk.Owner.Position, from);
                 if (d < bestDistance)
                 {

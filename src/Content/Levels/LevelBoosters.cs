@@ -27,6 +27,9 @@ internal static class LevelBoosters
     public const int OfferScreenTime = 60;
     public const int EffectTime = 120;
 
+    /// <summary>Name of the caption card beside each booster disc saying what it grants.</summary>
+    public const string CaptionName = "Grants";
+
     public const float ButtonSize = 96f;
     private const float Spacing = 124f;
     private static readonly Colour AdvertRed = new(0.93f, 0.27f, 0.25f);
@@ -47,6 +50,9 @@ internal static class LevelBoosters
         if (canvas == null) return;
         // Low enough that the top slot clears the level bar and the bottom one the advert banner.
         var column = Element(canvas!, "Boosters", Anchors.Right, new Vector2(-28, -20), new Vector2(ButtonSize + 40, Spacing * 5));
+        // Under the upgrade panels, which open over play.
+        var panel = LevelUpgradePanel.CranePanel;
+        if (panel != null && panel.Parent == canvas) column.Owner.SiblingIndex = panel.SiblingIndex;
 
         var speed = Kind(column.Owner, "Speed", 0, new Colour(0.2f, 0.7f, 1f), DrawShape.Arrow, boosters.OnSpeedBoostBtnClicked, Grants("Speed", boosters._SpeedBoost, boosters._UIRVBoostEffectTime));
         (boosters._SpeedBoostBtn, boosters._SpeedBoostActivePanel, boosters._SpeedBoostProgressImg, boosters._SpeedBoosAppearancetProgressImg, boosters._SpeedBoostTimeTxt) = speed;
@@ -105,7 +111,7 @@ internal static class LevelBoosters
     /// <summary>A white caption card beside a booster's disc, at <paramref name="anchor"/> of it, held at its own <paramref name="pivot"/>.</summary>
     public static UIText Caption(SceneObject disc, string text, Vector2 anchor, Vector2 pivot, Vector2 offset)
     {
-        var caption = Element(disc, "Grants", anchor, offset, new Vector2(124, 62));
+        var caption = Element(disc, CaptionName, anchor, offset, new Vector2(124, 62));
         caption.Pivot = pivot;
         Image(caption.Owner, UISprite.Rounded(14), new Colour(1, 1, 1, 0.92f)).CatchesClicks = false;
         var captionText = Text(caption.Owner, "Text", text, 20, Ink, Anchors.Centre, Vector2.Zero, new Vector2(116, 58));

@@ -44,8 +44,20 @@ internal static class LevelOverlay
         SaveNoticePill.Build(canvas.Owner, ui);
         ui._RVPanel = AdvertCountdown(canvas.Owner);
         if (UIManager.DevPanelAllowed) ui._ControlPanelToggle = LevelControlPanel.Toggle(canvas.Owner, ui);
+        canvas.Owner.Add<ScreenClearance>()._Pieces.AddRange(PiecesOverTheWorld);
         return ui;
     }
+
+    /// <summary>
+    /// The pieces of this overlay (and of the boosters and the tutorial on it) that stand over the
+    /// world while they show: world labels and cards are kept out from under them.
+    /// </summary>
+    public static readonly string[] PiecesOverTheWorld =
+    {
+        "Top bar", "Level progress", "Tutorial header", "Tutorial reward", "RewardPanel", "WrongMaterialFeedback",
+        "GeneralFeedbackPanel", LevelBoosters.CaptionName,
+        "Speed booster", "Capacity booster", "Income booster", "Power booster", "Range booster",
+    };
 
     /// <summary>
     /// The countdown before a rewarded advert: a dark pill under the counters, hidden until the

@@ -157,6 +157,8 @@ internal static class LevelPlots
         count.AlignX = TextAlignX.Right;
         count.Colour = Ink;
 
+        // Kept out from under the counters and the banner, and off the buy pads behind it.
+        canvas.Owner.Add<ClearOfInterface>()._Face = panel;
         site._ConstructionReqs = canvas.Owner;
         site._ReqPanelParent = panel;
         site._ItemTypePrefab = row;

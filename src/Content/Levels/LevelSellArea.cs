@@ -108,19 +108,25 @@ internal static class LevelSellArea
             Solid("Pad rim", PrimitiveKind.Box, pos, size, PadEdge, root);
     }
 
-    /// <summary>A board on two posts behind the pad, with "SELL" hanging in front of it.</summary>
+    /// <summary>
+    /// A low board on two short posts behind the pad, with "SELL" hanging in front of it: low enough
+    /// that it hides no pad or vehicle behind it, only the ground just past the pad.
+    /// </summary>
     private static void Sign(SceneObject root)
     {
         float back = PadSize / 2 + 0.35f;
         foreach (float x in new[] { -1.1f, 1.1f })
-            Solid("Sign post", PrimitiveKind.Box, new Vector3(x, 1.1f, back), new Vector3(0.12f, 2.2f, 0.12f), DarkSteel, root);
-        Solid("Sign board", PrimitiveKind.Box, new Vector3(0, 2.35f, back), new Vector3(2.8f, 0.9f, 0.12f), SignBoard, root);
-        var text = new SceneObject("SELL", root) { LocalPosition = new Vector3(0, 2.35f, back - 0.2f) };
+            Solid("Sign post", PrimitiveKind.Box, new Vector3(x, SignHeight / 2, back), new Vector3(0.12f, SignHeight, 0.12f), DarkSteel, root);
+        Solid("Sign board", PrimitiveKind.Box, new Vector3(0, SignHeight, back), new Vector3(2.8f, 0.8f, 0.12f), SignBoard, root);
+        var text = new SceneObject("SELL", root) { LocalPosition = new Vector3(0, SignHeight, back - 0.2f) };
         var label = text.Add<WorldLabel>();
         label.Text = "SELL";
-        label.Size = 0.8f;
+        label.Size = 0.7f;
         label.Colour = Colour.White;
     }
+
+    /// <summary>Height of the sign board's middle.</summary>
+    private const float SignHeight = 1.1f;
 
     /// <summary>The belt on its frame and legs, with rails on both sides; returns the belt's scrolling material.</summary>
     private static Material Belt(SceneObject conveyor)

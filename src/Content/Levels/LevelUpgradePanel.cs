@@ -92,6 +92,9 @@ public static class LevelUpgradePanel
     {
         var panel = Element(canvas, name, Anchors.Centre, Vector2.Zero, Vector2.Zero);
         panel.FillParent();
+        // Under the messages, so a message about a tap on the panel reads over it.
+        var messages = canvas.Children.FirstOrDefault(c => c.Name == "End panels");
+        if (messages != null) panel.Owner.SiblingIndex = messages.SiblingIndex;
         Image(panel.Owner, UISprite.Rectangle(), Dim);
 
         float height = HeaderHeight + rows.Length * (RowHeight + RowGap) + FooterHeight;
@@ -144,9 +147,11 @@ public static class LevelUpgradePanel
         name.Bold = true;
         name.AlignX = TextAlignX.Left;
 
-        var bar = Element(strip.Owner, "Level bar", Anchors.Left, new Vector2(118, -22), new Vector2(320, 22));
+        // A bolt line's bar is shorter, leaving room for its bolt price.
+        float barWidth = line.Bolts != null ? 220 : 320;
+        var bar = Element(strip.Owner, "Level bar", Anchors.Left, new Vector2(118, -22), new Vector2(barWidth, 22));
         Image(bar.Owner, UISprite.Rounded(11), BarBack);
-        var fill = Element(bar.Owner, "Fill", Anchors.Centre, Vector2.Zero, new Vector2(320, 22));
+        var fill = Element(bar.Owner, "Fill", Anchors.Centre, Vector2.Zero, new Vector2(barWidth, 22));
         var fillImage = Image(fill.Owner, UISprite.Rounded(11), BarFill);
         fillImage.Kind = ImageKind.Filled;
         fillImage.FillStyle = FillStyle.Horizontal;
@@ -179,6 +184,7 @@ public static class LevelUpgradePanel
         item._PowerBoltReqText = Label(bolts.Owner, "Cost", line.Bolts != null ? line.Bolts[0].ToString() : "", 38, new Vector2(26, 0), new Vector2(130, 60));
         item._PowerBoldBuyBtn = bolts.Owner;
         bolts.Owner.SetActive(false);
+        if (line.Bolts != null) BoltPriceTag(strip.Owner, item, line.Bolts[0]);
 
         var skipIt = Button(strip.Owner, "SkipItButton", new Vector2(-72, 0), new Vector2(130, 84), TicketPink, TicketPinkLip, Anchors.Right);
         skipIt.Wired.Add(new WiredCall(item, nameof(UpgradeItem.UpgradeWithSkipIt)));
@@ -191,5 +197,20 @@ public static class LevelUpgradePanel
 
         item._Buttons.AddRange(new[] { money, advert, bolts, skipIt });
         return item;
+    }
+
+    /// <summary>
+    /// The bolt price between the level bar and the buy button, up while the bolts fall short: the
+    /// line still shows what it costs in bolts, and a tap on it says the bolts are short.
+    /// </summary>
+    private static void BoltPriceTag(SceneObject strip, UpgradeItem item, int firstCost)
+    {
+        var tag = Button(strip, "PowerBoltPrice", new Vector2(-454, -12), new Vector2(96, 60), BoltPurple, BoltPurpleLip, Anchors.Right);
+        tag.Wired.Add(new WiredCall(item, nameof(UpgradeItem.UpgradeWithPowerBolt)));
+        var icon = Element(tag.Owner, "Bolt", Anchors.Left, new Vector2(8, 3), new Vector2(34, 34));
+        Image(icon.Owner, UISprite.Icon(DrawShape.Bolt, new Colour(1f, 0.9f, 0.2f)), Colour.White);
+        item._PowerBoltShortText = Label(tag.Owner, "Cost", firstCost.ToString(System.Globalization.CultureInfo.InvariantCulture), 30, new Vector2(18, 0), new Vector2(60, 50));
+        item._PowerBoltShortTag = tag.Owner;
+        tag.Owner.SetActive(false);
     }
 }

@@ -14,18 +14,17 @@ public sealed record NamedRect(string Name, float X, float Y, float Width, float
 /// <summary>
 /// Where the world's labels and the interface's fixed pieces lie on the last frame, for window tests
 /// that check nothing a player needs is hidden: each world label in view as the renderer sizes it
-/// (its text width estimated), and the counters, the level bar, the boosters, the tutorial pills
-/// and the advert banner while they show.
+/// (its text width estimated) and each card kept clear of the interface (the plots' requirement
+/// cards); and the counters, the level bar, the boosters with their captions, the tutorial pills,
+/// the wrong-material message and the advert banner while they show.
 /// </summary>
 public static class ScreenLayout
 {
     /// <summary>The interface pieces that sit over the world, by object name.</summary>
     private static readonly HashSet<string> Pieces = new()
     {
-        "Top bar", "Level progress", "Tutorial header", "Tutorial reward", "RewardPanel",
+        "Top bar", "Level progress", "Tutorial header", "Tutorial reward", "RewardPanel", "WrongMaterialFeedback", "Grants",
     };
-
-    private const float MinPixels = 12f, MaxPixels = 72f, CharacterWidth = 0.62f;
 
     public static List<NamedRect> WorldLabels()
     {
@@ -39,15 +38,24 @@ public static class ScreenLayout
             if (!label.IsActiveAndEnabled || string.IsNullOrEmpty(label.Text)) continue;
             var at = camera.WorldToScreenPoint(label.Anchor);
             if (at.Z <= 0.05f) continue;
-            float size = Math.Clamp(label.Size * h / (2f * at.Z * tan), MinPixels, MaxPixels);
-            int longest = label.Text.Split('\n').Max(l => l.Length);
-            int lines = label.Text.Split('\n').Length;
-            float width = longest * size * CharacterWidth, height = size * lines;
-            var rect = new NamedRect(label.Owner.Name + ": " + label.Text.Replace('\n', ' '), at.X - width / 2, at.Y - height / 2, width, height);
-            if (rect.X + rect.Width > 0 && rect.X < w && rect.Y + rect.Height > 0 && rect.Y < h) found.Add(rect);
+            float size = Math.Clamp(label.Size * h / (2f * at.Z * tan), ScreenClearance.MinPixels, ScreenClearance.MaxPixels);
+            var r = ScreenClearance.LabelRect(label.Text, at, size);
+            var rect = new NamedRect(label.Owner.Name + ": " + label.Text.Replace('\n', ' '), r.X, r.Y, r.Width, r.Height);
+            if (InView(rect, w, h)) found.Add(rect);
+        }
+        foreach (var card in SceneObject.FindAll<ClearOfInterface>())
+        {
+            if (!card.Owner.ActiveInHierarchy || card._Face == null) continue;
+            if (ScreenClearance.ProjectedBounds(camera, card._Face) is not { } r) continue;
+            // The card hangs under its plot's bought look: named after the plot.
+            var plot = card.Owner.Parent != null && card.Owner.Parent.Parent != null ? card.Owner.Parent.Parent.Name : "";
+            var rect = new NamedRect($"{card.Owner.Name} of {plot}", r.X, r.Y, r.Width, r.Height);
+            if (InView(rect, w, h)) found.Add(rect);
         }
         return found;
     }
+
+    private static bool InView(NamedRect r, float w, float h) => r.X + r.Width > 0 && r.X < w && r.Y + r.Height > 0 && r.Y < h;
 
     public static List<NamedRect> Interface()
     {
@@ -64,7 +72,7 @@ public static class ScreenLayout
         if (ServiceHub.StandIns?.Adverts?.VisibleBanner != null)
         {
             float h = ScreenInfo.Height;
-            found.Add(new NamedRect("Advert banner", 0, 0, ScreenInfo.Width, Math.Clamp(h * 0.08f, 44f, 96f)));
+            found.Add(new NamedRect("Advert banner", 0, 0, ScreenInfo.Width, ScreenClearance.BannerHeight(h)));
         }
         return found;
     }

@@ -26,6 +26,16 @@ public class UpgradeItem : Component
     public SceneObject? _PowerBoldBuyBtn;
     public UIText? _PowerBoltReqText;
 
+    /// <summary>
+    /// On a bolt line, the bolt price shown beside the money or advert button while the bolts fall
+    /// short, so the player sees what the line costs in bolts; a tap on it says they are short.
+    /// </summary>
+    public SceneObject? _PowerBoltShortTag;
+    public UIText? _PowerBoltShortText;
+
+    /// <summary>The message a bolt buy gives when the bolts do not cover the cost.</summary>
+    public const string NotEnoughBolts = "Not enough power bolts";
+
     /// <summary>The money cost, or "MAX".</summary>
     public UIText? _MoneyReqText;
 
@@ -176,6 +186,7 @@ public class UpgradeItem : Component
         {
             currentReqPowerBolt = _PowerBoltsReqPerLevel[level];
             ShowBoltCost();
+            SetActive(_PowerBoltShortTag, bolts < currentReqPowerBolt && !AtMax);
             if (bolts >= currentReqPowerBolt)
             {
                 SetActive(_PowerBoldBuyBtn, true);
@@ -221,7 +232,9 @@ public class UpgradeItem : Component
 
     private void ShowBoltCost()
     {
-        if (_PowerBoltReqText != null) _PowerBoltReqText!.Text = currentReqPowerBolt.ToString(CultureInfo.InvariantCulture);
+        string cost = currentReqPowerBolt.ToString(CultureInfo.InvariantCulture);
+        if (_PowerBoltReqText != null) _PowerBoltReqText!.Text = cost;
+        if (_PowerBoltShortText != null) _PowerBoltShortText!.Text = cost;
     }
 
     // ---------------------------------------------------------------- buying
@@ -238,13 +251,17 @@ public class UpgradeItem : Component
         ValueIncreased(1);
     }
 
-    /// <summary>Buys the next level with power bolts (bolt lines), when enough are held.</summary>
+    /// <summary>Buys the next level with power bolts (bolt lines), when enough are held; short, it says so.</summary>
     public void UpgradeWithPowerBolt()
     {
         var record = Record;
         var ui = Interface;
         if (!_UsePowerBolt || !CanBuy() || record == null || ui == null) return;
-        if (record._PowerBolts < currentReqPowerBolt) return;
+        if (record._PowerBolts < currentReqPowerBolt)
+        {
+            ui!.ShowGeneralFeedback(NotEnoughBolts);
+            return;
+        }
         ui!.UpdatePowerBolts(record._PowerBolts - currentReqPowerBolt);
         ValueIncreased(1);
     }

@@ -96,6 +96,18 @@ public class CraneMagnet : Component
     {
         var junk = other.Owner.Get<Junk>();
         if (junk == null) return;
+        if (BehindClosedFence(junk!.Owner.Position))
+        {
+            // Out of reach for now: it counts as entering once the fence no longer stands between.
+            fencedOff.Add(junk);
+            return;
+        }
+        Reached(junk);
+    }
+
+    /// <summary>A piece within the magnet's reach: pulled when the magnet can lift it and has room, else shaken.</summary>
+    private void Reached(Junk junk)
+    {
         float ratio = PowerRatio(junk!._Power);
         if (ratio > minPowerRatio)
         {
@@ -111,12 +123,20 @@ public class CraneMagnet : Component
     {
         var junk = other.Owner.Get<Junk>();
         if (junk == null) return;
+        if (fencedOff.Contains(junk!))
+        {
+            if (BehindClosedFence(junk.Owner.Position)) return;
+            fencedOff.Remove(junk);
+            Reached(junk);
+            return;
+        }
         if (PowerRatio(junk!._Power) < minPowerRatio) VibrateJunk(junk);
     }
 
     protected override void OnContactEnd(Collider other)
     {
         var junk = other.Owner.Get<Junk>();
+        if (junk != null) fencedOff.Remove(junk!);
         var body = junk != null ? junk.rb : null;
         if (body == null || !junkBeingPulled.Contains(body)) return;
         // An entry can outlive its motion (a pull left when the attach point went): that one is done.
@@ -133,6 +153,74 @@ public class CraneMagnet : Component
             attachCoroutines[body] = back;
             RunRoutine(back);
         }
+    }
+
+    // ---------------------------------------------------------------- closed fences
+
+    /// <summary>Pieces in the trigger that a closed fence keeps out of reach.</summary>
+    private readonly HashSet<Junk> fencedOff = new();
+
+    /// <summary>The fence walls of the level's gates, found once: while a gate is locked its walls stop the boom.</summary>
+    private readonly List<(LockedGate Gate, BoxCollider Wall)> gateWalls = new();
+    private bool wallsFound;
+
+    /// <summary>
+    /// True when a wall of a locked gate stands between the crane's body and <paramref name="piece"/>
+    /// on the ground plan: the boom may swing over the fence, but it does not lift what lies beyond.
+    /// </summary>
+    public bool BehindClosedFence(Vector3 piece)
+    {
+        if (!wallsFound) FindGateWalls();
+        if (gateWalls.Count == 0) return false;
+        Vector3 from = CraneBody().Position;
+        foreach (var (gate, wall) in gateWalls)
+        {
+            if (gate == null || wall == null || !gate.IsLocked || !wall.IsActiveAndEnabled) continue;
+            if (CrossesWall(wall, from, piece)) return true;
+        }
+        return false;
+    }
+
+    private void FindGateWalls()
+    {
+        wallsFound = true;
+        foreach (var gate in SceneObject.FindAll<LockedGate>())
+        {
+            if (gate._LockObj == null) continue;
+            foreach (var wall in gate._LockObj!.GetAllInChildren<BoxCollider>(includeInactive: true))
+                if (wall.IsObstacle && !wall.IsTrigger) gateWalls.Add((gate, wall));
+        }
+    }
+
+    /// <summary>The object the crane drives as a whole: the highest of the magnet's holders with a body.</summary>
+    private SceneObject CraneBody()
+    {
+        var body = Owner;
+        for (var o = Owner.Parent; o != null; o = o.Parent)
+            if (o.Get<Body>() != null) body = o;
+        return body;
+    }
+
+    /// <summary>Whether the segment from <paramref name="a"/> to <paramref name="b"/> crosses the wall's box, seen from above.</summary>
+    private static bool CrossesWall(BoxCollider wall, Vector3 a, Vector3 b)
+    {
+        var toLocal = wall.Owner.WorldToLocal;
+        Vector3 p = Vector3.Transform(a, toLocal), q = Vector3.Transform(b, toLocal);
+        Vector3 min = wall.Centre - wall.Size / 2, max = wall.Centre + wall.Size / 2;
+        float enter = 0, leave = 1;
+        return Slab(p.X, q.X, min.X, max.X, ref enter, ref leave) && Slab(p.Z, q.Z, min.Z, max.Z, ref enter, ref leave);
+    }
+
+    /// <summary>Narrows the part of the segment inside one pair of the box's faces; false once nothing is left.</summary>
+    private static bool Slab(float from, float to, float min, float max, ref float enter, ref float leave)
+    {
+        float d = to - from;
+        if (MathF.Abs(d) < 1e-6f) return from >= min && from <= max;
+        float t0 = (min - from) / d, t1 = (max - from) / d;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        enter = MathF.Max(enter, t0);
+        leave = MathF.Min(leave, t1);
+        return enter <= leave;
     }
 
     // ---------------------------------------------------------------- pulling

@@ -1,4 +1,5 @@
 using Content.Levels;
+using Platform;
 using Platform.UI;
 using Testing;
 
@@ -27,5 +28,39 @@ public class LevelUpgradePanelTests : EngineTest
 
         Assert.Equal(1, record._CraneSpeedLevel);
         Assert.Equal(LevelScene.StartingMoney - speed._MoneyReqPerLevel[0], record._InGameCurrency);
+    }
+
+    /// <summary>
+    /// The bolt line with the bolts short still shows its bolt price beside the money or advert
+    /// button, and a tap on it answers with the short-bolts message over the panel, charging nothing.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 5000)]
+    public void ABoltLineShortOfBoltsShowsItsBoltPriceAndATapSaysSo(int bolts, int money)
+    {
+        LevelOpening.OpenStartLevel(frames: 4);
+        var ui = GameController.Instance!._UIManager!;
+        ui.StartLevel();
+        var record = GameSaveHelper.Instance!._SavedData;
+        record._PowerBolts = bolts;
+        record._InGameCurrency = money;
+        LevelUpgradePanel.CranePanel!.SetActive(true);
+        var power = LevelUpgradePanel.Upgrades!._MagnetPowerUpgrade!;
+        power.UpdateUI();
+
+        Assert.False(power._PowerBoldBuyBtn!.ActiveSelf);
+        Assert.True(power._NormalBuyBtn!.ActiveSelf || power._BuyWithADBtn!.ActiveSelf);
+        Assert.True(power._PowerBoltShortTag!.ActiveInHierarchy);
+        Assert.Equal(power._PowerBoltsReqPerLevel[0].ToString(), power._PowerBoltShortText!.Text);
+
+        var tag = power._PowerBoltShortTag.Get<UIButton>()!;
+        Assert.Same(tag, UIClicks.Click(tag.Rect.WorldQuad().Bounds.Center));
+        EngineRuntime.Frame(1f / 64f);
+        Assert.Equal(UpgradeItem.NotEnoughBolts, ui._GeneralFeedbackTxt!.Text);
+        Assert.True(ui._GeneralFeedbackPanel!.ActiveInHierarchy);
+        // Drawn over the open panel: the messages' layer comes after it on the canvas.
+        Assert.True(ui._GeneralFeedbackPanel.Parent!.SiblingIndex > LevelUpgradePanel.CranePanel.SiblingIndex);
+        Assert.Equal((bolts, money, 0), (record._PowerBolts, record._InGameCurrency, record._MagnetPowerLevel));
     }
 }
