@@ -51,8 +51,11 @@ public sealed class WorldRenderer : IDisposable
     private bool hasTarget;
     private bool targetFailed;
 
-    /// <summary>What a batch of opaque primitives shares: its queue and everything of the look but its colour.</summary>
-    private readonly record struct GroupKey(int Queue, Colour Emission, TexturePattern Pattern, Vector2 Offset, Vector2 Scale, int Chunk = 0);
+    /// <summary>
+    /// What a batch of opaque primitives shares: its queue, glow and pattern. Colour and texture
+    /// placement go into the vertices, so a scrolling pattern (a moving belt or track) stays in its batch.
+    /// </summary>
+    private readonly record struct GroupKey(int Queue, Colour Emission, TexturePattern Pattern, int Chunk = 0);
 
     /// <summary>
     /// Primitives of one look are batched in chunks of this many, in drawing order, so something
@@ -77,6 +80,9 @@ public sealed class WorldRenderer : IDisposable
 
     /// <summary>Draw calls the last frame's primitives took.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Batches of opaque primitives kept (those drawn lately), for figures.</summary>
+    public int Batches => groups.Count;
 
     /// <summary>The pose of the camera of the current (or last) scene.</summary>
     public ViewPose View => view;
@@ -246,18 +252,18 @@ public sealed class WorldRenderer : IDisposable
         for (int i = start; i < end; i++)
         {
             SurfaceLook look = items[i].Look;
-            var look0 = new GroupKey(items[i].Queue, look.Emission, look.Pattern, look.TextureOffset, look.TextureScale);
+            var look0 = new GroupKey(items[i].Queue, look.Emission, look.Pattern);
             lookCounts.TryGetValue(look0, out int seen);
             lookCounts[look0] = seen + 1;
             GroupKey key = look0 with { Chunk = seen / ChunkSize };
             if (!groups.TryGetValue(key, out SolidBatches.Group? group)) groups[key] = group = batches.NewGroup();
             if (group.Next.Count == 0) groupOrder.Add(key);
-            SolidBatches.Add(group, items[i].Shape, Handedness.ToRaylibRowModel(items[i].World), look.Colour);
+            SolidBatches.Add(group, items[i].Shape, Handedness.ToRaylibRowModel(items[i].World), look.Colour, look.TextureScale, look.TextureOffset);
         }
         int calls = 0;
         foreach (GroupKey key in groupOrder)
         {
-            shader.SetSurface(new SurfaceLook(Colour.White, key.Emission, key.Pattern, key.Offset, key.Scale), patterns[key.Pattern]);
+            shader.SetSurface(new SurfaceLook(Colour.White, key.Emission, key.Pattern, Vector2.Zero, Vector2.One), patterns[key.Pattern]);
             calls += batches.Draw(groups[key], shader.Material);
         }
         return calls;

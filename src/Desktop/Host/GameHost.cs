@@ -121,6 +121,7 @@ public static class GameHost
         report.Renderer = window.Renderer;
         report.Multisampled = window.Multisampled;
         report.DrawCalls = renderer.World.DrawCalls;
+        report.Batches = renderer.World.Batches;
         report.WorldLabels = ScreenLayout.WorldLabels();
         report.Interface = ScreenLayout.Interface();
         (report.ViewWidth, report.ViewHeight) = renderer.World.ViewSize;

@@ -31,6 +31,9 @@ public sealed class RunReport
     /// <summary>Draw calls of the 3D view on the last frame drawn.</summary>
     public int DrawCalls { get; set; }
 
+    /// <summary>Batches of opaque primitives the 3D view kept at the end (each holds vertex buffers).</summary>
+    public int Batches { get; set; }
+
     /// <summary>Frames the frame-time figures cover (the run's frames after its warm-up).</summary>
     public int MeasuredFrames { get; set; }
     public double FrameMedianMs { get; set; }
