@@ -185,7 +185,7 @@ public sealed class WorldRenderer : IDisposable
         ViewSize = (width, height);
         Raylib.DrawRectangleGradientV(0, 0, width, height, lighting.SkyTop.ToRaylib(), lighting.SkyHorizon.ToRaylib());
         Rlgl.SetClipPlanes(view.Near, view.Far);
-        shader.SetScene(lighting, camera.Position);
+        shader.SetScene(lighting, camera.Position, width, height, view.VerticalFov);
         Raylib.BeginMode3D(camera);
         if (Batching) DrawBatched();
         else foreach (DrawItem item in items) Draw(item);
