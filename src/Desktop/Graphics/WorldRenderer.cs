@@ -99,6 +99,12 @@ public sealed class WorldRenderer : IDisposable
         set => field = float.IsFinite(value) ? Math.Clamp(value, 0.1f, 1f) : 1f;
     } = 1f;
 
+    /// <summary>
+    /// Whether <see cref="End"/> paints every pixel of the window, as a smaller view stretched over
+    /// it does (so the window need not be cleared first). A view at full size draws over a clear window.
+    /// </summary>
+    public bool FillsWindow => ViewScale < 1f && !targetFailed;
+
     /// <summary>The size in pixels the last frame's 3D view was drawn at.</summary>
     public (int Width, int Height) ViewSize { get; private set; }
 
@@ -175,15 +181,26 @@ public sealed class WorldRenderer : IDisposable
         });
 
         int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
+        bool fills = FillsWindow;
         bool reduced = ViewScale < 1f && UseTarget(screenWidth, screenHeight);
         if (reduced)
         {
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(lighting.SkyHorizon.ToRaylib()); // its depth too, which the window's clear does not reach
         }
+        else if (fills)
+        {
+            // The smaller picture could not be had after all, and the window was left uncleared for it.
+            Raylib.ClearBackground(lighting.SkyHorizon.ToRaylib());
+        }
         int width = reduced ? target.Texture.Width : screenWidth, height = reduced ? target.Texture.Height : screenHeight;
         ViewSize = (width, height);
+        // The sky is opaque: drawn without blending, the rasteriser need not read what is under it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(0, 0, width, height, lighting.SkyTop.ToRaylib(), lighting.SkyHorizon.ToRaylib());
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.SetClipPlanes(view.Near, view.Far);
         shader.SetScene(lighting, camera.Position, width, height, view.VerticalFov);
         Raylib.BeginMode3D(camera);

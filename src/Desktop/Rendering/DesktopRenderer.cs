@@ -41,9 +41,12 @@ public sealed class DesktopRenderer : IDisposable
         bool covered = false;
         for (int i = 0; i < layers.Count; i++) covered |= layers[i].CoversScreen;
         World.ViewScale = window.ViewScale;
-        window.BeginFrame(Scene.Background);
+        // A view drawn smaller and stretched over the window paints every pixel of it: no clear is needed first.
+        bool viewFills = !covered && World.FillsWindow;
+        window.BeginFrame(Scene.Background, cleared: !viewFills);
         // Under a layer that hides the whole window, the 3D view would be drawn for nothing.
-        if (!covered) Scene.Draw();
+        bool drawn = !covered && Scene.Draw();
+        if (viewFills && !drawn) window.Clear(Scene.Background);
         for (int i = 0; i < layers.Count; i++)
         {
             try { layers[i].Draw(Overlay); }

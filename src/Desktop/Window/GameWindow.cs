@@ -87,12 +87,20 @@ public sealed class GameWindow : IDisposable
         Lifecycle.Observe(new WindowSample(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.WindowShouldClose()));
     }
 
-    public void BeginFrame(Colour clear)
+    /// <summary>
+    /// Starts drawing a frame, cleared to <paramref name="clear"/> unless <paramref name="cleared"/>
+    /// is false: a software rasteriser spends real time clearing a window whose every pixel is about
+    /// to be drawn over anyway.
+    /// </summary>
+    public void BeginFrame(Colour clear, bool cleared = true)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(clear.ToRaylib());
+        if (cleared) Clear(clear);
         inFrame = true;
     }
+
+    /// <summary>Clears the window's colour and depth.</summary>
+    public void Clear(Colour colour) => Raylib.ClearBackground(colour.ToRaylib());
 
     /// <summary>Presents the frame (and reads the next frame's input events).</summary>
     public void EndFrame()
