@@ -50,7 +50,9 @@ internal sealed class SolidBatches : IDisposable
             Mesh = new Mesh
             {
                 VertexCount = Capacity,
-                TriangleCount = Capacity / 3,
+                // The index buffer is sized from this: room for every index the buffer can take,
+                // or an update past the end is refused and the batch draws stale triangles.
+                TriangleCount = IndexCapacity / 3,
                 Vertices = (float*)Raylib.MemAlloc(Capacity * 3 * sizeof(float)),
                 Normals = (float*)Raylib.MemAlloc(Capacity * 3 * sizeof(float)),
                 TexCoords = (float*)Raylib.MemAlloc(Capacity * 2 * sizeof(float)),
