@@ -31,7 +31,7 @@ public sealed class WorldRenderer : IDisposable
     }
 
     private readonly LitShader shader;
-    private readonly PrimitiveMeshes meshes = new();
+    private readonly PrimitiveMeshes meshes;
     private readonly SolidBatches batches;
     private readonly Dictionary<GroupKey, SolidBatches.Group> groups = new();
     private readonly List<GroupKey> retired = new();
@@ -64,11 +64,15 @@ public sealed class WorldRenderer : IDisposable
     private const int ChunkSize = 32;
 
     /// <param name="overlay">Supplies the fonts that labels are drawn with.</param>
-    /// <param name="vertexLighting">Light per vertex rather than per pixel: much cheaper on a software renderer.</param>
-    public WorldRenderer(OverlayRenderer overlay, bool vertexLighting = false)
+    /// <param name="lean">
+    /// Light per vertex rather than per pixel, and round shapes with fewer sides: much cheaper on a
+    /// software renderer, and at its reduced resolution the difference hardly shows.
+    /// </param>
+    public WorldRenderer(OverlayRenderer overlay, bool lean = false)
     {
         labelText = overlay.Texts;
-        shader = new LitShader(vertexLighting);
+        shader = new LitShader(lean);
+        meshes = new PrimitiveMeshes(lean ? PrimitiveMeshes.LeanSides : PrimitiveMeshes.FullSides);
         batches = new SolidBatches(meshes);
     }
 

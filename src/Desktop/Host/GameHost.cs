@@ -35,7 +35,7 @@ public static class GameHost
         using var audio = AudioOut.Start();
         var sound = new EngineSoundBackend(audio);
         SoundSystem.Backend = sound;
-        using var renderer = new DesktopRenderer(vertexLighting: window.IsSoftwareRenderer);
+        using var renderer = new DesktopRenderer(lean: window.LeanView);
         if (show.Layer != null) renderer.AddLayer(show.Layer(renderer.World, audio));
         renderer.AddLayer(new InterfaceLayer());
         var adverts = new AdvertLayer();

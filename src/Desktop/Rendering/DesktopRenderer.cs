@@ -12,11 +12,11 @@ public sealed class DesktopRenderer : IDisposable
 {
     private readonly List<IOverlayLayer> layers = new();
 
-    /// <param name="vertexLighting">Light the 3D view per vertex (for a software renderer, where every pixel costs CPU time).</param>
-    public DesktopRenderer(bool vertexLighting = false)
+    /// <param name="lean">Draw the 3D view the lean way (for a software renderer, where every vertex and pixel costs CPU time).</param>
+    public DesktopRenderer(bool lean = false)
     {
         Overlay = new OverlayRenderer();
-        World = new WorldRenderer(Overlay, vertexLighting);
+        World = new WorldRenderer(Overlay, lean);
         Scene = new SceneRenderer(World);
     }
 

@@ -37,6 +37,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>The 3D view's resolution as a share of the window's at its present size (1: full size).</summary>
     public float ViewScale => settings.ViewScaleFor(IsSoftwareRenderer, Height);
 
+    /// <summary>Whether the 3D view is to be drawn the lean way (see <see cref="WindowSettings.Detail"/>).</summary>
+    public bool LeanView => settings.LeanFor(IsSoftwareRenderer);
+
     /// <summary>Real seconds the last frame took.</summary>
     public float FrameDelta => Raylib.GetFrameTime();
 
