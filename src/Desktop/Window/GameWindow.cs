@@ -60,7 +60,7 @@ public sealed class GameWindow : IDisposable
         {
             multisample = settings.Multisample == Multisampling.On || (settings.Multisample == Multisampling.UnlessSoftware && !software);
             // The rasteriser's threads are fixed when the context is made, so before the window opens.
-            if (software) threads = GraphicsDriver.CapSoftwareThreads();
+            if (software) threads = GraphicsDriver.CapSoftwareThreads(GraphicsDriver.SoftwareThreadsFor(settings.Width, settings.Height));
             InitWindow(settings, flags | (multisample ? ConfigFlags.Msaa4xHint : 0));
         }
         string driver = GraphicsDriver.RendererName();
