@@ -45,10 +45,13 @@ public sealed record HostArguments
     /// <summary>The 3D view's resolution as a share of the window's; null to let the driver decide.</summary>
     public float? ViewScale { get; init; }
 
+    /// <summary>How finely the 3D view is drawn; by default lean only on a software renderer.</summary>
+    public Window.ViewDetail Detail { get; init; } = Window.ViewDetail.Auto;
+
     /// <summary>How the window opens for these arguments.</summary>
     public Window.WindowSettings WindowSettings()
     {
-        var settings = new Window.WindowSettings { Multisample = Multisample, ViewScale = ViewScale };
+        var settings = new Window.WindowSettings { Multisample = Multisample, ViewScale = ViewScale, Detail = Detail };
         return WindowSize is var (w, h) ? settings with { Width = w, Height = h } : settings;
     }
 
@@ -107,12 +110,18 @@ public sealed record HostArguments
                         Multisample = args[++i] switch { "on" => Window.Multisampling.On, "off" => Window.Multisampling.Off, _ => Window.Multisampling.UnlessSoftware },
                     };
                     break;
+                case "--detail" when i + 1 < args.Count && args[i + 1] is "full" or "lean" or "auto":
+                    result = result with
+                    {
+                        Detail = args[++i] switch { "full" => Window.ViewDetail.Full, "lean" => Window.ViewDetail.Lean, _ => Window.ViewDetail.Auto },
+                    };
+                    break;
                 case "--view-scale" when i + 1 < args.Count && TryParseViewScale(args[i + 1], out float? scale):
                     result = result with { ViewScale = scale };
                     i++;
                     break;
                 default:
-                    error = args[i] is "--size" or "--multisample" or "--view-scale" or "--screenshot" or "--frames" or "--scene" or "--autopilot" or "--tap" or "--script" or "--close-after" or "--report" or "--track" or "--shot"
+                    error = args[i] is "--size" or "--multisample" or "--detail" or "--view-scale" or "--screenshot" or "--frames" or "--scene" or "--autopilot" or "--tap" or "--script" or "--close-after" or "--report" or "--track" or "--shot"
                         ? $"{args[i]} needs a valid value."
                         : $"Unknown option '{args[i]}'.";
                     return null;
@@ -172,5 +181,5 @@ public sealed record HostArguments
     }
 
     public const string Usage =
-        "Options: [--scene NAME] [--screenshot PATH] [--frames N] [--close-after N] [--autopilot drag [--tap X,Y]] [--script \"tap X,Y; wait N; drag DX,DY N\"] [--report PATH] [--track NAME] [--shot N:PATH ...] [--size WxH] [--multisample on|off|auto] [--view-scale 0.1..1|auto]";
+        "Options: [--scene NAME] [--screenshot PATH] [--frames N] [--close-after N] [--autopilot drag [--tap X,Y]] [--script \"tap X,Y; wait N; drag DX,DY N\"] [--report PATH] [--track NAME] [--shot N:PATH ...] [--size WxH] [--multisample on|off|auto] [--view-scale 0.1..1|auto] [--detail full|lean|auto]";
 }

@@ -48,6 +48,8 @@ public class GameHostWindowTests
         Assert.True(run.MeasuredFrames > 0 && run.MeasuredFrames < run.Frames, $"{run.MeasuredFrames} frames measured of {run.Frames}");
         Assert.True(run.FrameMedianMs > 0 && run.FrameMedianMs <= run.FrameP99Ms, $"median {run.FrameMedianMs} ms, 99th percentile {run.FrameP99Ms} ms");
         Assert.True(run.Fps > 0 && run.CpuSeconds > 0 && run.WallSeconds > 0 && run.CpuRatio > 0, $"{run.Fps} fps, CPU {run.CpuSeconds} s over {run.WallSeconds} s");
+        Assert.True(run.CpuMsPerFrame > 0 && run.LoopThreadMsPerFrame > 0 && run.LoopThreadMsPerFrame <= run.CpuMsPerFrame,
+            $"{run.CpuMsPerFrame} ms of CPU a frame, {run.LoopThreadMsPerFrame} ms on the frame loop's thread");
         Assert.True(run.DrawCalls > 0, "no draw calls counted");
         Assert.False(string.IsNullOrEmpty(run.Renderer), "the renderer was not named");
     }

@@ -60,10 +60,27 @@ public class HostArgumentsTests
     }
 
     [Theory]
+    [InlineData(null, true, true)]
+    [InlineData(null, false, false)]
+    [InlineData("auto", true, true)]
+    [InlineData("full", true, false)]
+    [InlineData("lean", false, true)]
+    public void TheViewIsLeanOnASoftwareRendererUnlessTheDetailIsGiven(string? given, bool software, bool lean)
+    {
+        string[] args = given == null ? [] : ["--detail", given];
+        HostArguments parsed = HostArguments.Parse(args, out string? error)!;
+
+        Assert.Null(error);
+        Assert.Equal(lean, parsed.WindowSettings().LeanFor(software));
+    }
+
+    [Theory]
     [InlineData("--size", "1920")]
     [InlineData("--size", "100x100")]
     [InlineData("--size", "x720")]
     [InlineData("--multisample", "maybe")]
+    [InlineData("--detail", "high")]
+    [InlineData("--detail")]
     [InlineData("--view-scale", "0")]
     [InlineData("--view-scale", "1.5")]
     [InlineData("--view-scale", "half")]

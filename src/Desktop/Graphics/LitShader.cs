@@ -96,48 +96,54 @@ internal sealed class LitShader : IDisposable
         """;
 
     // The same light worked out per vertex, for software renderers where every fragment costs CPU
-    // time: faces here are flat or gently curved, so only the highlight on big flat faces is lost.
-    // Fog stays per fragment (it changes across the large ground), and the back side of a face
-    // gets its own light for faces drawn without culling.
+    // time and so does every value carried from the vertices to the pixels: faces here are flat or
+    // gently curved, so only the highlight on big flat faces is lost. Each vertex hands on what its
+    // texture colour is multiplied by and what is added (light, tint, glow), and its depth; the
+    // distance for the fog is worked out per pixel from that depth and the pixel's place on screen,
+    // as it changes across the large ground. Faces are drawn culled, so only their front is lit.
     private const string VertexLitSource = VertexInputs + Light + """
-        out vec3 worldPos;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
         out vec2 uv;
-        out vec4 tint;
-        out vec3 frontScale;
-        out vec3 frontAdd;
-        out vec3 backScale;
-        out vec3 backAdd;
+        out vec4 multiply;
+        out vec4 addDepth;
         void main()
         {
-            worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
+            vec3 worldPos = (matModel * vec4(vertexPosition, 1.0)).xyz;
             vec3 n = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
-            vec3 toEye = normalize(viewPos - worldPos);
-            light(n, toEye, frontScale, frontAdd);
-            light(-n, toEye, backScale, backAdd);
+            vec3 scale, add;
+            light(n, normalize(viewPos - worldPos), scale, add);
             uv = vertexTexCoord * uvScale + uvOffset;
-            tint = vertexColor;
+            vec4 tint = vertexColor * colDiffuse;
+            multiply = vec4(scale * tint.rgb, tint.a);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+            addDepth = vec4(add + emission, gl_Position.w);
         }
         """;
 
-    private const string VertexLitFragmentSource = "#version 330\nuniform vec3 viewPos;\n" + Surface + """
-        in vec3 worldPos;
+    // fogRay turns a pixel's window position into its view ray's slope: xy scale, zw offset.
+    private const string VertexLitFragmentSource = """
+        #version 330
+        uniform sampler2D texture0;
+        uniform vec3 fogColor;
+        uniform vec2 fogRange;
+        uniform vec4 fogRay;
         in vec2 uv;
-        in vec4 tint;
-        in vec3 frontScale;
-        in vec3 frontAdd;
-        in vec3 backScale;
-        in vec3 backAdd;
+        in vec4 multiply;
+        in vec4 addDepth;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = baseColour(uv, tint);
-            vec3 lit = gl_FrontFacing ? base.rgb * frontScale + frontAdd : base.rgb * backScale + backAdd;
-            finalColor = vec4(fogged(lit + emission, worldPos, viewPos), base.a);
+            vec4 texel = texture(texture0, uv);
+            vec3 lit = texel.rgb * multiply.rgb + addDepth.rgb;
+            vec2 slope = gl_FragCoord.xy * fogRay.xy + fogRay.zw;
+            float d = addDepth.a * sqrt(1.0 + dot(slope, slope));
+            float fog = clamp((d - fogRange.x) / max(fogRange.y - fogRange.x, 0.001), 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, fog * fog), texel.a * multiply.a);
         }
         """;
 
-    private readonly int uvScale, uvOffset, lightDir, lightColor, skyAmbient, groundAmbient, emission, viewPos, fogColor, fogRange;
+    private readonly int uvScale, uvOffset, lightDir, lightColor, skyAmbient, groundAmbient, emission, viewPos, fogColor, fogRange, fogRay;
 
     public Shader Shader { get; }
 
@@ -160,13 +166,17 @@ internal sealed class LitShader : IDisposable
         viewPos = Raylib.GetShaderLocation(Shader, "viewPos");
         fogColor = Raylib.GetShaderLocation(Shader, "fogColor");
         fogRange = Raylib.GetShaderLocation(Shader, "fogRange");
+        fogRay = Raylib.GetShaderLocation(Shader, "fogRay");
         Material material = Raylib.LoadMaterialDefault();
         material.Shader = Shader;
         Material = material;
     }
 
-    /// <summary>Sets the per-scene uniforms; the eye position is in Raylib space.</summary>
-    public void SetScene(SceneLighting lighting, Vector3 raylibEye)
+    /// <summary>
+    /// Sets the per-scene uniforms; the eye position is in Raylib space, the picture's size in
+    /// pixels and the vertical field of view in degrees.
+    /// </summary>
+    public void SetScene(SceneLighting lighting, Vector3 raylibEye, int width, int height, float verticalFov)
     {
         SetVec3(lightDir, Vector3.Normalize(Handedness.ToRaylib(lighting.LightDirection)));
         SetColour(lightColor, lighting.LightColour);
@@ -175,6 +185,12 @@ internal sealed class LitShader : IDisposable
         SetColour(fogColor, lighting.FogColour);
         Raylib.SetShaderValue(Shader, fogRange, new Vector2(lighting.FogStart, lighting.FogEnd), ShaderUniformDataType.Vec2);
         SetVec3(viewPos, raylibEye);
+        if (fogRay >= 0)
+        {
+            float tanY = MathF.Tan(verticalFov * MathF.PI / 360f), tanX = tanY * width / Math.Max(1, height);
+            var ray = new Vector4(2f * tanX / Math.Max(1, width), 2f * tanY / Math.Max(1, height), -tanX, -tanY);
+            Raylib.SetShaderValue(Shader, fogRay, ray, ShaderUniformDataType.Vec4);
+        }
     }
 
     /// <summary>Sets the per-draw uniforms and material maps.</summary>

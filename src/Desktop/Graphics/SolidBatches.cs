@@ -7,8 +7,8 @@ namespace Desktop.Graphics;
 
 /// <summary>
 /// Draws many opaque primitives in few draw calls: primitives that share a look but for their
-/// colour form a group, baked in world space, with their colour in the vertices, into vertex
-/// buffers of the group's own and drawn together. A group whose primitives are where they were
+/// colour and texture placement form a group, baked in world space, with their colour and placed
+/// texture coordinates in the vertices, into vertex buffers of the group's own and drawn together. A group whose primitives are where they were
 /// last frame (the ground, the houses, junk lying still) is drawn from its buffers as they are;
 /// only a group with something moved, added or gone is baked again. A software renderer pays for
 /// every draw call on every tile it touches, so a scene of hundreds of boxes, wheels and barrels
@@ -50,7 +50,8 @@ internal sealed class SolidBatches : IDisposable
             Mesh = new Mesh
             {
                 VertexCount = Capacity,
-                // The upload sizes the index buffer from the triangle count: room for every index a bake writes.
+                // The index buffer is sized from this: room for every index the buffer can take,
+                // or an update past the end is refused and the batch draws stale triangles.
                 TriangleCount = IndexCapacity / 3,
                 Vertices = (float*)Raylib.MemAlloc(Capacity * 3 * sizeof(float)),
                 Normals = (float*)Raylib.MemAlloc(Capacity * 3 * sizeof(float)),
@@ -74,8 +75,11 @@ internal sealed class SolidBatches : IDisposable
         public void Dispose() => Raylib.UnloadMesh(Mesh);
     }
 
-    /// <summary>One primitive as it was baked: what it is, where, in what colour.</summary>
-    internal readonly record struct Baked(PrimitiveKind Kind, Matrix4x4 Model, Colour Colour);
+    /// <summary>
+    /// One primitive as it was baked: what it is, where, in what colour, and where its texture
+    /// lies on it (texture coordinates are scaled, then offset).
+    /// </summary>
+    internal readonly record struct Baked(PrimitiveKind Kind, Matrix4x4 Model, Colour Colour, Vector2 TextureScale, Vector2 TextureOffset);
 
     /// <summary>A group's buffers and what was last baked into them.</summary>
     public sealed class Group
@@ -116,8 +120,12 @@ internal sealed class SolidBatches : IDisposable
         return group;
     }
 
-    /// <summary>Adds a primitive to a group for this frame, at its Raylib-space model matrix (row-vector convention).</summary>
-    public static void Add(Group group, PrimitiveKind kind, in Matrix4x4 model, Colour colour) => group.Next.Add(new Baked(kind, model, colour));
+    /// <summary>
+    /// Adds a primitive to a group for this frame, at its Raylib-space model matrix (row-vector
+    /// convention); a scrolling texture moves within the group instead of needing one of its own.
+    /// </summary>
+    public static void Add(Group group, PrimitiveKind kind, in Matrix4x4 model, Colour colour, Vector2 textureScale, Vector2 textureOffset) =>
+        group.Next.Add(new Baked(kind, model, colour, textureScale, textureOffset));
 
     /// <summary>Draws a group's primitives of this frame with the material set up for its look; returns the draw calls made.</summary>
     public int Draw(Group group, Raylib_cs.Material material)
@@ -197,7 +205,7 @@ internal sealed class SolidBatches : IDisposable
             Vector3 normal = Vector3.TransformNormal(shape.Normals[i], normalMatrix);
             float length = normal.Length();
             if (length > 1e-8f) normal /= length;
-            Vector2 uv = shape.Uvs[i];
+            Vector2 uv = shape.Uvs[i] * p.TextureScale + p.TextureOffset;
             int v = b.Count + i;
             b.Positions[v * 3] = position.X; b.Positions[v * 3 + 1] = position.Y; b.Positions[v * 3 + 2] = position.Z;
             b.Normals[v * 3] = normal.X; b.Normals[v * 3 + 1] = normal.Y; b.Normals[v * 3 + 2] = normal.Z;

@@ -31,7 +31,7 @@ public sealed class WorldRenderer : IDisposable
     }
 
     private readonly LitShader shader;
-    private readonly PrimitiveMeshes meshes = new();
+    private readonly PrimitiveMeshes meshes;
     private readonly SolidBatches batches;
     private readonly Dictionary<GroupKey, SolidBatches.Group> groups = new();
     private readonly List<GroupKey> retired = new();
@@ -51,8 +51,11 @@ public sealed class WorldRenderer : IDisposable
     private bool hasTarget;
     private bool targetFailed;
 
-    /// <summary>What a batch of opaque primitives shares: its queue and everything of the look but its colour.</summary>
-    private readonly record struct GroupKey(int Queue, Colour Emission, TexturePattern Pattern, Vector2 Offset, Vector2 Scale, int Chunk = 0);
+    /// <summary>
+    /// What a batch of opaque primitives shares: its queue, glow and pattern. Colour and texture
+    /// placement go into the vertices, so a scrolling pattern (a moving belt or track) stays in its batch.
+    /// </summary>
+    private readonly record struct GroupKey(int Queue, Colour Emission, TexturePattern Pattern, int Chunk = 0);
 
     /// <summary>
     /// Primitives of one look are batched in chunks of this many, in drawing order, so something
@@ -61,11 +64,15 @@ public sealed class WorldRenderer : IDisposable
     private const int ChunkSize = 32;
 
     /// <param name="overlay">Supplies the fonts that labels are drawn with.</param>
-    /// <param name="vertexLighting">Light per vertex rather than per pixel: much cheaper on a software renderer.</param>
-    public WorldRenderer(OverlayRenderer overlay, bool vertexLighting = false)
+    /// <param name="lean">
+    /// Light per vertex rather than per pixel, and round shapes with fewer sides: much cheaper on a
+    /// software renderer, and at its reduced resolution the difference hardly shows.
+    /// </param>
+    public WorldRenderer(OverlayRenderer overlay, bool lean = false)
     {
         labelText = overlay.Texts;
-        shader = new LitShader(vertexLighting);
+        shader = new LitShader(lean);
+        meshes = new PrimitiveMeshes(lean ? PrimitiveMeshes.LeanSides : PrimitiveMeshes.FullSides);
         batches = new SolidBatches(meshes);
     }
 
@@ -77,6 +84,9 @@ public sealed class WorldRenderer : IDisposable
 
     /// <summary>Draw calls the last frame's primitives took.</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Batches of opaque primitives kept (those drawn lately), for figures.</summary>
+    public int Batches => groups.Count;
 
     /// <summary>The pose of the camera of the current (or last) scene.</summary>
     public ViewPose View => view;
@@ -92,6 +102,12 @@ public sealed class WorldRenderer : IDisposable
         get;
         set => field = float.IsFinite(value) ? Math.Clamp(value, 0.1f, 1f) : 1f;
     } = 1f;
+
+    /// <summary>
+    /// Whether <see cref="End"/> paints every pixel of the window, as a smaller view stretched over
+    /// it does (so the window need not be cleared first). A view at full size draws over a clear window.
+    /// </summary>
+    public bool FillsWindow => ViewScale < 1f && !targetFailed;
 
     /// <summary>The size in pixels the last frame's 3D view was drawn at.</summary>
     public (int Width, int Height) ViewSize { get; private set; }
@@ -169,17 +185,28 @@ public sealed class WorldRenderer : IDisposable
         });
 
         int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
+        bool fills = FillsWindow;
         bool reduced = ViewScale < 1f && UseTarget(screenWidth, screenHeight);
         if (reduced)
         {
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(lighting.SkyHorizon.ToRaylib()); // its depth too, which the window's clear does not reach
         }
+        else if (fills)
+        {
+            // The smaller picture could not be had after all, and the window was left uncleared for it.
+            Raylib.ClearBackground(lighting.SkyHorizon.ToRaylib());
+        }
         int width = reduced ? target.Texture.Width : screenWidth, height = reduced ? target.Texture.Height : screenHeight;
         ViewSize = (width, height);
+        // The sky is opaque: drawn without blending, the rasteriser need not read what is under it.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
         Raylib.DrawRectangleGradientV(0, 0, width, height, lighting.SkyTop.ToRaylib(), lighting.SkyHorizon.ToRaylib());
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         Rlgl.SetClipPlanes(view.Near, view.Far);
-        shader.SetScene(lighting, camera.Position);
+        shader.SetScene(lighting, camera.Position, width, height, view.VerticalFov);
         Raylib.BeginMode3D(camera);
         if (Batching) DrawBatched();
         else foreach (DrawItem item in items) Draw(item);
@@ -246,18 +273,18 @@ public sealed class WorldRenderer : IDisposable
         for (int i = start; i < end; i++)
         {
             SurfaceLook look = items[i].Look;
-            var look0 = new GroupKey(items[i].Queue, look.Emission, look.Pattern, look.TextureOffset, look.TextureScale);
+            var look0 = new GroupKey(items[i].Queue, look.Emission, look.Pattern);
             lookCounts.TryGetValue(look0, out int seen);
             lookCounts[look0] = seen + 1;
             GroupKey key = look0 with { Chunk = seen / ChunkSize };
             if (!groups.TryGetValue(key, out SolidBatches.Group? group)) groups[key] = group = batches.NewGroup();
             if (group.Next.Count == 0) groupOrder.Add(key);
-            SolidBatches.Add(group, items[i].Shape, Handedness.ToRaylibRowModel(items[i].World), look.Colour);
+            SolidBatches.Add(group, items[i].Shape, Handedness.ToRaylibRowModel(items[i].World), look.Colour, look.TextureScale, look.TextureOffset);
         }
         int calls = 0;
         foreach (GroupKey key in groupOrder)
         {
-            shader.SetSurface(new SurfaceLook(Colour.White, key.Emission, key.Pattern, key.Offset, key.Scale), patterns[key.Pattern]);
+            shader.SetSurface(new SurfaceLook(Colour.White, key.Emission, key.Pattern, Vector2.Zero, Vector2.One), patterns[key.Pattern]);
             calls += batches.Draw(groups[key], shader.Material);
         }
         return calls;

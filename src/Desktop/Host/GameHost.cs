@@ -35,7 +35,7 @@ public static class GameHost
         using var audio = AudioOut.Start();
         var sound = new EngineSoundBackend(audio);
         SoundSystem.Backend = sound;
-        using var renderer = new DesktopRenderer(vertexLighting: window.IsSoftwareRenderer);
+        using var renderer = new DesktopRenderer(lean: window.LeanView);
         if (show.Layer != null) renderer.AddLayer(show.Layer(renderer.World, audio));
         renderer.AddLayer(new InterfaceLayer());
         var adverts = new AdvertLayer();
@@ -68,7 +68,7 @@ public static class GameHost
         var taps = new QuickTaps();
         using QuickClicks clicks = arguments.Script == null && autopilot == null ? QuickClicks.Listen() : QuickClicks.None();
         bool fixedFrames = arguments.Frames != null || arguments.CloseAfter != null;
-        var times = new FrameTimes();
+        var times = new FrameTimes(WarmUpFrames);
         times.Start();
         int frame = 0;
         while (!window.Lifecycle.IsQuitting)
@@ -101,7 +101,7 @@ public static class GameHost
             times.EndFrame();
             if (last) break;
         }
-        FrameFigures figures = times.Figures(WarmUpFrames);
+        FrameFigures figures = times.Figures();
 
         if (!window.Lifecycle.IsQuitting)
         {
@@ -121,10 +121,11 @@ public static class GameHost
         report.Renderer = window.Renderer;
         report.Multisampled = window.Multisampled;
         report.DrawCalls = renderer.World.DrawCalls;
+        report.Batches = renderer.World.Batches;
         report.WorldLabels = ScreenLayout.WorldLabels();
         report.Interface = ScreenLayout.Interface();
         (report.ViewWidth, report.ViewHeight) = renderer.World.ViewSize;
-        Log.Info($"Frames: {figures.Frames} measured, median {figures.MedianMs:0.0} ms, 99th percentile {figures.P99Ms:0.0} ms, {figures.Fps:0.0} fps, CPU {figures.CpuSeconds:0.0} s over {figures.WallSeconds:0.0} s ({figures.CpuRatio:0.00} cores).");
+        Log.Info($"Frames: {figures.Frames} measured, median {figures.MedianMs:0.0} ms, 99th percentile {figures.P99Ms:0.0} ms, {figures.Fps:0.0} fps, CPU {figures.CpuSeconds:0.0} s over {figures.WallSeconds:0.0} s ({figures.CpuRatio:0.00} cores), {figures.CpuMsPerFrame:0.0} ms of CPU a frame, {figures.LoopThreadMsPerFrame:0.0} ms of it on the frame loop's thread.");
         problems.Dispose();
         if (arguments.ReportPath != null) report.Write(arguments.ReportPath);
         return 0;

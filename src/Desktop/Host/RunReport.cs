@@ -31,18 +31,27 @@ public sealed class RunReport
     /// <summary>Draw calls of the 3D view on the last frame drawn.</summary>
     public int DrawCalls { get; set; }
 
+    /// <summary>Batches of opaque primitives the 3D view kept at the end (each holds vertex buffers).</summary>
+    public int Batches { get; set; }
+
     /// <summary>Frames the frame-time figures cover (the run's frames after its warm-up).</summary>
     public int MeasuredFrames { get; set; }
     public double FrameMedianMs { get; set; }
     public double FrameP99Ms { get; set; }
     public double Fps { get; set; }
 
-    /// <summary>The process's CPU time (every thread, the renderer's included) over the run.</summary>
+    /// <summary>The process's CPU time (every thread, the renderer's included) over the measured frames, and their wall time.</summary>
     public double CpuSeconds { get; set; }
     public double WallSeconds { get; set; }
 
     /// <summary>CPU time over wall time: the cores the run kept busy on average.</summary>
     public double CpuRatio { get; set; }
+
+    /// <summary>The process's CPU milliseconds per measured frame: what a frame costs, less swayed by other work on the machine than its length.</summary>
+    public double CpuMsPerFrame { get; set; }
+
+    /// <summary>CPU milliseconds per measured frame of the thread that runs the game and issues the drawing (0 where it cannot be read).</summary>
+    public double LoopThreadMsPerFrame { get; set; }
 
     /// <summary>The named world labels in view on the last frame, and the interface pieces over the world then.</summary>
     public List<NamedRect> WorldLabels { get; set; } = new();
@@ -59,6 +68,8 @@ public sealed class RunReport
         CpuSeconds = Math.Round(figures.CpuSeconds, 2);
         WallSeconds = Math.Round(figures.WallSeconds, 2);
         CpuRatio = Math.Round(figures.CpuRatio, 2);
+        CpuMsPerFrame = Math.Round(figures.CpuMsPerFrame, 2);
+        LoopThreadMsPerFrame = double.IsFinite(figures.LoopThreadMsPerFrame) ? Math.Round(figures.LoopThreadMsPerFrame, 2) : 0;
     }
 
     /// <summary>Writes the report, creating its folder; a path that cannot be written is logged and reported as false.</summary>

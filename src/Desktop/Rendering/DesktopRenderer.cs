@@ -12,11 +12,11 @@ public sealed class DesktopRenderer : IDisposable
 {
     private readonly List<IOverlayLayer> layers = new();
 
-    /// <param name="vertexLighting">Light the 3D view per vertex (for a software renderer, where every pixel costs CPU time).</param>
-    public DesktopRenderer(bool vertexLighting = false)
+    /// <param name="lean">Draw the 3D view the lean way (for a software renderer, where every vertex and pixel costs CPU time).</param>
+    public DesktopRenderer(bool lean = false)
     {
         Overlay = new OverlayRenderer();
-        World = new WorldRenderer(Overlay, vertexLighting);
+        World = new WorldRenderer(Overlay, lean);
         Scene = new SceneRenderer(World);
     }
 
@@ -41,9 +41,12 @@ public sealed class DesktopRenderer : IDisposable
         bool covered = false;
         for (int i = 0; i < layers.Count; i++) covered |= layers[i].CoversScreen;
         World.ViewScale = window.ViewScale;
-        window.BeginFrame(Scene.Background);
+        // A view drawn smaller and stretched over the window paints every pixel of it: no clear is needed first.
+        bool viewFills = !covered && World.FillsWindow;
+        window.BeginFrame(Scene.Background, cleared: !viewFills);
         // Under a layer that hides the whole window, the 3D view would be drawn for nothing.
-        if (!covered) Scene.Draw();
+        bool drawn = !covered && Scene.Draw();
+        if (viewFills && !drawn) window.Clear(Scene.Background);
         for (int i = 0; i < layers.Count; i++)
         {
             try { layers[i].Draw(Overlay); }

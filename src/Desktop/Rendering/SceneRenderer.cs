@@ -39,8 +39,11 @@ public sealed class SceneRenderer
     /// <summary>The colour the frame is cleared to: the main camera's, or the default sky without one.</summary>
     public Colour Background => Camera.Main is { } camera ? camera.ClearColour : Lighting.SkyHorizon;
 
-    /// <summary>Draws the 3D view; call between the window's begin and end of frame, before the overlay.</summary>
-    public void Draw()
+    /// <summary>
+    /// Draws the 3D view; call between the window's begin and end of frame, before the overlay.
+    /// False when there was no camera to draw it through.
+    /// </summary>
+    public bool Draw()
     {
         float dt = GameTime.Delta;
         foreach (EmitterState state in emitters.Values) state.Field.Update(dt);
@@ -50,7 +53,7 @@ public sealed class SceneRenderer
         {
             if (!warnedNoCamera) Log.Warning("No camera is on: the scene is not drawn.");
             warnedNoCamera = true;
-            return;
+            return false;
         }
         warnedNoCamera = false;
 
@@ -81,6 +84,7 @@ public sealed class SceneRenderer
         goneTrails.Clear();
 
         world.End();
+        return true;
     }
 
     private void Visit(SceneObject o)

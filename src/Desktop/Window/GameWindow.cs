@@ -37,6 +37,9 @@ public sealed class GameWindow : IDisposable
     /// <summary>The 3D view's resolution as a share of the window's at its present size (1: full size).</summary>
     public float ViewScale => settings.ViewScaleFor(IsSoftwareRenderer, Height);
 
+    /// <summary>Whether the 3D view is to be drawn the lean way (see <see cref="WindowSettings.Detail"/>).</summary>
+    public bool LeanView => settings.LeanFor(IsSoftwareRenderer);
+
     /// <summary>Real seconds the last frame took.</summary>
     public float FrameDelta => Raylib.GetFrameTime();
 
@@ -57,7 +60,7 @@ public sealed class GameWindow : IDisposable
         {
             multisample = settings.Multisample == Multisampling.On || (settings.Multisample == Multisampling.UnlessSoftware && !software);
             // The rasteriser's threads are fixed when the context is made, so before the window opens.
-            if (software) threads = GraphicsDriver.CapSoftwareThreads();
+            if (software) threads = GraphicsDriver.CapSoftwareThreads(GraphicsDriver.SoftwareThreadsFor(settings.Width, settings.Height));
             InitWindow(settings, flags | (multisample ? ConfigFlags.Msaa4xHint : 0));
         }
         string driver = GraphicsDriver.RendererName();
@@ -87,12 +90,20 @@ public sealed class GameWindow : IDisposable
         Lifecycle.Observe(new WindowSample(Raylib.IsWindowFocused(), Raylib.IsWindowMinimized(), Raylib.WindowShouldClose()));
     }
 
-    public void BeginFrame(Colour clear)
+    /// <summary>
+    /// Starts drawing a frame, cleared to <paramref name="clear"/> unless <paramref name="cleared"/>
+    /// is false: a software rasteriser spends real time clearing a window whose every pixel is about
+    /// to be drawn over anyway.
+    /// </summary>
+    public void BeginFrame(Colour clear, bool cleared = true)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(clear.ToRaylib());
+        if (cleared) Clear(clear);
         inFrame = true;
     }
+
+    /// <summary>Clears the window's colour and depth.</summary>
+    public void Clear(Colour colour) => Raylib.ClearBackground(colour.ToRaylib());
 
     /// <summary>Presents the frame (and reads the next frame's input events).</summary>
     public void EndFrame()

@@ -28,6 +28,15 @@ public sealed record WindowSettings
     /// <summary>Rows the 3D view keeps at least on a software rasteriser when no scale is set: a small window is not shrunk further.</summary>
     public const int SoftwareViewRows = 360;
 
+    /// <summary>
+    /// How finely the 3D view is drawn: by default <see cref="ViewDetail.Lean"/> on a software
+    /// rasteriser (light worked out per vertex, round shapes with fewer sides), full elsewhere.
+    /// </summary>
+    public ViewDetail Detail { get; init; } = ViewDetail.Auto;
+
+    /// <summary>Whether the 3D view is drawn the lean way, on a software renderer or not.</summary>
+    public bool LeanFor(bool software) => Detail == ViewDetail.Lean || (Detail == ViewDetail.Auto && software);
+
     /// <summary>The view scale for a window of this height, on a software renderer or not.</summary>
     public float ViewScaleFor(bool software, int windowHeight)
     {
@@ -43,4 +52,17 @@ public enum Multisampling
     UnlessSoftware,
     On,
     Off,
+}
+
+/// <summary>How finely the 3D view is drawn.</summary>
+public enum ViewDetail
+{
+    /// <summary>Lean on a software rasteriser, full elsewhere.</summary>
+    Auto,
+
+    /// <summary>Light per pixel and smooth round shapes.</summary>
+    Full,
+
+    /// <summary>Light per vertex and round shapes with fewer sides: far fewer vertices and per-pixel sums for a software rasteriser.</summary>
+    Lean,
 }

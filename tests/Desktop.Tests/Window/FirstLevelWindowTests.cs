@@ -32,6 +32,8 @@ public class FirstLevelWindowTests
         Assert.NotNull(run.TrackedStart);
         float dx = run.TrackedEnd![0] - run.TrackedStart![0], dz = run.TrackedEnd[2] - run.TrackedStart[2];
         Assert.True(dx > 3f && Math.Abs(dz) < 1f, $"a drag to the right moved the crane by ({dx}, {dz}) on the ground");
+        // The crane's tracks scroll as it drives: that must not start new vertex buffers frame after frame.
+        Assert.True(run.Batches <= 2 * run.DrawCalls, $"{run.Batches} batches kept for {run.DrawCalls} draw calls");
 
         var start = pictures["start-screen"];
         Screen.AssertDrawnWithMoneyCounter(start, "the start screen");
