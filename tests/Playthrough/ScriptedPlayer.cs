@@ -202,7 +202,7 @@ public sealed class ScriptedPlayer
             return Looking(ui._MysteryBoxPanel!, "box offer") || AnswerOffer(ui._MysteryFreeClaimBtn, ui._MysteryRVBtn, ui._MysteryRejectBtn, "box");
         if (Up(ui._StashUnlockPanel))
             return Looking(ui._StashUnlockPanel!, "stash offer")
-                || AnswerOffer(ui._StashUnlockFreeAcquireBtn, ui._StashUnlockAcquireBtn, ui._StashUnlockRejectBtn, "stash", mayWatch: stashVisit == StashVisit.Placing);
+                || AnswerOffer(ui._StashUnlockFreeAcquireBtn, ui._StashUnlockAcquireBtn, ui._StashUnlockRejectBtn, "stash", mayWatch: stashVisit == StashVisit.Placing, noted: false);
         if (UpgradePanel() is { } panel) return Looking(panel, "upgrade panel") || BuyUpgrade(panel);
         lookingAt = null;
         return false;
@@ -240,20 +240,20 @@ public sealed class ScriptedPlayer
     }
 
     /// <summary>An offer of a drop, a box or a stash: free when it is, else for an advert while the level's allowance lasts, else declined.</summary>
-    private bool AnswerOffer(UIButton? free, UIButton? advert, UIButton? reject, string what, bool mayWatch = true)
+    private bool AnswerOffer(UIButton? free, UIButton? advert, UIButton? reject, string what, bool mayWatch = true, bool noted = true)
     {
         // The pickup driven into has had its chance, whatever the answer.
         if (goingFor != null) pickupsTried.Add(goingFor);
         goingFor = null;
         if (Tap(free, $"taking the {what} for free"))
         {
-            Note(what);
+            if (noted) Note(what);
             return true;
         }
         if (mayWatch && advertOffersTaken < AdvertOffersPerLevel && Tap(advert, $"watching an advert for the {what}"))
         {
             advertOffersTaken++;
-            Note(what);
+            if (noted) Note(what);
             return true;
         }
         if (Tap(reject, $"declining the {what}")) return true;
@@ -786,13 +786,16 @@ public sealed class ScriptedPlayer
             case StashVisit.Placing:
                 if (stash!.bought && stash._MatsStashed.Count > 0 && (truck._CollectedItems.Count == 0 || !stash.unloadingMatsFromTruck))
                 {
+                    Note("stash");
                     Next(StashVisit.Holding);
                     stepOffFrom = PadOf(stash);
                     return true;
                 }
-                if (!stash.unloadingMatsFromTruck && Up(ui._StashActionPanel) && Tap(ui._StashPlaceMatBtn, "pressing PLACE on the stash"))
+                if (!stash.unloadingMatsFromTruck && Up(ui._StashActionPanel) && Tap(ui._StashPlaceMatBtn, "pressing PLACE on the stash")) return true;
+                // Just opened under the truck: the stash offers PLACE to a truck that drives on, so off and on again.
+                if (stash.bought && !stash.truckInteracting && NearlyThere(truck, PadOf(stash), 1f))
                 {
-                    Note("stash");
+                    stepOffFrom = PadOf(stash);
                     return true;
                 }
                 Doing = stash.bought ? "putting the load into the stash" : "driving onto the stash to open it";

@@ -68,18 +68,7 @@ internal sealed class KilledAndRestarted : IDisposable
         var plan = facts.Plan;
         SavedProgress? lastSave = null;
         SaveFile.Committing += () => lastSave = SavedProgress.Read();
-        var first = new LevelPlaythrough
-        {
-            Seed = seed,
-            Through = plan.Name,
-            MaxFrames = (int)(secondsBound * 64),
-            AfterFrame = () =>
-            {
-                Ledger.AfterFrame();
-                facts.Read();
-            },
-            StopWhen = () => SceneDirector.Active.Name == plan.Name && stopAt(),
-        };
+        var first = LevelRuns.Watched(facts, Ledger, seed, secondsBound, () => SceneDirector.Active.Name == plan.Name && stopAt());
         first.StartGame();
         Before = first.Continue();
         Assert.False(Before.Completed, $"{plan.Name} ended before the teardown point; the player used {string.Join(", ", first.Player!.Used)} ({Before.LastDoing})");

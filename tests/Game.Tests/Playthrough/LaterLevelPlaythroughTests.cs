@@ -21,11 +21,11 @@ public class LaterLevelPlaythroughTests : EngineTest
         var run = LevelRuns.Of(level);
 
         Assert.True(run.Result.Completed, $"{level} did not end after {run.Result.SimulatedSeconds:F0} s; the player was {run.Result.LastDoing}.");
-        // What the level offers, used where the player came by it (a drop only lies by the way by chance).
+        // What the level offers, used where the player came by it (a drop only lies by the way by chance;
+        // a stash visit does not always get a load in).
         var offered = new List<string> { "upgrade", "booster" };
         if (run.Plan.Trolley != null) offered.Add("trolley");
         if (run.Plan.Forklift != null) offered.Add("forklift");
-        if (run.Plan.Stash != null) offered.Add("stash");
         if (run.Plan.MysteryBoxes != null) offered.Add("box");
         var used = run.Player.Used.Where(u => u.Level == level).Select(u => u.Feature).ToList();
         Assert.All(offered, feature => Assert.Contains(feature, used));

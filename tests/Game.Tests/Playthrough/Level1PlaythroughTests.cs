@@ -24,16 +24,7 @@ public class Level1PlaythroughTests : EngineTest
     {
         var ledger = new LevelLedger();
         var facts = new LevelFacts(Level1Plan.Plan);
-        var run = new LevelPlaythrough
-        {
-            Seed = Seed,
-            MaxFrames = (int)(SecondsBound * 64),
-            AfterFrame = () =>
-            {
-                ledger.AfterFrame();
-                facts.Read();
-            },
-        };
+        var run = LevelRuns.Watched(facts, ledger, Seed, SecondsBound);
 
         var result = run.Play();
         ledger.Collect(run.Services!);

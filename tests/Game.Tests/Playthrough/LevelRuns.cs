@@ -77,6 +77,20 @@ internal static class LevelRuns
         }
     }
 
+    /// <summary>A run through <paramref name="facts"/>'s level from a seed that keeps the ledger and reads the facts after every frame.</summary>
+    public static LevelPlaythrough Watched(LevelFacts facts, LevelLedger ledger, int seed, double secondsBound, Func<bool>? stopWhen = null) => new()
+    {
+        Seed = seed,
+        Through = facts.Plan.Name,
+        MaxFrames = (int)(secondsBound * 64),
+        AfterFrame = () =>
+        {
+            ledger.AfterFrame();
+            facts.Read();
+        },
+        StopWhen = stopWhen,
+    };
+
     private static int IndexOf(string level)
     {
         int index = PlayOrder.ToList().FindIndex(p => p.Name == level);
@@ -94,17 +108,7 @@ internal static class LevelRuns
         using var logs = Log.Capture();
         var ledger = new LevelLedger();
         var facts = new LevelFacts(plan);
-        var playthrough = new LevelPlaythrough
-        {
-            Seed = Seed,
-            Through = plan.Name,
-            MaxFrames = (int)(SecondsBound * 64),
-            AfterFrame = () =>
-            {
-                ledger.AfterFrame();
-                facts.Read();
-            },
-        };
+        var playthrough = Watched(facts, ledger, Seed, SecondsBound);
         var result = playthrough.Play();
         ledger.Collect(playthrough.Services!);
         bool stored = SaveFile.ReadBool(plan.Name);
