@@ -9,11 +9,12 @@ using Platform.Storage;
 namespace Playthrough;
 
 /// <summary>
-/// Plays the game from wherever the save leaves it to the interval scene after a level, frame by
-/// frame on a fixed clock, the scripted player answering each frame through the pointer: by default
-/// the first interval scene reached, or, with <see cref="Through"/>, the one after that level, the
-/// levels before it played on the way. The engine's statics and stores are the caller's: a test
-/// resets them itself, a benchmark can use <see cref="PrepareFreshEngine"/>.
+/// Plays the game from wherever the save leaves it to the end of a level, frame by frame on a fixed
+/// clock, the scripted player answering each frame through the pointer: by default the first level
+/// ended, or, with <see cref="Through"/>, that level, the levels before it played on the way. A
+/// level ends at the interval scene after it; the last level of the play order, which leads
+/// nowhere, ends on its more-content panel. The engine's statics and stores are the caller's: a
+/// test resets them itself, a benchmark can use <see cref="PrepareFreshEngine"/>.
 /// </summary>
 public sealed class LevelPlaythrough
 {
@@ -34,7 +35,7 @@ public sealed class LevelPlaythrough
     /// <summary>Seeds the game's random source before the game starts, so the run repeats frame for frame; unseeded when null.</summary>
     public int? Seed { get; init; }
 
-    /// <summary>The level whose interval scene ends the run; null for the first interval scene reached.</summary>
+    /// <summary>The level whose end ends the run; null for the first level ended.</summary>
     public string? Through { get; init; }
 
     /// <summary>The level scene played last.</summary>
@@ -71,14 +72,14 @@ public sealed class LevelPlaythrough
         return Services;
     }
 
-    /// <summary>Starts the game and plays until the interval scene, the stop condition or the frame limit.</summary>
+    /// <summary>Starts the game and plays until the level's end, the stop condition or the frame limit.</summary>
     public PlaythroughResult Play()
     {
         StartGame();
         return Continue();
     }
 
-    /// <summary>Plays the game already open until the interval scene, the stop condition or the frame limit.</summary>
+    /// <summary>Plays the game already open until the level's end, the stop condition or the frame limit.</summary>
     public PlaythroughResult Continue()
     {
         var player = Player = new ScriptedPlayer(PointerHand.Install());
@@ -95,11 +96,20 @@ public sealed class LevelPlaythrough
                 LastLevel = scene;
                 LevelTimes[^1] = (scene, LevelTimes[^1].Seconds + FrameLength);
             }
-            if (scene == IntervalScene.Name && (Through == null || Through == LastLevel))
+            bool ended = scene == IntervalScene.Name || (scene == LastLevel && OnMoreContentPanel());
+            if (ended && (Through == null || Through == LastLevel))
                 return new PlaythroughResult(true, frame, GameTime.NowPrecise - started, player.History);
             if (StopWhen != null && StopWhen())
                 return new PlaythroughResult(false, frame, GameTime.NowPrecise - started, player.History);
         }
         return new PlaythroughResult(false, MaxFrames, GameTime.NowPrecise - started, player.History);
+    }
+
+    /// <summary>The last level of the play order is over: its more-content panel is up.</summary>
+    public static bool OnMoreContentPanel()
+    {
+        var controller = GameController.Instance;
+        var ui = controller != null ? controller._UIManager : null;
+        return controller != null && controller._IsLastLevel && ui != null && ui._MoreContentPanel != null && ui._MoreContentPanel.ActiveInHierarchy;
     }
 }

@@ -13,7 +13,11 @@ namespace Playthrough;
 /// panel is up) and answers with at most one pointer step: a drag that steers the driven vehicle
 /// toward a point of the yard (aimed through the main camera's projection), or a tap on a button's
 /// on-screen rectangle. A full-screen advert on the fake mediation is watched to its end, as a
-/// person would sit it out.
+/// person would sit it out. Besides the loop of junk, plots, factories and houses it uses what a
+/// level offers on the way: it rents the trolley and the forklift on their free first rental and
+/// hands them junk or takes their loads, opens a stash and puts a load in and takes it back once a
+/// level, drives into drops and mystery boxes near its way and takes their offers, and buys
+/// upgrades and a booster. <see cref="Used"/> says what it used on which level.
 /// </summary>
 public sealed class ScriptedPlayer
 {
@@ -24,7 +28,8 @@ public sealed class ScriptedPlayer
     private readonly Steering steering;
     private readonly HashSet<Junk> refused = new();
     private float advertSince = -1;
-    private float panelSince = -1;
+    private SceneObject? lookingAt;
+    private float lookingSince;
 
     /// <summary>Seconds an opened panel is looked at before its buttons are pressed.</summary>
     private const float PanelSettleSeconds = 0.75f;
@@ -39,6 +44,21 @@ public sealed class ScriptedPlayer
     private float idleOnPadSince;
     private float chasingSince;
     private bool emptying;
+    private string level = "";
+    private readonly HashSet<DriveInPickup> pickupsTried = new();
+    private DriveInPickup? goingFor;
+    private float goingForSince;
+    private int advertOffersTaken;
+    private float laneUntil = -1;
+    private StashVisit stashVisit;
+    private StashArea? stash;
+    private float stashStepSince;
+
+    /// <summary>Where the one stash visit of a level stands.</summary>
+    private enum StashVisit { NotYet, Placing, Holding, Taking, Done }
+
+    /// <summary>Offers of drops and boxes paid with an advert, at most, per level.</summary>
+    private const int AdvertOffersPerLevel = 2;
 
     public ScriptedPlayer(PointerHand hand)
     {
@@ -51,6 +71,17 @@ public sealed class ScriptedPlayer
 
     /// <summary>Boosters asked for by this player (through the booster buttons).</summary>
     public int BoostersTaken { get; private set; }
+
+    /// <summary>What the player used, each once per level: "trolley", "forklift", "stash", "drop", "box", "upgrade", "booster".</summary>
+    public List<(string Level, string Feature)> Used { get; } = new();
+
+    /// <summary>The player used this on the level open now.</summary>
+    public bool HasUsed(string feature) => Used.Contains((level, feature));
+
+    private void Note(string feature)
+    {
+        if (!HasUsed(feature)) Used.Add((level, feature));
+    }
 
     /// <summary>What the player is doing now, for a failure message.</summary>
     public string Doing
@@ -85,6 +116,7 @@ public sealed class ScriptedPlayer
             Doing = "waiting for the level";
             return;
         }
+        if (Platform.Scenes.SceneDirector.Active.Name != level) NewLevel(Platform.Scenes.SceneDirector.Active.Name);
         if (AnswerPanels()) return;
         if (Controller._State != GameState.Gameplay)
         {
@@ -94,6 +126,22 @@ public sealed class ScriptedPlayer
         }
         if (TakeBooster()) return;
         Drive();
+    }
+
+    /// <summary>A new level: what the player knew of the last one goes.</summary>
+    private void NewLevel(string name)
+    {
+        level = name;
+        refused.Clear();
+        pickupsTried.Clear();
+        chasing = null;
+        goingFor = null;
+        loadingAt = null;
+        emptying = false;
+        stepOffFrom = null;
+        advertOffersTaken = 0;
+        stashVisit = StashVisit.NotYet;
+        stash = null;
     }
 
     // ---------------------------------------------------------------- adverts
@@ -147,20 +195,77 @@ public sealed class ScriptedPlayer
                 return true;
             }
         }
-        if (UpgradePanel() is { } panel)
-        {
-            // Give the panel a moment to open fully, as an eye would.
-            if (panelSince < 0) panelSince = GameTime.RealNow;
-            if (GameTime.RealNow - panelSince < PanelSettleSeconds)
-            {
-                Doing = "looking at the upgrade panel";
-                hand.Lift();
-                return true;
-            }
-            return BuyUpgrade(panel);
-        }
-        panelSince = -1;
+        if (Up(ui._LumberCarrierPanel)) return Looking(ui._LumberCarrierPanel!, "rental offer") || AnswerRental(ui);
+        if (Up(ui._ItemDropPanel))
+            return Looking(ui._ItemDropPanel!, "drop offer") || AnswerOffer(ui._ItemDropFreeAcquireBtn, ui._ItemDropAcquireBtn, ui._ItemDropRejectBtn, "drop");
+        if (Up(ui._MysteryBoxPanel))
+            return Looking(ui._MysteryBoxPanel!, "box offer") || AnswerOffer(ui._MysteryFreeClaimBtn, ui._MysteryRVBtn, ui._MysteryRejectBtn, "box");
+        if (Up(ui._StashUnlockPanel))
+            return Looking(ui._StashUnlockPanel!, "stash offer")
+                || AnswerOffer(ui._StashUnlockFreeAcquireBtn, ui._StashUnlockAcquireBtn, ui._StashUnlockRejectBtn, "stash", mayWatch: stashVisit == StashVisit.Placing, noted: false);
+        if (UpgradePanel() is { } panel) return Looking(panel, "upgrade panel") || BuyUpgrade(panel);
+        lookingAt = null;
         return false;
+    }
+
+    /// <summary>A panel just opened is looked at for a moment before a button is pressed, as an eye would, with the finger up.</summary>
+    private bool Looking(SceneObject panel, string what)
+    {
+        if (!ReferenceEquals(lookingAt, panel))
+        {
+            lookingAt = panel;
+            lookingSince = GameTime.RealNow;
+        }
+        return GameTime.RealNow - lookingSince < PanelSettleSeconds && Hold($"looking at the {what}");
+    }
+
+    /// <summary>An offer with nothing the player would press is left (the vehicle drives on, which closes it) once it has been read.</summary>
+    private bool StillReading(string what) => GameTime.RealNow - lookingSince < 3 && Hold($"reading the {what}");
+
+    /// <summary>
+    /// The rental dialog of the helper the driven vehicle came to (the trolley for the crane, the
+    /// forklift for the truck): rented once a level, free when it is, else for an advert; declined after that.
+    /// </summary>
+    private bool AnswerRental(UIManager ui)
+    {
+        string helper = CraneController.GetInstance() is { IsActiveVehicle: true } ? "trolley" : "forklift";
+        if (!HasUsed(helper) && (Tap(ui._LumberCarrierFreeAcquireBtn, $"renting the {helper} for free")
+                                 || Tap(ui._LumberCarrierAcquireBtn, $"watching an advert to rent the {helper}")))
+        {
+            Note(helper);
+            return true;
+        }
+        if (Tap(ui._LumberCarrierRejectBtn, $"declining the {helper}'s rental")) return true;
+        return StillReading("rental offer");
+    }
+
+    /// <summary>An offer of a drop, a box or a stash: free when it is, else for an advert while the level's allowance lasts, else declined.</summary>
+    private bool AnswerOffer(UIButton? free, UIButton? advert, UIButton? reject, string what, bool mayWatch = true, bool noted = true)
+    {
+        // The pickup driven into has had its chance, whatever the answer.
+        if (goingFor != null) pickupsTried.Add(goingFor);
+        goingFor = null;
+        if (Tap(free, $"taking the {what} for free"))
+        {
+            if (noted) Note(what);
+            return true;
+        }
+        if (mayWatch && advertOffersTaken < AdvertOffersPerLevel && Tap(advert, $"watching an advert for the {what}"))
+        {
+            advertOffersTaken++;
+            if (noted) Note(what);
+            return true;
+        }
+        if (Tap(reject, $"declining the {what}")) return true;
+        return StillReading($"{what} offer");
+    }
+
+    /// <summary>Stands still with the finger up (an offer is opening, say).</summary>
+    private bool Hold(string what)
+    {
+        Doing = what;
+        hand.Lift();
+        return true;
     }
 
     private static SceneObject? UpgradePanel() =>
@@ -173,7 +278,7 @@ public sealed class ScriptedPlayer
         var power = LevelUpgradePanel.Upgrades?._MagnetPowerUpgrade;
         foreach (var line in panel.GetAllInChildren<UpgradeItem>())
         {
-            bool wanted = wantPower ? ReferenceEquals(line, power) : UpgradesBought == 0;
+            bool wanted = wantPower ? ReferenceEquals(line, power) : !HasUsed("upgrade");
             if (!wanted) continue;
             // The line shows what can pay: money when it covers the price, else the advert (or the bolts).
             bool paid = Affordable(line) && Tap(ButtonOn(line._NormalBuyBtn), $"buying upgrade {line._Type}")
@@ -184,6 +289,7 @@ public sealed class ScriptedPlayer
                 // One level a visit.
                 wantPower = false;
                 UpgradesBought++;
+                Note("upgrade");
                 return true;
             }
         }
@@ -194,7 +300,7 @@ public sealed class ScriptedPlayer
 
     private bool TakeBooster()
     {
-        if (BoostersTaken > 0) return false;
+        if (HasUsed("booster")) return false;
         var boosters = BoostersManager.Instance;
         if (boosters == null) return false;
         foreach (var rv in new[] { boosters._SpeedBoostBtn, boosters._LCBoostBtn, boosters._IncomeBoostBtn, boosters._PowerBoostBtn, boosters._MagnetRVBtn })
@@ -203,6 +309,7 @@ public sealed class ScriptedPlayer
             if (Tap(rv.Owner.Get<UIButton>(), $"taking booster {rv.Owner.Name}"))
             {
                 BoostersTaken++;
+                Note("booster");
                 return true;
             }
         }
@@ -235,6 +342,7 @@ public sealed class ScriptedPlayer
             else steering.Towards(driven, pad + StepOffDirection(pad) * 6, 0.5f);
             return;
         }
+        if (driven != null && Step == TutorialStep.Undefined && GoForPickup(driven)) return;
         if (crane.IsActiveVehicle) DriveCrane(crane);
         else if (truck.IsActiveVehicle) DriveTruck(truck);
         else
@@ -243,6 +351,39 @@ public sealed class ScriptedPlayer
             hand.Lift();
         }
     }
+
+    /// <summary>Metres from the driven vehicle within which a drop or a box is worth the detour.</summary>
+    private const float PickupDetour = 7f;
+
+    /// <summary>
+    /// A drop or a mystery box lying near the driven vehicle, shown for it and not tried yet: drive
+    /// in (its offer opens on contact). One that is not reached within a few seconds is left.
+    /// </summary>
+    private bool GoForPickup(VehicleControllerBase driven)
+    {
+        if (driven is CraneController c && c._CraneMagnet is { } m && m.junkBeingPulled.Count > 0) return false;
+        if (goingFor != null && (goingFor.isDisabled || goingFor.showingUI || !Shown(goingFor) || GameTime.Now - goingForSince > 6))
+        {
+            pickupsTried.Add(goingFor);
+            goingFor = null;
+        }
+        if (goingFor == null)
+        {
+            var at = driven.Owner.Position;
+            goingFor = SceneObject.FindAll<DriveInPickup>()
+                .Where(p => Shown(p) && !p.isDisabled && !p.showingUI && !pickupsTried.Contains(p) && Vector3.Distance(p.Owner.Position, at) < PickupDetour)
+                .OrderBy(p => Vector3.DistanceSquared(p.Owner.Position, at)).FirstOrDefault();
+            goingForSince = GameTime.Now;
+            if (goingFor == null) return false;
+        }
+        Doing = $"driving into {goingFor.Owner.Name}";
+        steering.Stay(driven, goingFor.Owner.Position);
+        return true;
+    }
+
+    /// <summary>The pickup shows for the vehicle driven now.</summary>
+    private static bool Shown(DriveInPickup pickup) =>
+        pickup.Owner.ActiveInHierarchy && pickup._MainParent != null && pickup._MainParent.ActiveInHierarchy;
 
     private static TutorialStep Step => MainTutorialManager.TutorialsComplete() ? TutorialStep.Undefined : MainTutorialManager.GetCurrentTutorialStep();
 
@@ -262,6 +403,15 @@ public sealed class ScriptedPlayer
         var onSale = plots.FirstOrDefault(p => p.IsUnlocked && !p.IsBought);
         bool carrying = magnet.attachedJunks.Count > 0;
         var junk = magnet.IsFull() || WantsStrongerMagnet(magnet) ? null : NearestJunk(magnet);
+        // The plank steps are the truck's: meanwhile the crane earns as in free play.
+        bool tutorial = step != TutorialStep.Undefined && step is not (TutorialStep.CollectPlanks or TutorialStep.PlacePlanks);
+        if (carrying && (junk == null || magnet.IsFull()) && !tutorial && TrolleyTakingJunk() is { } trolley)
+        {
+            if (trolley.IsWorking && NearlyThere(crane, trolley.Owner.Position, 1.5f)) Note("trolley");
+            Doing = trolley.IsWorking ? "handing junk to the trolley" : "driving to the trolley to rent it";
+            DriveToTrolley(crane, trolley);
+            return;
+        }
         if (upgradeVisited && NearlyThere(crane, UpgradePad, 3f))
         {
             // Done at the pad: off it, so a later visit opens the panel again.
@@ -270,8 +420,6 @@ public sealed class ScriptedPlayer
             return;
         }
         upgradeVisited = false;
-        // The plank steps are the truck's: meanwhile the crane earns as in free play.
-        bool tutorial = step != TutorialStep.Undefined && step is not (TutorialStep.CollectPlanks or TutorialStep.PlacePlanks);
         if (step == TutorialStep.Upgrade)
         {
             Doing = carrying ? "selling junk before the upgrade pad" : "visiting the upgrade pad";
@@ -354,6 +502,37 @@ public sealed class ScriptedPlayer
         }
         Doing = "idle with the crane";
         hand.Lift();
+    }
+
+    /// <summary>The level's trolley when it can take the magnet's junk now: parked and working, or still on its free first rental.</summary>
+    private Trolley? TrolleyTakingJunk()
+    {
+        var trolley = Trolley.Instance;
+        if (trolley == null || !trolley.Owner.ActiveInHierarchy || trolley.IsMoving || trolley.IsFull()) return null;
+        return trolley.IsWorking || (!trolley._FreeTryUsed && !HasUsed("trolley")) ? trolley : null;
+    }
+
+    /// <summary>
+    /// Drives the crane into the trolley on a way clear of the sell pad, which would take the junk
+    /// first: the trolley parks between the sell pad and the upgrade pad, so unless the straight way
+    /// is clear the crane goes over the upgrade pad (closing its panel) and on from there.
+    /// </summary>
+    private void DriveToTrolley(CraneController crane, Trolley trolley)
+    {
+        var sell = SceneObject.FindFirst<SellArea>()!.Owner.Position;
+        var at = crane.Owner.Position;
+        var cart = trolley.Owner.Position;
+        // Once on the straight way the crane keeps to it.
+        bool straight = GameTime.Now < laneUntil || upgradeVisited
+            || (DistanceToSegment(sell, at, cart) >= 4.5f && DistanceToSegment(UpgradePad, at, cart) >= 3.5f);
+        upgradeVisited = false;
+        if (!straight)
+        {
+            steering.Stay(crane, UpgradePad);
+            return;
+        }
+        laneUntil = GameTime.Now + 0.25f;
+        steering.Stay(crane, cart);
     }
 
     /// <summary>Centre of the level's switch pad that the crane (or the truck) drives onto to hand over.</summary>
@@ -494,6 +673,8 @@ public sealed class ScriptedPlayer
             TruckTo(truck, PadOf(plankFactory), factories, allowed: true);
             return;
         }
+        if (loadingAt == null && VisitStash(truck, factories)) return;
+        if (loadingAt == null && TakeForkliftLoad(truck, factories)) return;
         // Loading: stay at the factory until the truck is full, carries what the plots want, or the stock has run dry.
         if (loadingAt != null)
         {
@@ -544,6 +725,12 @@ public sealed class ScriptedPlayer
                 TruckTo(truck, zone.Owner.Position, factories, allowed: true);
                 return;
             }
+            if (ForkliftToRent() is { } forklift)
+            {
+                Doing = "driving to the forklift to rent it";
+                TruckTo(truck, PadOf(forklift), factories);
+                return;
+            }
             loadingAt = factory;
             lastCarried = -1;
             lastGainAt = GameTime.Now;
@@ -562,7 +749,91 @@ public sealed class ScriptedPlayer
         TruckTo(truck, WaitingSpot, factories);
     }
 
-    /// <summary>The money covers the zone's next step.</summary>
+    /// <summary>The level's forklift when its free first rental is still to take.</summary>
+    private ConstructionForklift? ForkliftToRent()
+    {
+        var forklift = ConstructionForklift.Instance;
+        if (forklift == null || !forklift.Owner.ActiveInHierarchy || forklift.IsMoving || forklift.IsWorking || forklift._FreeTryUsed || HasUsed("forklift")) return null;
+        return forklift;
+    }
+
+    /// <summary>The working forklift is back with a load: stand in it until it has handed everything over.</summary>
+    private bool TakeForkliftLoad(TruckController truck, Dictionary<UsableItemType, HouseMatArea> factories)
+    {
+        var forklift = ConstructionForklift.Instance;
+        if (forklift == null || !forklift.IsWorking || forklift.IsMoving || forklift._CollectedItems.Count == 0) return false;
+        Doing = $"taking the forklift's load ({forklift._CollectedItems.Count} left)";
+        TruckTo(truck, PadOf(forklift), factories);
+        return true;
+    }
+
+    /// <summary>
+    /// Once a level with a stash: after a load is taken on, drive onto a stash (opening it first
+    /// when it is offered), press PLACE, drive off and on again and press TAKE, then go on with the
+    /// load. A step that gets nowhere for a while ends the visit, so the level goes on.
+    /// </summary>
+    private bool VisitStash(TruckController truck, Dictionary<UsableItemType, HouseMatArea> factories)
+    {
+        const float Patience = 25;
+        var ui = Ui!;
+        switch (stashVisit)
+        {
+            case StashVisit.NotYet:
+                if (truck._CollectedItems.Count < 3 || !truck._CollectedItems.All(i => i != null && StillWanted(i._ItemType) > 0)) return false;
+                stash = SceneObject.FindAll<StashArea>().Where(a => a.bought || (a._UnlockWithRV && !a.IsLocked))
+                    .OrderBy(a => Vector3.DistanceSquared(a.Owner.Position, truck.Owner.Position)).FirstOrDefault();
+                if (stash == null) return false;
+                Next(StashVisit.Placing);
+                break;
+            case StashVisit.Placing:
+                if (stash!.bought && stash._MatsStashed.Count > 0 && (truck._CollectedItems.Count == 0 || !stash.unloadingMatsFromTruck))
+                {
+                    Note("stash");
+                    Next(StashVisit.Holding);
+                    stepOffFrom = PadOf(stash);
+                    return true;
+                }
+                if (!stash.unloadingMatsFromTruck && Up(ui._StashActionPanel) && Tap(ui._StashPlaceMatBtn, "pressing PLACE on the stash")) return true;
+                // Just opened under the truck: the stash offers PLACE to a truck that drives on, so off and on again.
+                if (stash.bought && !stash.truckInteracting && NearlyThere(truck, PadOf(stash), 1f))
+                {
+                    stepOffFrom = PadOf(stash);
+                    return true;
+                }
+                Doing = stash.bought ? "putting the load into the stash" : "driving onto the stash to open it";
+                break;
+            case StashVisit.Holding:
+            case StashVisit.Taking:
+                if (stash!._MatsStashed.Count == 0)
+                {
+                    Next(StashVisit.Done);
+                    return false;
+                }
+                if (stashVisit == StashVisit.Holding && Up(ui._StashActionPanel) && Tap(ui._StashTakeMatBtn, "pressing TAKE on the stash"))
+                {
+                    Next(StashVisit.Taking);
+                    return true;
+                }
+                Doing = stashVisit == StashVisit.Holding ? "back onto the stash to take the load" : "taking the load back from the stash";
+                break;
+            default:
+                return false;
+        }
+        if (GameTime.Now - stashStepSince > Patience)
+        {
+            Next(StashVisit.Done);
+            return false;
+        }
+        TruckTo(truck, PadOf(stash!), factories);
+        return true;
+    }
+
+    private void Next(StashVisit state)
+    {
+        stashVisit = state;
+        stashStepSince = GameTime.Now;
+    }
+
     /// <summary>Drives a full truck onto the recycle bin and keeps it there until it carries nothing the houses do not want now.</summary>
     private bool EmptyAtTheBin(TruckController truck, Dictionary<UsableItemType, HouseMatArea> factories)
     {

@@ -214,7 +214,7 @@ public abstract class RentedHelper : Component
         ui!.ShowLumberCarrierUnlockUI(_Icon, RVWatched, RVNotWatched, free, Instruction, controller!._LevelID + _ContentID);
     }
 
-    /// <summary>The free claim or a watched advert: a rental starts.</summary>
+    /// <summary>The free claim or a watched advert: a rental starts, kept at once by a save point, so a restart never offers the same rental again.</summary>
     public virtual void RVWatched()
     {
         if (CustomEventManager.Instance != null)
@@ -227,6 +227,7 @@ public abstract class RentedHelper : Component
         IsRented = true;
         HideProgressUI();
         showingUI = false;
+        if (GameSaveHelper.Instance != null) GameSaveHelper.Instance!.SaveData();
     }
 
     /// <summary>The dialog was declined or the advert gave no reward.</summary>

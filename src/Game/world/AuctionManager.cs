@@ -166,7 +166,12 @@ public class AuctionManager : Component
             crane!.DeactivateThisVehicle();
             if (IsHarvesterActive) ShowCrane(crane, false);
         }
-        if (IsTruckActive) truck!.Owner.SetActive(false);
+        if (IsTruckActive)
+        {
+            // A hidden truck leaves no area by itself: a factory panel it opened would stay over the auction card.
+            foreach (var factory in SceneObject.FindAll<HouseMatArea>()) factory.TruckLeftArea();
+            truck!.Owner.SetActive(false);
+        }
 
         GlobalEventManager.AuctionStarted?.Invoke();
         StartRoutine(BuyersWalkIn());

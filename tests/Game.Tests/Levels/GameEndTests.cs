@@ -18,8 +18,13 @@ namespace Game.Tests.Levels;
 public class GameEndTests : EngineTest
 {
     private readonly MemoryStoreBackend saves = new();
+    private readonly MemoryStoreBackend settings = new();
 
-    public GameEndTests() => SaveFile.UseBackend(saves);
+    public GameEndTests()
+    {
+        SaveFile.UseBackend(saves);
+        KeyValueStore.UseBackend(settings);
+    }
 
     /// <summary>Every house of the last level sold, on a save that finished each level before it.</summary>
     private static void SeedEveryHouseOfTheLastLevelSold()
@@ -78,6 +83,7 @@ public class GameEndTests : EngineTest
         // A new run of the game on the same save.
         EngineRuntime.Reset();
         SaveFile.UseBackend(saves);
+        KeyValueStore.UseBackend(settings);
         var second = StartAndPlay(20);
         Assert.Equal(LevelMix2Plan.Plan.Name, SceneDirector.Active.Name);
         Assert.True(GameController.Instance!._UIManager!._MoreContentPanel!.ActiveInHierarchy);

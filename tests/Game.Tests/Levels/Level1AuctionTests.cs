@@ -72,4 +72,32 @@ public class Level1AuctionTests : EngineTest
         Assert.Equal(before + offer, Money);
         Assert.DoesNotContain(Logs.Problems, p => !p.Message.Contains("Analytics suite is not started"));
     }
+
+    [Fact]
+    public void AnAuctionStartedWhileTheTruckStandsAtAFactoryClosesTheFactorysPanelSoTheOfferCanBeAccepted()
+    {
+        Platform.Storage.SaveFile.WriteBool(DataStrings._AllTutorials, true);
+        LevelOpening.OpenStartLevel();
+        var controller = GameController.Instance!;
+        controller._UIManager!.StartLevel();
+        Frames(2);
+        var factory = SceneObject.FindAll<HouseMatArea>().First();
+        factory._BuyScript!.BuyDirectly();
+        var truck = TruckController.GetInstance()!;
+        CraneController.GetInstance()!.DeactivateThisVehicle();
+        truck.ActivateThisVehicle();
+        LevelMoves.Park(truck, LevelMoves.PadOf(factory));
+        WaitFor(() => factory._UpgradesPanel!.ActiveInHierarchy, 3, "the factory's panel opens for the truck on its pad");
+
+        var plot = controller._Plots[0];
+        plot.IsHouseCompleted = true;
+        var auction = AuctionManager.Instance!;
+        auction.StartHouseAuction(plot, true);
+        WaitFor(() => auction._SellUIParent!.ActiveSelf, 3, "the first offer shows");
+
+        Assert.False(factory._UpgradesPanel!.ActiveInHierarchy);
+        Platform.UI.UILayout.Refresh();
+        var at = auction._AcceptBtn!.Rect.WorldQuad().Bounds.Center;
+        Assert.Same(auction._AcceptBtn, Platform.UI.UIClicks.ControlAt(at));
+    }
 }

@@ -19,61 +19,12 @@ public class Level1PlaythroughTests : EngineTest
     /// <summary>The seed of the game's random source for the scripted runs, so a failure repeats frame for frame.</summary>
     internal const int Seed = 20270103;
 
-    /// <summary>What the level holds that the once-events name, read while it is open.</summary>
-    internal sealed class LevelFacts
-    {
-        public List<string> PlotIds { get; } = new();
-        public List<(int Index, string Name)> TutorialSteps { get; } = new();
-
-        public void Read()
-        {
-            if (PlotIds.Count > 0 || GameController.Instance == null || MainTutorialManager.Instance == null) return;
-            PlotIds.AddRange(GameController.Instance._Plots.Select(p => p._ContentID));
-            var steps = MainTutorialManager.Instance._TutorialsStepInfo;
-            for (int i = 0; i < steps.Count; i++) TutorialSteps.Add((i + 1, MainTutorialManager.AnalyticsName(steps[i].step)));
-        }
-
-        /// <summary>Every once-per-level event of this level, keyed as <see cref="LevelLedger.OnceEvents"/> keys them.</summary>
-        public IEnumerable<string> Expected()
-        {
-            yield return $"level_started {Level1Plan.Name}";
-            yield return $"level_success {Level1Plan.Name}";
-            foreach (var (index, name) in TutorialSteps)
-            {
-                yield return $"tutorial_step_start {index} Tutorial_{name}";
-                yield return $"tutorial_step_finish {index} Tutorial_{name}";
-            }
-            foreach (var id in PlotIds) yield return $"unlock {id}";
-            yield return "unlock Material_Brick";
-            yield return "unlock Material_Plank";
-        }
-    }
-
-    /// <summary>Checks a finished level's analytics: each once-event exactly once and no other once-event at all.</summary>
-    internal static void AssertOnceEvents(LevelLedger ledger, LevelFacts facts, LogCapture logs)
-    {
-        var once = ledger.OnceEvents();
-        var expected = facts.Expected().ToList();
-        Assert.NotEmpty(facts.TutorialSteps);
-        Assert.All(expected, key => Assert.True(once.TryGetValue(key, out int n) && n == 1, $"{key}: sent {(once.TryGetValue(key, out int m) ? m : 0)} times"));
-        Assert.Empty(once.Where(kv => !expected.Contains(kv.Key)).Select(kv => $"{kv.Key} x{kv.Value}"));
-    }
-
     [Fact]
     public void TheScriptedPlayerPlaysTheFirstLevelFromAFreshSaveToTheIntervalScene()
     {
         var ledger = new LevelLedger();
-        var facts = new LevelFacts();
-        var run = new LevelPlaythrough
-        {
-            Seed = Seed,
-            MaxFrames = (int)(SecondsBound * 64),
-            AfterFrame = () =>
-            {
-                ledger.AfterFrame();
-                facts.Read();
-            },
-        };
+        var facts = new LevelFacts(Level1Plan.Plan);
+        var run = LevelRuns.Watched(facts, ledger, Seed, SecondsBound);
 
         var result = run.Play();
         ledger.Collect(run.Services!);
@@ -94,7 +45,8 @@ public class Level1PlaythroughTests : EngineTest
         Assert.True(ledger.Switches >= 4, $"only {ledger.Switches} vehicle switches");
         Assert.True(MainTutorialManager.TutorialsComplete());
         Assert.True(Platform.Storage.SaveFile.ReadBool("Level_1"));
-        AssertOnceEvents(ledger, facts, Logs);
+        Assert.NotEmpty(facts.TutorialSteps);
+        facts.AssertOnceEvents(ledger);
         Assert.Empty(Logs.Problems.Select(p => p.Message));
     }
 }

@@ -3,10 +3,10 @@ using Platform.Services.Fakes;
 namespace Game.Tests.Playthrough;
 
 /// <summary>
-/// What a scripted run of the first level is checked against: the player's counters seen every
-/// frame, and the analytics events that belong to the level once (its start and success, each
-/// tutorial step's start and finish, each plot and factory opened). Runs that follow one another
-/// on the same save (a restart) add their events to the same ledger.
+/// What a scripted run of a level is checked against: the player's counters and the level number on
+/// the LEVEL label seen every frame, and the analytics events that belong to the level once (its
+/// start and success, each tutorial step's start and finish, each plot, factory and zone opened).
+/// Runs that follow one another on the same save (a restart) add their events to the same ledger.
 /// </summary>
 internal sealed class LevelLedger
 {
@@ -24,6 +24,9 @@ internal sealed class LevelLedger
 
     public IReadOnlyList<SentEvent> Events => events;
 
+    /// <summary>The level number the LEVEL label showed during play, each change once, with the level scene open then.</summary>
+    public List<(string Level, string Shown)> LevelLabels { get; } = new();
+
     /// <summary>Reads the counters after a frame; before the record exists there is nothing to read.</summary>
     public void AfterFrame()
     {
@@ -33,6 +36,13 @@ internal sealed class LevelLedger
             LowestMoney = Math.Min(LowestMoney, record._InGameCurrency);
             LowestSkipIts = Math.Min(LowestSkipIts, record._SkipItsCount);
             LowestBolts = Math.Min(LowestBolts, record._PowerBolts);
+        }
+        var controller = GameController.Instance;
+        var label = controller != null && controller._State == GameState.Gameplay && controller._UIManager != null ? controller._UIManager._CurrentLevelInProgress : null;
+        if (label != null)
+        {
+            var seen = (Platform.Scenes.SceneDirector.Active.Name, label.Text);
+            if (LevelLabels.Count == 0 || LevelLabels[^1] != seen) LevelLabels.Add(seen);
         }
         var crane = CraneController.GetInstance();
         if (crane != null && (crane.IsActiveVehicle || TruckController.GetInstance() is { IsActiveVehicle: true }))
@@ -45,11 +55,15 @@ internal sealed class LevelLedger
     /// <summary>Takes over what one run's fakes recorded (call before the run's engine is torn down).</summary>
     public void Collect(FakeServices services) => Collect(services, 0, 0);
 
-    /// <summary>Takes over what the fakes recorded after the first <paramref name="skipEvents"/> events and <paramref name="skipProgressions"/> progressions.</summary>
-    public void Collect(FakeServices services, int skipEvents, int skipProgressions)
+    /// <summary>
+    /// Takes over what the fakes recorded after the first <paramref name="skipEvents"/> events and
+    /// <paramref name="skipProgressions"/> progressions, up to <paramref name="endEvents"/> and
+    /// <paramref name="endProgressions"/> when given.
+    /// </summary>
+    public void Collect(FakeServices services, int skipEvents, int skipProgressions, int endEvents = int.MaxValue, int endProgressions = int.MaxValue)
     {
-        events.AddRange(services.AnalyticsSuite.Events.Skip(skipEvents));
-        progressions.AddRange(services.ProgressAnalytics.Progressions.Skip(skipProgressions));
+        events.AddRange(services.AnalyticsSuite.Events.Take(endEvents).Skip(skipEvents));
+        progressions.AddRange(services.ProgressAnalytics.Progressions.Take(endProgressions).Skip(skipProgressions));
         craneWasDriven = null;
     }
 
