@@ -167,7 +167,7 @@ internal static class LevelOverlay
         Image(marker.Owner, UISprite.Circle(), Gold).CatchesClicks = false;
         ui._LevelProgressIndicator = marker;
         ui._ProgressIndicatorExtent = new MinMaxFloat(-127, 127);
-        // The crane's z at the far side of the yard.
+        // The crane's z at the far side of the yard; the level builder sets it from its yard.
         ui._FinishLineDist = 14;
     }
 

@@ -57,6 +57,8 @@ public static class LevelScene
 
         var ui = LevelOverlay.Build();
         level.Overlay = ui;
+        // The progress bar fills as the crane nears the far side of this level's yard.
+        ui._FinishLineDist = plan.Yard.Centre.Z + plan.Yard.Size.Y / 2 - 1;
 
         var controller = new SceneObject("GameController").Add<GameController>();
         controller._ContentID = ControllerIDPrefix + plan.Name;

@@ -92,6 +92,12 @@ public class LevelDesignTests : EngineTest
             Assert.Equal(i, plot.Owner.SiblingIndex);
             Assert.All(plot.Owner.GetAllInChildren<Junk>(includeInactive: true), junk => Assert.Same(plot._JunkParent, junk.Owner.Parent));
         }
+
+        // The progress bar starts low and fills only once the crane is past the farthest plot.
+        var ui = SceneObject.FindFirst<UIManager>()!;
+        Assert.InRange(ui.LevelProgress(), -1f, 0.5f);
+        float farthest = controller._Plots.Max(p => p.Owner.Position.Z);
+        Assert.True(farthest < ui._FinishLineDist, $"the farthest plot at z {farthest} lies beyond the finish line at {ui._FinishLineDist}");
     }
 
     [Theory]
