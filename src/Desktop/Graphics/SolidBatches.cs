@@ -50,7 +50,10 @@ internal sealed class SolidBatches : IDisposable
             Mesh = new Mesh
             {
                 VertexCount = Capacity,
-                TriangleCount = Capacity / 3,
+                // The index buffer is made this size once: it must hold every index a bake may write
+                // (a box has more corners in its triangles than vertices), or a bigger update fails
+                // and the buffer keeps the last bake's triangles over the new vertices.
+                TriangleCount = IndexCapacity / 3,
                 Vertices = (float*)Raylib.MemAlloc(Capacity * 3 * sizeof(float)),
                 Normals = (float*)Raylib.MemAlloc(Capacity * 3 * sizeof(float)),
                 TexCoords = (float*)Raylib.MemAlloc(Capacity * 2 * sizeof(float)),
