@@ -1,7 +1,5 @@
 using Samples.Demo;
-using Platform;
 using Platform.Rendering;
-using Platform.Scenes;
 
 namespace Desktop.Tests.Graphics;
 
@@ -9,22 +7,8 @@ namespace Desktop.Tests.Graphics;
 public class SolidBatchesWindowTests
 {
     /// <summary>Where the engine's camera puts each barrel's lid on a 1280×720 screen, built without a window.</summary>
-    private static List<Vector3> LidsOnScreen()
-    {
-        EngineRuntime.Reset();
-        try
-        {
-            ScreenInfo.Width = 1280;
-            ScreenInfo.Height = 720;
-            SceneCatalog.Register(BarrelRows.SceneName, 0, BarrelRows.Build);
-            SceneDirector.Open(BarrelRows.SceneName);
-            return BarrelRows.Lids().Select(lid => Camera.Main!.WorldToScreenPoint(lid)).ToList();
-        }
-        finally
-        {
-            EngineRuntime.Reset();
-        }
-    }
+    private static List<Vector3> LidsOnScreen() =>
+        EngineLayout.Measure(BarrelRows.SceneName, BarrelRows.Build, () => BarrelRows.Lids().Select(lid => Camera.Main!.WorldToScreenPoint(lid)).ToList());
 
     [WindowFact]
     public void EveryBarrelOfABatchFullerInCornersThanVerticesIsDrawn()
