@@ -9,22 +9,8 @@ namespace Desktop.Tests;
 public class SceneRendererWindowTests
 {
     /// <summary>Where the engine's own camera maths puts a world point of the showcase scene, built without a window.</summary>
-    private static Vector3 EngineScreenPoint(Vector3 world)
-    {
-        EngineRuntime.Reset();
-        try
-        {
-            ScreenInfo.Width = 1280;
-            ScreenInfo.Height = 720;
-            SceneCatalog.Register(SceneShowcase.SceneName, 0, SceneShowcase.Build);
-            SceneDirector.Open(SceneShowcase.SceneName);
-            return Camera.Main!.WorldToScreenPoint(world);
-        }
-        finally
-        {
-            EngineRuntime.Reset();
-        }
-    }
+    private static Vector3 EngineScreenPoint(Vector3 world) =>
+        EngineLayout.Measure(SceneShowcase.SceneName, SceneShowcase.Build, () => Camera.Main!.WorldToScreenPoint(world));
 
     [WindowFact]
     public void TheSceneIsDrawnWhereTheEngineCameraSaysWithSkyAboveAndGroundBelow()

@@ -95,6 +95,12 @@ public class StashArea : UpgradeAreaBase
 
     private Action? savePoint;
 
+    /// <summary>Placed materials still flying to their slots.</summary>
+    private int materialsFlying;
+
+    /// <summary>A run of placing or taking was started from the choice; it comes back when the run is over.</summary>
+    private bool offerAgainWhenDone;
+
     // ---------------------------------------------------------------- lifecycle
 
     protected override void OnCreate()
@@ -173,6 +179,20 @@ public class StashArea : UpgradeAreaBase
         }
         if (loadingMatsOnTruck) TakeBatch();
         if (unloadingMatsFromTruck) PlaceBatch();
+        OfferAgainWhenDone();
+    }
+
+    /// <summary>
+    /// The truck still on the pad gets the choice back once a run is over and every placed
+    /// material has landed, so it can take back what it just placed without driving off.
+    /// </summary>
+    private void OfferAgainWhenDone()
+    {
+        if (!offerAgainWhenDone || loadingMatsOnTruck || unloadingMatsFromTruck || materialsFlying > 0) return;
+        offerAgainWhenDone = false;
+        if (!truckInteracting) return;
+        var ui = Interface;
+        if (ui != null) ui!.ShowStashActionPanel(OnPlaceMatBtnClicked, OnTakeMatBtnClicked);
     }
 
     // ---------------------------------------------------------------- taking
@@ -276,8 +296,10 @@ public class StashArea : UpgradeAreaBase
         Tweens.StopAll(obj);
         obj.SetParent(_MatSpawnPoint!.Parent, keepWorldPose: true);
         Tweens.MoveLocal(obj, position, _AnimateTime);
+        materialsFlying++;
         Tweens.RotateLocal(obj, euler, _AnimateTime).WhenDone(() =>
         {
+            materialsFlying = Math.Max(0, materialsFlying - 1);
             if (material != null && !_MatsStashed.Contains(material)) _MatsStashed.Add(material);
             lastMatMovingToArea = false;
         });
@@ -329,6 +351,7 @@ public class StashArea : UpgradeAreaBase
         }
         matsPlaced = 0;
         unloadingMatsFromTruck = true;
+        offerAgainWhenDone = true;
         HideActionPanel();
         GlobalEventManager.OnStashItemPlaced?.Invoke();
     }
@@ -345,6 +368,7 @@ public class StashArea : UpgradeAreaBase
         }
         matsTaken = 0;
         loadingMatsOnTruck = true;
+        offerAgainWhenDone = true;
         HideActionPanel();
         GlobalEventManager.OnStashItemTaken?.Invoke();
     }
@@ -455,6 +479,7 @@ public class StashArea : UpgradeAreaBase
         truckInteracting = false;
         loadingMatsOnTruck = false;
         unloadingMatsFromTruck = false;
+        offerAgainWhenDone = false;
         HideActionPanel();
         if (_UnlockWithRV) HideUnlockUI();
     }

@@ -11,15 +11,9 @@ namespace Desktop.Tests.Rendering;
 public class InterfaceLayerWindowTests
 {
     /// <summary>Where the showcase's interface elements are on a 1280×720 screen, by name, as the engine lays them out without a window.</summary>
-    private static Dictionary<string, ItemPlacement> EnginePlacements()
-    {
-        EngineRuntime.Reset();
-        try
+    private static Dictionary<string, ItemPlacement> EnginePlacements() =>
+        EngineLayout.Measure(SceneShowcase.SceneName, SceneShowcase.Build, () =>
         {
-            ScreenInfo.Width = 1280;
-            ScreenInfo.Height = 720;
-            SceneCatalog.Register(SceneShowcase.SceneName, 0, SceneShowcase.Build);
-            SceneDirector.Open(SceneShowcase.SceneName);
             EngineRuntime.Frame(1f / 60f);
             var placements = new Dictionary<string, ItemPlacement>();
             foreach (UIDrawItem item in UIDrawList.Collect())
@@ -30,12 +24,7 @@ public class InterfaceLayerWindowTests
                 if (placed) placements[item.Graphic.Name] = at;
             }
             return placements;
-        }
-        finally
-        {
-            EngineRuntime.Reset();
-        }
-    }
+        });
 
     private static string Describe((byte R, byte G, byte B) c) => $"({c.R}, {c.G}, {c.B})";
 

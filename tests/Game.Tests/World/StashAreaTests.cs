@@ -64,6 +64,36 @@ public class StashAreaTests : EngineTest
         Assert.Empty(Logs.Problems);
     }
 
+    [Fact]
+    public void AfterPlacingTheTruckStillOnThePadIsOfferedTheChoiceOnceEveryPieceLandedAndTakesThemBack()
+    {
+        var rig = Bought();
+        var pieces = rig.Load(3);
+        rig.TruckOnPad();
+        DialogRig.Click(rig.Dialogs.Place);
+        StashRig.RunFor(0.1f);
+        Assert.Empty(rig.Truck._CollectedItems);
+        // In flight: no choice yet, so TAKE cannot find the stash empty.
+        Assert.False(rig.ChoiceOpen);
+
+        StashRig.RunFor(0.6f);
+        Assert.Equal(3, rig.Stash._MatsStashed.Count);
+        Assert.True(rig.ChoiceOpen);
+        DialogRig.Click(rig.Dialogs.Take);
+        StashRig.RunFor(0.2f);
+        Assert.Equal(pieces.Count, rig.Truck._CollectedItems.Count);
+        Assert.Empty(rig.Stash._MatsStashed);
+
+        // Driven off before a run ends, the truck finds the choice only when it comes back.
+        rig.Load(2);
+        DialogRig.Click(rig.Dialogs.Place);
+        StashRig.Frames(1);
+        rig.TruckOff();
+        StashRig.RunFor(0.8f);
+        Assert.False(rig.ChoiceOpen);
+        Assert.Empty(Logs.Problems);
+    }
+
     public enum Run { TakeOnEmpty, PlaceWithEmptyTruck, TakingFindsNothing, PlacingFindsNothing, TakingEmptiesTheStash, PlacingEmptiesTheTruck }
 
     [Theory]
@@ -71,9 +101,10 @@ public class StashAreaTests : EngineTest
     [InlineData(Run.PlaceWithEmptyTruck, StashArea.NothingToPlaceText, false)]
     [InlineData(Run.TakingFindsNothing, StashArea.TakingFoundNothingText, true)]
     [InlineData(Run.PlacingFindsNothing, StashArea.PlacingFoundNothingText, true)]
-    [InlineData(Run.TakingEmptiesTheStash, "", false)]
-    [InlineData(Run.PlacingEmptiesTheTruck, "", false)]
-    public void EachWayOfFindingNothingHasItsMessageAndARunThatEmptiesHasNone(Run run, string message, bool choiceStaysOpen)
+    // A run that empties the truck or the stash gives the truck still on the pad the choice back.
+    [InlineData(Run.TakingEmptiesTheStash, "", true)]
+    [InlineData(Run.PlacingEmptiesTheTruck, "", true)]
+    public void EachWayOfFindingNothingHasItsMessageAndARunThatEmptiesHasNone(Run run, string message, bool choiceOpenAfter)
     {
         var rig = Bought(new() { AnimateTime = 0.05f });
         if (run == Run.TakingEmptiesTheStash)
@@ -109,7 +140,7 @@ public class StashAreaTests : EngineTest
         StashRig.RunFor(0.2f);
 
         Assert.Equal(message, rig.Message.Text);
-        Assert.Equal(choiceStaysOpen, rig.ChoiceOpen);
+        Assert.Equal(choiceOpenAfter, rig.ChoiceOpen);
         Assert.False(rig.Stash.loadingMatsOnTruck);
         Assert.False(rig.Stash.unloadingMatsFromTruck);
         if (run == Run.PlaceWithEmptyTruck) Assert.False(rig.Stash.truckInteracting);
