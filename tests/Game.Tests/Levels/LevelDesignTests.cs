@@ -349,6 +349,25 @@ public class LevelDesignTests : EngineTest
     /// </summary>
     [Theory]
     [MemberData(nameof(LevelNames))]
+    public void NoPickupLiesOnAPadThatAVehicleUsesWhileTakingIt(string name)
+    {
+        Open(name);
+        // A pickup on a pad opens its offer while the pad charges, sells or switches under it. A plot's own
+        // drops lie on its ground, which is its buy zone until it is bought, and show only once it is.
+        var pads = SceneObject.FindAll<Collider>(includeInactive: true)
+            .Where(c => c.IsTrigger && ((c.Get<BuyScript>() != null && c.Owner.GetInParents<ConstructionPlot>(includeInactive: true) == null)
+                || c.Get<UpgradeAreaBase>() != null || c.Get<SellArea>() != null
+                || c.Get<SwitchVehicleArea>() != null || c.Get<StashArea>() != null || c.Get<RecycleBin>() != null))
+            .Select(c => Flat(PathOf(c.Owner), c.Bounds)).ToList();
+        var pickups = SceneObject.FindAll<DriveInPickup>(includeInactive: true)
+            .SelectMany(p => p.Owner.GetAllInChildren<Collider>(includeInactive: true).Where(c => c.IsTrigger))
+            .Select(c => Flat(PathOf(c.Owner), c.Bounds)).ToList();
+        var clashes = pickups.SelectMany(p => pads.Where(p.Overlaps).Select(pad => $"{p.Name} on {pad.Name}")).ToList();
+        Assert.True(clashes.Count == 0, string.Join("; ", clashes));
+    }
+
+    [Theory]
+    [MemberData(nameof(LevelNames))]
     public void NoJunkBehindAShutGateIsWithinTheMagnetsReach(string name)
     {
         var controller = Open(name);

@@ -78,7 +78,7 @@ public static class ItemDropsContent
         drop._ContentID = id;
         drop._Type = type;
         drop._Count = count;
-        drop._Icon = UISprite.Icon(DrawShape.Rectangle, ColourOf(type));
+        drop._Icon = UISprite.Icon(type == ItemDropType.Money ? DrawShape.Coin : DrawShape.Rectangle, ColourOf(type));
         if (IsMaterial(type))
         {
             var factory = level.FactoryOf(MaterialOf(type));

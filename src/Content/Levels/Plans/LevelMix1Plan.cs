@@ -78,7 +78,8 @@ public static class LevelMix1Plan
         TruckParkedAt = TruckParkedAt,
         FactoryUpgrades = new(),
         Garden = new(),
-        ItemDrops = new ItemDropsPlan(),
+        // The first pile's edge piece lies by a pad: the junk drop sits under a piece further in.
+        ItemDrops = new ItemDropsPlan { JunkDrops = new[] { new JunkDropSpot(0, 2, ItemDropType.Money, 30) } },
         Zones = new ZonesPlan
         {
             Zones = ZonesPlan.Groups(new[] { 0, 1, 2 }, new[] { 3, 4, 5 }),
