@@ -44,12 +44,12 @@ internal sealed class PatternTextures : IDisposable
         Image image = Raylib.GenImageColor(Size, Size, Color.White);
         var pixels = (Color*)image.Data;
         for (int y = 0; y < Size; y++)
-        for (int x = 0; x < Size; x++)
-        {
-            var uv = ((x + 0.5f) / Size, (y + 0.5f) / Size);
-            byte g = ToByte(shade(uv));
-            pixels[y * Size + x] = new Color(g, g, g, alpha == null ? (byte)255 : ToByte(alpha(uv)));
-        }
+            for (int x = 0; x < Size; x++)
+            {
+                var uv = ((x + 0.5f) / Size, (y + 0.5f) / Size);
+                byte g = ToByte(shade(uv));
+                pixels[y * Size + x] = new Color(g, g, g, alpha == null ? (byte)255 : ToByte(alpha(uv)));
+            }
         Texture2D texture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
         Raylib.GenTextureMipmaps(ref texture);

@@ -77,15 +77,15 @@ internal sealed class ImagePainter
         Span<float> dstY = [dest.Y, dest.Y + top, dest.Y + dest.Height - bottom, dest.Y + dest.Height];
 
         for (int row = 0; row < 3; row++)
-        for (int col = 0; col < 3; col++)
-        {
-            var piece = new Rectangle(dstX[col], dstY[row], dstX[col + 1] - dstX[col], dstY[row + 1] - dstY[row]);
-            var source = new Rectangle(srcX[col], srcY[row], srcX[col + 1] - srcX[col], srcY[row + 1] - srcY[row]);
-            if (piece.Width <= 0 || piece.Height <= 0 || source.Width <= 0 || source.Height <= 0) continue;
-            Rectangle shown = Intersect(piece, visible);
-            if (shown.Width <= 0 || shown.Height <= 0) continue;
-            Raylib.DrawTexturePro(sprite.Texture, Crop(source, piece, shown), shown, Vector2.Zero, 0f, colour);
-        }
+            for (int col = 0; col < 3; col++)
+            {
+                var piece = new Rectangle(dstX[col], dstY[row], dstX[col + 1] - dstX[col], dstY[row + 1] - dstY[row]);
+                var source = new Rectangle(srcX[col], srcY[row], srcX[col + 1] - srcX[col], srcY[row + 1] - srcY[row]);
+                if (piece.Width <= 0 || piece.Height <= 0 || source.Width <= 0 || source.Height <= 0) continue;
+                Rectangle shown = Intersect(piece, visible);
+                if (shown.Width <= 0 || shown.Height <= 0) continue;
+                Raylib.DrawTexturePro(sprite.Texture, Crop(source, piece, shown), shown, Vector2.Zero, 0f, colour);
+            }
     }
 
     /// <summary>The part of <paramref name="source"/> that maps onto <paramref name="shown"/> when all of it maps onto <paramref name="dest"/>.</summary>

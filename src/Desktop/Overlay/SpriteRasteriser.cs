@@ -45,17 +45,17 @@ internal static class SpriteRasteriser
         var pixels = new byte[size * size * 4];
         float half = size / 2f, pixel = 1f / half;
         for (int row = 0; row < size; row++)
-        for (int col = 0; col < size; col++)
-        {
-            // Pixel centre in units: -1..1 across the square, y up.
-            var p = new Vector2((col + 0.5f - half) / half, (half - row - 0.5f) / half);
-            (float shade, float distance) = sample(p, pixel);
-            float alpha = Math.Clamp(0.5f - distance * half, 0f, 1f);
-            int i = (row * size + col) * 4;
-            byte g = ToByte(shade);
-            pixels[i] = g; pixels[i + 1] = g; pixels[i + 2] = g;
-            pixels[i + 3] = ToByte(alpha);
-        }
+            for (int col = 0; col < size; col++)
+            {
+                // Pixel centre in units: -1..1 across the square, y up.
+                var p = new Vector2((col + 0.5f - half) / half, (half - row - 0.5f) / half);
+                (float shade, float distance) = sample(p, pixel);
+                float alpha = Math.Clamp(0.5f - distance * half, 0f, 1f);
+                int i = (row * size + col) * 4;
+                byte g = ToByte(shade);
+                pixels[i] = g; pixels[i + 1] = g; pixels[i + 2] = g;
+                pixels[i + 3] = ToByte(alpha);
+            }
         return pixels;
     }
 

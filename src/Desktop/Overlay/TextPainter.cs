@@ -40,8 +40,8 @@ internal sealed class TextPainter
                 DrawRun(runs[i], style, screenHeight, inset, offset + new Vector2(0, -style.ShadowOffset), Fade(style.Shadow, opacity));
         if (style.Outline.A > 0)
             for (int i = 0; i < runs.Count; i++)
-            foreach (Vector2 d in OutlineDirections)
-                DrawRun(runs[i], style, screenHeight, inset, offset + d * style.OutlineWidth, Fade(style.Outline, opacity));
+                foreach (Vector2 d in OutlineDirections)
+                    DrawRun(runs[i], style, screenHeight, inset, offset + d * style.OutlineWidth, Fade(style.Outline, opacity));
         for (int i = 0; i < runs.Count; i++)
             DrawRun(runs[i], style, screenHeight, inset, offset, Fade(runs[i].Run.Colour ?? style.Colour, opacity));
     }

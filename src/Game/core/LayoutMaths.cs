@@ -23,9 +23,9 @@ public static class LayoutMaths
         var corner = GridCorner(centre, cell, gap, columns, floors, rows);
         var step = cell + gap;
         for (int f = 0; f < floors; f++)
-        for (int r = 0; r < rows; r++)
-        for (int c = 0; c < columns; c++)
-            yield return corner + new Vector3(c * step.X, f * step.Y, r * step.Z);
+            for (int r = 0; r < rows; r++)
+                for (int c = 0; c < columns; c++)
+                    yield return corner + new Vector3(c * step.X, f * step.Y, r * step.Z);
     }
 
     /// <summary>
@@ -36,12 +36,12 @@ public static class LayoutMaths
     public static IEnumerable<Vector3> Spread(Vector3 centre, Vector2 span, int columns, int rows)
     {
         for (int r = 0; r < rows; r++)
-        for (int c = 0; c < columns; c++)
-        {
-            float x = columns == 1 ? 0 : -span.X / 2 + c * span.X / (columns - 1);
-            float z = rows == 1 ? 0 : -span.Y / 2 + r * span.Y / (rows - 1);
-            yield return centre + new Vector3(x, 0, z);
-        }
+            for (int c = 0; c < columns; c++)
+            {
+                float x = columns == 1 ? 0 : -span.X / 2 + c * span.X / (columns - 1);
+                float z = rows == 1 ? 0 : -span.Y / 2 + r * span.Y / (rows - 1);
+                yield return centre + new Vector3(x, 0, z);
+            }
     }
 
     /// <summary><paramref name="count"/> points evenly round a circle in the ground plane, the first at <paramref name="startDegrees"/> from +x.</summary>

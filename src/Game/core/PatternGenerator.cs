@@ -75,9 +75,9 @@ public class PatternGenerator : Component
         if (!_VideoPattern || _Prefabs.Count == 0) return;
         Drawn.Clear();
         for (int f = 0; f < _NumberOfFloors; f++)
-        for (int r = 0; r < _RowSize; r++)
-        for (int c = 0; c < _ColoumnSize; c++)
-            Drawn.Add(_Prefabs[Rng.Range(0, _Prefabs.Count)]);
+            for (int r = 0; r < _RowSize; r++)
+                for (int c = 0; c < _ColoumnSize; c++)
+                    Drawn.Add(_Prefabs[Rng.Range(0, _Prefabs.Count)]);
     }
 
     private void Triangle()

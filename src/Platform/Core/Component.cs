@@ -102,7 +102,7 @@ public abstract class Component : EngineObject
         return Routines.Start(this, (IEnumerator)method.Invoke(this, null)!, methodName);
     }
 
-    public void StopRoutine(Routine? routine) => routine?.Stop();
+    public static void StopRoutine(Routine? routine) => routine?.Stop();
 
     /// <summary>Stops this component's routine running <paramref name="body"/> (one started without a handle).</summary>
     public void StopRoutine(IEnumerator body) => Routines.StopByBody(this, body);

@@ -45,7 +45,7 @@ internal sealed class RecordCodec(Type type) : ValueCodec(type)
         WriteFields(json, value, Serialised, depth);
     }
 
-    public void WriteFields(JsonOut json, object value, IReadOnlyList<RecordField> fields, int depth)
+    public static void WriteFields(JsonOut json, object value, IReadOnlyList<RecordField> fields, int depth)
     {
         if (depth > MaxDepth) throw new InvalidOperationException($"Values nest deeper than {MaxDepth} levels; does a record refer back to itself?");
         json.Raw('{');

@@ -159,7 +159,7 @@ public static class SaveFile
         var json = ValueCodec.RentScratch();
         try
         {
-            codec.WriteFields(json, source, fields, 0);
+            RecordCodec.WriteFields(json, source, fields, 0);
             document.Set(key, json.Text);
         }
         catch (InvalidOperationException e)

@@ -39,8 +39,8 @@ public class InterfaceLayerWindowTests
     {
         int count = 0;
         for (int y = (int)area.Y; y < (int)area.YMax; y++)
-        for (int x = (int)area.X; x < (int)area.XMax; x++)
-            if (IsNear(picture.At(x, y), target)) count++;
+            for (int x = (int)area.X; x < (int)area.XMax; x++)
+                if (IsNear(picture.At(x, y), target)) count++;
         return count;
     }
 

@@ -139,7 +139,7 @@ public class UpgradeLineTests : EngineTest
 
     public static TheoryData<IncrementValueType, int[], int[], int[]> BrokenLists => new()
     {
-        { CraneSpeed, new int[0], new int[0], new int[0] },                     // no money costs
+        { CraneSpeed, Array.Empty<int>(), Array.Empty<int>(), Array.Empty<int>() },                     // no money costs
         { MagnetPower, new[] { 100, 200, 400 }, new[] { 5, 10 }, new[] { 5, 10, 20 } },   // bolt costs short
         { MagnetPower, new[] { 100, 200, 400 }, new[] { 5, 10, 20 }, new[] { 5 } },       // power steps short
     };

@@ -73,7 +73,7 @@ public class CurrencyTests : EngineTest
 
         // An earning is a new label, not taken off the payments; so is a payment after a pause.
         rig.UI.AddMoneyFeedback(5, false);
-        Assert.Equal(2, ShowingLabels().Count());
+        Assert.Equal(2, ShowingLabels().Count);
         Frames(40);
         rig.UI.AddMoneyFeedback(-8, true);
         Assert.Equal("-$8", Assert.Single(ShowingLabels()).Get<UIText>()!.Text);

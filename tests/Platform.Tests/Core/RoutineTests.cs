@@ -159,7 +159,7 @@ public class RoutineTests : EngineTest
         Frames(1);
         Assert.Equal(4, host.Steps.Count);
 
-        host.StopRoutine(byHandle);
+        Component.StopRoutine(byHandle);
         Frames(1);
         Assert.Equal(5, host.Steps.Count); // only the named one ticks
 

@@ -66,9 +66,11 @@ public static class Level4Plan
             }, new Vector3(0, 0, 7.9f), new[] { 0, 1 }),
             // The third plot: its front, and its side on the back road.
             PlotBuyLock = new GatePlan(new[] { new Wall(new Vector3(2, 0, 7.9f), new Vector3(14.8f, 0, 7.9f)) },
-                new Vector3(7, 0, 7.9f), new[] { 0 }) { SoldPlots = new[] { 0 } },
+                new Vector3(7, 0, 7.9f), new[] { 0 })
+            { SoldPlots = new[] { 0 } },
             LevelLock = new GatePlan(new[] { new Wall(new Vector3(3.4f, 0, 7.9f), new Vector3(3.4f, 0, 18.8f)) },
-                new Vector3(3.4f, 0, 14.8f), new[] { 0, 1 }) { Required = 2 },
+                new Vector3(3.4f, 0, 14.8f), new[] { 0, 1 })
+            { Required = 2 },
             Road = new RoadPiecesPlan(2),
         },
         MysteryBoxes = new MysteryBoxesPlan(),

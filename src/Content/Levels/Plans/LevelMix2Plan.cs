@@ -93,7 +93,8 @@ public static class LevelMix2Plan
                 new Wall(new Vector3(-25, 0, 32), new Vector3(-2, 0, 32)),
                 new Wall(new Vector3(-2, 0, 32), new Vector3(2, 0, 28.4f)),
                 new Wall(new Vector3(2, 0, 28.4f), new Vector3(25, 0, 28.4f)),
-            }, new Vector3(0, 0, 30.2f), new[] { 2, 3 }) { SoldPlots = new[] { 2 } },
+            }, new Vector3(0, 0, 30.2f), new[] { 2, 3 })
+            { SoldPlots = new[] { 2 } },
             LevelLock = ZonesPlan.Across(25, 39.6f, 0, 1, 2, 3) with { Required = 4 },
             Road = new RoadPiecesPlan(3),
         },
