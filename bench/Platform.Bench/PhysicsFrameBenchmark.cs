@@ -85,7 +85,7 @@ public class PhysicsFrameBenchmark
         made += 2;
 
         for (; made < objects; made++)
-            new SceneObject("Scenery") { Position = new Vector3(Spread(rng, half), 0, Spread(rng, half)) };
+            _ = new SceneObject("Scenery") { Position = new Vector3(Spread(rng, half), 0, Spread(rng, half)) };
     }
 
     private static float Spread(Random rng, float half) => ((float)rng.NextDouble() * 2 - 1) * half;

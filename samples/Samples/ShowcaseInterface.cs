@@ -172,7 +172,7 @@ public static class ShowcaseInterface
 
     private static Colour Hex(string hex)
     {
-        Colour.TryParseHex(hex, out Colour c);
+        _ = Colour.TryParseHex(hex, out Colour c); // a text that is no colour gives white
         return c;
     }
 }

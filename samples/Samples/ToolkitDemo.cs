@@ -200,7 +200,7 @@ internal sealed class ToolkitDemo : IOverlayLayer
 
     private static Colour Hex(string hex)
     {
-        Colour.TryParseHex(hex, out Colour c);
+        _ = Colour.TryParseHex(hex, out Colour c); // a text that is no colour gives white
         return c;
     }
 }

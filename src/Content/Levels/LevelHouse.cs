@@ -152,7 +152,7 @@ internal static class LevelHouse
     }
 
     /// <summary>The door and two windows in the front wall, hidden until the walls are up.</summary>
-    private static IEnumerable<SceneObject> Openings(SceneObject house, float width, float depth)
+    private static SceneObject[] Openings(SceneObject house, float width, float depth)
     {
         float face = -depth / 2 - WallThickness / 2 - 0.03f;
         var door = Solid("Door", PrimitiveKind.Box, new Vector3(0, 0.48f, face), new Vector3(0.5f, 0.96f, 0.06f), DoorWood, house);
@@ -166,7 +166,7 @@ internal static class LevelHouse
     /// The two brick gables: squares turned on edge in the side walls, whose upper halves are the
     /// triangles under the roof and whose lower halves stay inside the walls.
     /// </summary>
-    private static IEnumerable<SceneObject> Gables(SceneObject house, float width, float depth)
+    private static List<SceneObject> Gables(SceneObject house, float width, float depth)
     {
         float edge = depth / MathF.Sqrt(2);
         var gables = new List<SceneObject>();

@@ -25,7 +25,8 @@ internal static partial class NativeStderr
             Console.Error.Flush();
             saved = Dup(StderrFd);
             devNull = Open("/dev/null", WriteOnly);
-            if (saved >= 0 && devNull >= 0) Dup2(devNull, StderrFd);
+            // Muting is best effort: a redirect that fails leaves the stream as it was.
+            if (saved >= 0 && devNull >= 0) _ = Dup2(devNull, StderrFd);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -39,10 +40,10 @@ internal static partial class NativeStderr
         {
             if (saved >= 0)
             {
-                Dup2(saved, StderrFd);
-                Close(saved);
+                _ = Dup2(saved, StderrFd);
+                _ = Close(saved);
             }
-            if (devNull >= 0) Close(devNull);
+            if (devNull >= 0) _ = Close(devNull);
         }
     }
 

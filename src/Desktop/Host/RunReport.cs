@@ -6,6 +6,8 @@ namespace Desktop.Host;
 /// <summary>What a run did, written as JSON at exit for window tests.</summary>
 public sealed class RunReport
 {
+    private static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     public int Frames { get; set; }
     public string Scene { get; set; } = "";
 
@@ -79,7 +81,7 @@ public sealed class RunReport
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder != null) Directory.CreateDirectory(folder);
-            File.WriteAllText(path, JsonSerializer.Serialize(this, new JsonSerializerOptions { WriteIndented = true }));
+            File.WriteAllText(path, JsonSerializer.Serialize(this, Indented));
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)

@@ -38,7 +38,7 @@ public sealed class QuickClicks : IDisposable
             int major = 2, minor = 2; // from 2.1 on, raw events come even while another client holds a grab
             if (XQueryExtension(display, "XInputExtension", out int opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return None();
             }
             byte[] bits = new byte[3];
@@ -48,13 +48,13 @@ public sealed class QuickClicks : IDisposable
             try
             {
                 var mask = new EventMask { DeviceId = AllMasterDevices, MaskLength = bits.Length, Mask = handle.AddrOfPinnedObject() };
-                XISelectEvents(display, XDefaultRootWindow(display), ref mask, 1);
+                _ = XISelectEvents(display, XDefaultRootWindow(display), ref mask, 1);
             }
             finally
             {
                 handle.Free();
             }
-            XFlush(display);
+            _ = XFlush(display);
             return new QuickClicks(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -74,7 +74,7 @@ public sealed class QuickClicks : IDisposable
         bool pressedThisRead = false;
         while (XPending(display) > 0)
         {
-            XNextEvent(display, eventBuffer);
+            _ = XNextEvent(display, eventBuffer);
             if (Marshal.ReadInt32(eventBuffer) != GenericEvent || Marshal.ReadInt32(eventBuffer, 32) != inputOpcode) continue;
             if (XGetEventData(display, eventBuffer) == 0) continue;
             try
@@ -104,7 +104,7 @@ public sealed class QuickClicks : IDisposable
     public void Dispose()
     {
         if (display == IntPtr.Zero) return;
-        XCloseDisplay(display);
+        _ = XCloseDisplay(display);
         display = IntPtr.Zero;
         Marshal.FreeHGlobal(eventBuffer);
         eventBuffer = IntPtr.Zero;
@@ -118,6 +118,8 @@ public sealed class QuickClicks : IDisposable
         public IntPtr Mask;
     }
 
+    // XCloseDisplay, XFlush, XNextEvent and XISelectEvents report failures through Xlib's error
+    // handler, not their results, so those results are dropped.
     [DllImport("libX11.so.6")] private static extern IntPtr XOpenDisplay(IntPtr name);
     [DllImport("libX11.so.6")] private static extern int XCloseDisplay(IntPtr display);
     [DllImport("libX11.so.6")] private static extern nuint XDefaultRootWindow(IntPtr display);

@@ -149,7 +149,7 @@ public sealed class AdvertLayer : IOverlayLayer
 
     private static Colour Hex(string hex)
     {
-        Colour.TryParseHex(hex, out Colour c);
+        _ = Colour.TryParseHex(hex, out Colour c); // a text that is no colour gives white
         return c;
     }
 }

@@ -70,7 +70,7 @@ public static class GraphicsDriver
         public void Dispose()
         {
             if (Display == IntPtr.Zero) return;
-            XCloseDisplay(Display);
+            _ = XCloseDisplay(Display);
             Display = IntPtr.Zero;
         }
     }

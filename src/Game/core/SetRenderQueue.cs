@@ -2,6 +2,7 @@ using Platform;
 using Platform.Rendering;
 
 /// <summary>Sets the drawing order of the world-space label on its object, so it draws over what surrounds it.</summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "Named for what it sets, the label's render queue; it is no queue itself.")]
 public class SetRenderQueue : Component
 {
     public int renderQueue = 3100;

@@ -29,7 +29,7 @@ public static class Util
     /// <summary>The colour of an HTML hex text given without its "#", with its alpha replaced.</summary>
     public static Colour GetColor(string hex, double alpha)
     {
-        Colour.TryParseHex("#" + hex, out Colour colour);
+        _ = Colour.TryParseHex("#" + hex, out Colour colour); // a text that is no colour gives white
         colour.A = (float)alpha;
         return colour;
     }

@@ -466,7 +466,7 @@ public class BoostersManager : Component
         return TruckController.GetInstance() == null;
     }
 
-    private IEnumerable<RVButton?> Buttons() => new[] { _MagnetRVBtn, _SpeedBoostBtn, _IncomeBoostBtn, _PowerBoostBtn, _LCBoostBtn };
+    private RVButton?[] Buttons() => new[] { _MagnetRVBtn, _SpeedBoostBtn, _IncomeBoostBtn, _PowerBoostBtn, _LCBoostBtn };
 
     // ---------------------------------------------------------------- permanent boosters and supreme mode
 

@@ -5,6 +5,7 @@ using Platform;
 /// settings folder on first use, under a lock with a second test inside so concurrent first reads
 /// load it once. When no record is found it answers null and tries again on the next access.
 /// </summary>
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Design", "CA1000", Justification = "Each settings type has its own record, reached as SingletonSettings<TessarySettings>.Instance.")]
 public abstract class SingletonSettings<T> where T : SingletonSettings<T>, new()
 {
     private static volatile T? _instance;

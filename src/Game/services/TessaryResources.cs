@@ -27,15 +27,15 @@ public static class TessaryResources
     });
 
     /// <summary>
-    /// The first record of type <typeparamref name="Y"/> in the settings folder, or null with the
+    /// The first record of type <typeparamref name="TAsset"/> in the settings folder, or null with the
     /// missing-record warning. Callers that find nothing try again on every access, so the warning
     /// is repeated at most once per <see cref="MissingWarningQuietSeconds"/> for each type.
     /// </summary>
-    public static Y? LoadFromResources<Y>() where Y : class
+    public static TAsset? LoadFromResources<TAsset>() where TAsset : class
     {
-        var found = ResourceFolders.LoadAll<Y>(SettingsFolder);
+        var found = ResourceFolders.LoadAll<TAsset>(SettingsFolder);
         if (found.Length > 0) return found[0];
-        if (ShouldWarnMissing(typeof(Y)))
+        if (ShouldWarnMissing(typeof(TAsset)))
             TessaryExtensions.TessaryLog(TessaryExtensions.RichTextColor(" Settings File Missing !", Colour.White));
         return null;
     }

@@ -9,7 +9,7 @@ public sealed class Trail : Component
 {
     public float Time = 0.4f;
     public float StartWidth = 0.25f;
-    public float EndWidth = 0f;
+    public float EndWidth;
     public Colour StartColour = Colour.White;
     public Colour EndColour = Colour.White.WithAlpha(0f);
 

@@ -61,9 +61,9 @@ public static class TrolleyContent
 
         // The ride starts where the cart parks and ends by the grinder.
         var path = new SceneObject("Trolley path", level.Root);
-        new SceneObject("Parking", path) { Position = root.Position };
+        _ = new SceneObject("Parking", path) { Position = root.Position };
         for (int i = 0; i < plan.Path.Count; i++)
-            new SceneObject($"Waypoint {i + 1}", path) { Position = At(plan.Path[i]) };
+            _ = new SceneObject($"Waypoint {i + 1}", path) { Position = At(plan.Path[i]) };
         trolley._PathParent = path;
     }
 
