@@ -56,6 +56,19 @@ internal sealed class KilledAndRestarted : IDisposable
     /// <summary>The progress the second run found once the level had settled, before any input.</summary>
     public SavedProgress? Restored { get; private set; }
 
+    /// <summary>Building materials the truck carried and the stashes held at the kill.</summary>
+    public (int Truck, int Stashes) HeldAtKill { get; private set; }
+
+    /// <summary>Building materials the truck carried and the stashes held when <see cref="Restored"/> was read.</summary>
+    public (int Truck, int Stashes)? HeldRestored { get; private set; }
+
+    private static (int Truck, int Stashes) Held()
+    {
+        var truck = TruckController.GetInstance();
+        int carried = truck == null ? 0 : truck._CollectedItems.Count(i => i != null);
+        return (carried, SceneObject.FindAll<StashArea>().Sum(s => s._MatsStashed.Count(m => m != null)));
+    }
+
     public PlaythroughResult? Before { get; private set; }
     public PlaythroughResult? After { get; private set; }
 
@@ -74,6 +87,7 @@ internal sealed class KilledAndRestarted : IDisposable
         Assert.False(Before.Completed, $"{plan.Name} ended before the teardown point; the player used {string.Join(", ", first.Player!.Used)} ({Before.LastDoing})");
         Assert.True(Before.Frames < first.MaxFrames, $"the teardown point was never reached; the player was {Before.LastDoing}");
         Ledger.Collect(first.Services!);
+        HeldAtKill = Held();
 
         // The kill: the writers finish what they have, then the engine goes without a quit.
         Assert.True(saves.WaitForWrites(TimeSpan.FromSeconds(10)));
@@ -95,7 +109,11 @@ internal sealed class KilledAndRestarted : IDisposable
             AfterFrame = () =>
             {
                 Ledger.AfterFrame();
-                if (Restored == null && SceneDirector.Active.Name == plan.Name && ++levelFrames == 2 * 64) Restored = SavedProgress.Read();
+                if (Restored == null && SceneDirector.Active.Name == plan.Name && ++levelFrames == 2 * 64)
+                {
+                    Restored = SavedProgress.Read();
+                    HeldRestored = Held();
+                }
             },
         };
         second.StartGame();

@@ -1,5 +1,6 @@
 using Content.Levels;
 using Platform;
+using Platform.Storage;
 using Testing;
 
 namespace Game.Tests.Playthrough;
@@ -29,6 +30,27 @@ public class LaterLevelRestartTests : EngineTest
         return revealFrames >= 64;
     }
 
+    /// <summary>Save points made so far in the run.</summary>
+    private static int savePoints;
+
+    /// <summary>The save points made when the stash was last seen holding what was placed; -1 while it holds nothing.</summary>
+    private static int savePointsWhenPlaced = -1;
+
+    private static void CountSavePoint() => savePoints++;
+
+    /// <summary>Materials the truck placed lie in a stash, and a save point has been made since.</summary>
+    private static bool StashHoldingMaterials()
+    {
+        bool holding = SceneObject.FindAll<StashArea>().Any(s => s._MatsStashed.Count > 0 && !s.unloadingMatsFromTruck && !s.loadingMatsOnTruck);
+        if (!holding)
+        {
+            savePointsWhenPlaced = -1;
+            return false;
+        }
+        if (savePointsWhenPlaced < 0) savePointsWhenPlaced = savePoints;
+        return savePoints > savePointsWhenPlaced;
+    }
+
     private static bool MysteryBoxOnTheGround() => SceneObject.FindAll<ComboBoosterDrop>().Any(b => b.isPlaced && !b.isDisabled && b.Owner.ActiveInHierarchy);
 
     /// <summary>The teardown points, each with the level where it first comes up.</summary>
@@ -38,6 +60,7 @@ public class LaterLevelRestartTests : EngineTest
         { "with the forklift bringing a load", "Level_2" },
         { "during an auction", "Level_2" },
         { "with a gate mid-reveal", "Level_3" },
+        { "with a stash holding materials", "Level_3" },
         { "with a mystery box on the ground", "Level_Mix" },
     };
 
@@ -47,6 +70,7 @@ public class LaterLevelRestartTests : EngineTest
         "with the forklift bringing a load" => ForkliftBringingALoad,
         "during an auction" => AuctionWithAnOffer,
         "with a gate mid-reveal" => GateMidReveal,
+        "with a stash holding materials" => StashHoldingMaterials,
         "with a mystery box on the ground" => MysteryBoxOnTheGround,
         _ => throw new ArgumentOutOfRangeException(nameof(point)),
     };
@@ -58,11 +82,29 @@ public class LaterLevelRestartTests : EngineTest
         var plan = LevelRuns.PlayOrder.Single(p => p.Name == level);
         var (save, keys) = LevelRuns.StoresBefore(level);
         revealFrames = 0;
+        savePoints = 0;
+        savePointsWhenPlaced = -1;
         var facts = new LevelFacts(plan);
         using var game = new KilledAndRestarted(save, keys);
 
-        game.Play(facts, StopAt(point), LevelRuns.Seed, LevelRuns.SecondsBound);
+        SaveFile.Committing += CountSavePoint;
+        try
+        {
+            game.Play(facts, StopAt(point), LevelRuns.Seed, LevelRuns.SecondsBound);
+        }
+        finally
+        {
+            SaveFile.Committing -= CountSavePoint;
+        }
 
         game.AssertResumedAndCompleted(facts, Logs);
+        if (point == "with a stash holding materials")
+        {
+            // What a stash holds is not kept, so the restart brings it back empty; nothing placed comes back twice.
+            Assert.True(game.HeldAtKill.Stashes > 0, $"the stashes held nothing at the kill; the truck carried {game.HeldAtKill.Truck}");
+            Assert.Equal(0, game.HeldRestored!.Value.Stashes);
+            Assert.True(game.HeldRestored.Value.Truck + game.HeldRestored.Value.Stashes <= game.HeldAtKill.Truck + game.HeldAtKill.Stashes,
+                $"restored truck {game.HeldRestored.Value.Truck} and stashes {game.HeldRestored.Value.Stashes} hold more than truck {game.HeldAtKill.Truck} and stashes {game.HeldAtKill.Stashes} at the kill");
+        }
     }
 }
