@@ -103,7 +103,7 @@ shot Level_4 "{$L4,\"FirstHouseBought\":true,$brick_works,\"Plot_L4_1\":{$bought
 # The crane, its magnet full from the first plot's pile, drives round to the rented trolley.
 trolley='"Trolley_L4":{"_UnlockedPermanetly":false,"_FreeTryUsed":true,"IsRented":true,"_TotalTimeToUse":300,"_RentTimeLeft":300}'
 shot Level_4 "{$L4,$trolley}" \
-    "$play; wait 20; drag 150,0 50; wait 120; drag -60,-60 30; wait 60; drag -150,0 24; wait 10; drag 0,-150 32; wait 30; drag -150,0 80; wait 60" \
+    "$play; wait 20; drag 150,0 64; wait 106; drag -60,-60 30; wait 60; drag -150,0 24; wait 10; drag 0,-150 32; wait 30; drag -150,0 80; wait 60" \
     560 "360:trolley-magnet-full" "520:trolley-rented"
 
 # The developer panel's commands come two seconds into play at the earliest: a gate opened or a
