@@ -54,6 +54,7 @@ public class ScreenClearance : Component
         Signs = Interface | Label | Card,
         All = Signs | Scenery,
     }
+
     private readonly List<Spot> spots = new();
     private readonly Dictionary<WorldLabel, Vector3> labelShift = new();
     private readonly List<BoxCollider> hulls = new();
