@@ -103,7 +103,7 @@ shot Level_4 "{$L4,\"FirstHouseBought\":true,$brick_works,\"Plot_L4_1\":{$bought
 # The crane, its magnet full from the first plot's pile, drives round to the rented trolley.
 trolley='"Trolley_L4":{"_UnlockedPermanetly":false,"_FreeTryUsed":true,"IsRented":true,"_TotalTimeToUse":300,"_RentTimeLeft":300}'
 shot Level_4 "{$L4,$trolley}" \
-    "$play; wait 20; drag 150,0 50; wait 120; drag -60,-60 30; wait 60; drag -150,0 24; wait 10; drag 0,-150 32; wait 30; drag -150,0 80; wait 60" \
+    "$play; wait 20; drag 150,0 64; wait 106; drag -60,-60 30; wait 60; drag -150,0 24; wait 10; drag 0,-150 32; wait 30; drag -150,0 80; wait 60" \
     560 "360:trolley-magnet-full" "520:trolley-rented"
 
 # The developer panel's commands come two seconds into play at the earliest: a gate opened or a
@@ -118,10 +118,11 @@ DEV=1 shot Level_4 "{$L4,\"Plot_L4_1\":{$sold},\"Plot_L4_2\":{$sold},\"AreaLock_
     "$play; wait 10; drag 0,150 50; wait 30; $dev; wait 10; $plot_field 3; $unlock; $dev; wait 100" 200 "152:road-pop-in"
 
 # The first plot's house waits on its last four planks: the truck loads planks at the bought plank
-# works and the second plot's drop (skip-its), declines the first plot's brick drop and delivers;
-# the garden reveals group by group, then the auction's offer comes up.
+# works and the second plot's drop (skip-its), declines the first plot's brick drop and drives on
+# into the plot, clear of the parked crane, to deliver; the garden reveals group by group, then the
+# auction's offer comes up.
 last_planks='"_ConstructionItems":[{"_ItemType":1,"_ReqNumber":0,"orderNo":0,"_AnimateEnabledObj":true},{"_ItemType":2,"_ReqNumber":4,"orderNo":0,"_AnimateEnabledObj":true}],"_ItemsNeededInOrder":[{"_ItemType":2,"_ReqNumber":4,"orderNo":1,"_AnimateEnabledObj":true}]'
 plank_works='"HouseMatArea_L4_Plank":{"bought":true,"_ProductionInterval":0.7,"_Capacity":12,"_RateLvl":0,"_CapacityLvl":0,"IsLocked":false},"HouseMatArea_L4_Plank_BuyZone":{"IsBought":true,"moneyAlreadyDeducted":0,"freeCashClaimed":false}'
 shot Level_4 "{$L4,$skip_its,\"FirstHouseBought\":true,$plank_works,\"Plot_L4_1\":{$bought,$last_planks},\"Plot_L4_2\":{$bought},\"DropsManager_L4\":{\"_PlostBought\":[0,1],\"_HousesCompleted\":[]}}" \
-    "$play; wait 10; $to_truck; drag -150,0 28; wait 10; drag 0,150 86; wait 10; drag -150,0 50; wait 60; $offer_skip_its; wait 40; drag 150,0 67; wait 10; drag 0,-150 44; wait 10; tap 640,125; wait 400" \
+    "$play; wait 10; $to_truck; drag -150,0 28; wait 10; drag 0,150 86; wait 10; drag -150,0 50; wait 60; $offer_skip_its; wait 40; drag 150,0 67; wait 10; drag 0,-150 44; wait 10; tap 640,125; wait 10; drag 150,-60 20; wait 370" \
     1100 "830:garden-reveal" "1100:auction"

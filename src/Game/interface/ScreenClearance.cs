@@ -10,6 +10,8 @@ using Platform.UI;
 /// and every card marked <see cref="ClearOfInterface"/> that would lie under one of the interface's
 /// pieces over the world (the named pieces of the overlay while they show, and the advert banner
 /// strip) is moved the shortest way out from under it, across the view, as far as the screen allows.
+/// Labels and cards also keep a small gap from each other: those already clear stay where they are
+/// and the ones moved find a spot off them, so two signs pushed the same way do not run together.
 /// Cards also keep off the buy pads, the factories' loading bays and the labels, so a pad or a sign in view stays in sight.
 /// Nothing moves while it is clear. Labels are drawn over the scene, so one whose middle a vehicle
 /// nearer the camera covers is hidden while it does, as the vehicle standing in front would hide it.
@@ -22,6 +24,9 @@ public class ScreenClearance : Component
 
     /// <summary>Room kept between a moved label and the piece it clears, in pixels.</summary>
     public float _Margin = 6f;
+
+    /// <summary>Room kept round a label or card against the next ones, in pixels; at least half a label's height, so two signs read as two.</summary>
+    public float _Gap = 4f;
 
     /// <summary>The advert banner strip's height for a screen height: 8 %, kept between 44 and 96 pixels.</summary>
     public static float BannerHeight(float screenHeight) => Math.Clamp(screenHeight * 0.08f, 44f, 96f);
@@ -36,13 +41,37 @@ public class ScreenClearance : Component
     private readonly List<ClearOfInterface> cards = new();
     private readonly List<BoxCollider> pads = new();
     private readonly List<UICanvas> panels = new();
-    private readonly List<Rect> blockers = new();
-    private readonly List<Rect> shownLabels = new();
+    private readonly List<(Rect Rect, Layer Layer)> blockers = new();
+
+    /// <summary>What a blocker is: a move that cannot clear them all clears, in turn, fewer of these.</summary>
+    [Flags]
+    private enum Layer : byte
+    {
+        Interface = 1,
+        Label = 2,
+        Card = 4,
+        Scenery = 8,
+        Signs = Interface | Label | Card,
+        All = Signs | Scenery,
+    }
+
+    private readonly List<Spot> spots = new();
     private readonly Dictionary<WorldLabel, Vector3> labelShift = new();
     private readonly List<BoxCollider> hulls = new();
     private readonly List<(Rect Rect, float Depth, SceneObject Vehicle)> fronts = new();
     private readonly HashSet<WorldLabel> hidden = new();
     private int framesToRefresh;
+
+    /// <summary>A label's place this frame: its own offset, its box where it belongs (if shown), and the move found.</summary>
+    private struct Spot
+    {
+        public WorldLabel Label;
+        public Vector3 Own;
+        public Rect? Rect;
+        public float PixelsPerUnit;
+        public bool Covered, Placed;
+        public Vector2 By;
+    }
 
     /// <summary>A screen rectangle in pixels from the bottom-left.</summary>
     public readonly record struct Rect(float X, float Y, float Width, float Height)
@@ -66,24 +95,22 @@ public class ScreenClearance : Component
         {
             if (piece == null || !piece.Owner.ActiveInHierarchy) continue;
             var b = piece.WorldQuad().Bounds;
-            if (b.Width > 0 && b.Height > 0) blockers.Add(new Rect(b.X - _Margin, b.Y - _Margin, b.Width + 2 * _Margin, b.Height + 2 * _Margin));
+            if (b.Width > 0 && b.Height > 0) blockers.Add((new Rect(b.X - _Margin, b.Y - _Margin, b.Width + 2 * _Margin, b.Height + 2 * _Margin), Layer.Interface));
         }
-        if (ServiceHub.StandIns?.Adverts?.VisibleBanner != null) blockers.Add(new Rect(0, 0, w, BannerHeight(h) + _Margin));
+        if (ServiceHub.StandIns?.Adverts?.VisibleBanner != null) blockers.Add((new Rect(0, 0, w, BannerHeight(h) + _Margin), Layer.Interface));
 
         fronts.Clear();
         foreach (var hull in hulls)
             if (hull != null && hull.Owner.ActiveInHierarchy && HullRect(camera!, hull) is { } front) fronts.Add(front);
-        shownLabels.Clear();
-        foreach (var label in labels) ClearLabel(camera!, label, w, h);
-        // Cards are drawn over the scene and the labels: they keep off the labels, the vehicles,
-        // the pads and the world's other panels as well.
         int interfaceCount = blockers.Count;
-        blockers.AddRange(shownLabels);
-        foreach (var front in fronts) blockers.Add(front.Rect);
+        PlaceLabels(camera!, w, h);
+        // Cards are drawn over the scene and the labels: they keep off the labels, the vehicles,
+        // the pads and the world's other panels as well, and off each other.
+        foreach (var front in fronts) blockers.Add((front.Rect, Layer.Scenery));
         foreach (var pad in pads)
-            if (pad != null && pad.Owner.ActiveInHierarchy && PadRect(camera!, pad) is Rect r) blockers.Add(r);
+            if (pad != null && pad.Owner.ActiveInHierarchy && PadRect(camera!, pad) is Rect r) blockers.Add((r, Layer.Scenery));
         foreach (var panel in panels)
-            if (panel != null && panel.Owner.ActiveInHierarchy && ProjectedBounds(camera!, panel.Rect) is Rect r) blockers.Add(r);
+            if (panel != null && panel.Owner.ActiveInHierarchy && ProjectedBounds(camera!, panel.Rect) is Rect r) blockers.Add((r, Layer.Scenery));
         foreach (var card in cards) ClearCard(camera!, card, w, h);
         blockers.RemoveRange(interfaceCount, blockers.Count - interfaceCount);
     }
@@ -120,38 +147,74 @@ public class ScreenClearance : Component
 
     // ---------------------------------------------------------------- labels
 
-    private void ClearLabel(Camera camera, WorldLabel label, float w, float h)
+    /// <summary>
+    /// Where each label goes this frame: first those clear of the interface and of the labels kept
+    /// before them stay put, then the rest move to the nearest spot off the interface and the labels
+    /// already placed. Each label placed joins the blockers, with the gap round it.
+    /// </summary>
+    private void PlaceLabels(Camera camera, float w, float h)
     {
-        if (label == null) return;
-        labelShift.TryGetValue(label, out var applied);
-        var own = label.Offset - applied;
-        var shift = Vector3.Zero;
-        bool wasHidden = hidden.Contains(label);
-        bool covered = false;
-        if (label.Owner.ActiveInHierarchy && (label.Enabled || wasHidden) && !string.IsNullOrEmpty(label.Text))
+        spots.Clear();
+        foreach (var label in labels)
+            if (label != null) spots.Add(Measure(camera, label, h));
+        for (int i = 0; i < spots.Count; i++)
         {
-            var at = camera.WorldToScreenPoint(label.Owner.Position + own);
-            covered = at.Z > camera.NearClip && Covered(label, at);
-            if (at.Z > camera.NearClip && !covered)
-            {
-                float ppu = PixelsPerUnit(camera, at.Z, h);
-                float size = Math.Clamp(label.Size * ppu, MinPixels, MaxPixels);
-                var rect = LabelRect(label.Text, at, size);
-                var by = Escape(rect, w, h);
-                if (by != Vector2.Zero) shift = Across(camera, by / ppu);
-                shownLabels.Add(rect.Moved(by));
-            }
+            var spot = spots[i];
+            if (spot.Rect is not Rect rect || FirstOverlap(rect, Layer.All) >= 0) continue;
+            spot.Placed = true;
+            spots[i] = spot;
+            blockers.Add((Spaced(rect), Layer.Label));
         }
-        label.Offset = own + shift;
+        for (int i = 0; i < spots.Count; i++)
+        {
+            var spot = spots[i];
+            if (spot.Rect is not Rect rect || spot.Placed) continue;
+            // Off the interface and the other labels if there is room; off the interface at least.
+            var by = Escape(rect, w, h, Layer.All);
+            if (by == Vector2.Zero) by = Escape(rect, w, h, Layer.Interface);
+            spot.By = by;
+            spots[i] = spot;
+            blockers.Add((Spaced(rect.Moved(by)), Layer.Label));
+        }
+        foreach (var spot in spots) Apply(camera, spot);
+    }
+
+    /// <summary>A label's own offset and, when it shows, its box on screen where it belongs.</summary>
+    private Spot Measure(Camera camera, WorldLabel label, float h)
+    {
+        labelShift.TryGetValue(label, out var applied);
+        var spot = new Spot { Label = label, Own = label.Offset - applied };
+        bool wasHidden = hidden.Contains(label);
+        if (!label.Owner.ActiveInHierarchy || !(label.Enabled || wasHidden) || string.IsNullOrEmpty(label.Text)) return spot;
+        var at = camera.WorldToScreenPoint(label.Owner.Position + spot.Own);
+        if (at.Z <= camera.NearClip) return spot;
+        spot.Covered = Covered(label, at);
+        if (spot.Covered) return spot;
+        spot.PixelsPerUnit = PixelsPerUnit(camera, at.Z, h);
+        float size = Math.Clamp(label.Size * spot.PixelsPerUnit, MinPixels, MaxPixels);
+        spot.Rect = LabelRect(label.Text, at, size);
+        return spot;
+    }
+
+    private void Apply(Camera camera, in Spot spot)
+    {
+        var label = spot.Label;
+        var shift = spot.By != Vector2.Zero ? Across(camera, spot.By / spot.PixelsPerUnit) : Vector3.Zero;
+        label.Offset = spot.Own + shift;
         if (shift == Vector3.Zero) labelShift.Remove(label);
         else labelShift[label] = shift;
-        if (covered != wasHidden)
+        if (spot.Covered != hidden.Contains(label))
         {
-            label.Enabled = !covered;
-            if (covered) hidden.Add(label);
+            label.Enabled = !spot.Covered;
+            if (spot.Covered) hidden.Add(label);
             else hidden.Remove(label);
         }
     }
+
+    /// <summary>A label's box with the room the next ones keep from it.</summary>
+    private Rect Spaced(in Rect r) => Grown(r, MathF.Max(_Gap, r.Height / 2));
+
+    private static Rect Grown(in Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
 
     /// <summary>Whether a vehicle nearer the camera than the label covers its middle on screen (its own labels aside).</summary>
     private bool Covered(WorldLabel label, Vector3 at)
@@ -237,8 +300,13 @@ public class ScreenClearance : Component
             {
                 var q = card._Face!.WorldQuad();
                 var centre = camera.WorldToScreenPoint((q.BottomLeft + q.TopRight) / 2);
-                var by = Escape(rect, w, h);
+                // Off everything if there is room; else over the scenery but off the labels and cards; else off the interface.
+                var by = Escape(rect, w, h, Layer.All);
+                if (by == Vector2.Zero) by = Escape(rect, w, h, Layer.Signs);
+                if (by == Vector2.Zero) by = Escape(rect, w, h, Layer.Interface);
                 if (by != Vector2.Zero && centre.Z > camera.NearClip) shift = Across(camera, by / PixelsPerUnit(camera, centre.Z, h));
+                // The next cards keep off this one.
+                blockers.Add((Grown(rect.Moved(shift == Vector3.Zero ? Vector2.Zero : by), _Gap), Layer.Card));
             }
         }
         var parent = card.Owner.Parent;
@@ -269,16 +337,19 @@ public class ScreenClearance : Component
     /// screen, tried a few times for a move that lands on another blocker; zero when it is clear,
     /// and zero too when no move clears it.
     /// </summary>
-    public Vector2 Escape(Rect rect, float w, float h)
+    public Vector2 Escape(Rect rect, float w, float h) => Escape(rect, w, h, Layer.All);
+
+    /// <summary>As <see cref="Escape(Rect, float, float)"/>, against the blockers of <paramref name="layers"/> only.</summary>
+    private Vector2 Escape(Rect rect, float w, float h, Layer layers)
     {
         var moved = Vector2.Zero;
         Span<Vector2> steps = stackalloc Vector2[4];
-        for (int round = 0; round < 4; round++)
+        for (int round = 0; round < EscapeRounds; round++)
         {
             var now = rect.Moved(moved);
-            int hit = FirstOverlap(now);
+            int hit = FirstOverlap(now, layers);
             if (hit < 0) return moved;
-            var b = blockers[hit];
+            var b = blockers[hit].Rect;
             Vector2 best = Vector2.Zero;
             float bestLength = float.MaxValue;
             bool bestClear = false;
@@ -290,8 +361,8 @@ public class ScreenClearance : Component
             {
                 var after = now.Moved(step);
                 if (after.X < 0 || after.Right > w || after.Y < 0 || after.Top > h) continue;
-                bool clear = FirstOverlap(after) < 0;
-                float length = step.Length();
+                bool clear = FirstOverlap(after, layers) < 0;
+                float length = (moved + step).Length();
                 if ((clear && !bestClear) || (clear == bestClear && length < bestLength))
                 {
                     (best, bestLength, bestClear) = (step, length, clear);
@@ -300,13 +371,15 @@ public class ScreenClearance : Component
             if (bestLength == float.MaxValue) return Vector2.Zero;
             moved += best;
         }
-        return FirstOverlap(rect.Moved(moved)) < 0 ? moved : Vector2.Zero;
+        return FirstOverlap(rect.Moved(moved), layers) < 0 ? moved : Vector2.Zero;
     }
 
-    private int FirstOverlap(in Rect rect)
+    private const int EscapeRounds = 6;
+
+    private int FirstOverlap(in Rect rect, Layer layers)
     {
         for (int i = 0; i < blockers.Count; i++)
-            if (blockers[i].Overlaps(rect)) return i;
+            if ((blockers[i].Layer & layers) != 0 && blockers[i].Rect.Overlaps(rect)) return i;
         return -1;
     }
 
@@ -325,6 +398,6 @@ public class ScreenClearance : Component
     public void UseBlockers(IEnumerable<Rect> rects)
     {
         blockers.Clear();
-        blockers.AddRange(rects);
+        foreach (var rect in rects) blockers.Add((rect, Layer.Interface));
     }
 }

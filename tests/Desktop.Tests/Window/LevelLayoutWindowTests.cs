@@ -6,7 +6,7 @@ namespace Desktop.Tests.Window;
 /// The first level in play at a small, the usual and a large window: no world label or card in view
 /// (the factories' signs, the sell and upgrade signs, the FULL labels, the plots' requirement cards)
 /// lies under the counters, the level bar, the boosters and their captions, the tutorial pills, the
-/// wrong-material message or the advert banner, as the run report places them.
+/// wrong-material message or the advert banner, and none touches another, as the run report places them.
 /// </summary>
 [Collection(EngineStateCollection.Name)]
 public class LevelLayoutWindowTests
@@ -37,6 +37,45 @@ public class LevelLayoutWindowTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>
+    /// Each level's opening view, start screen dismissed: the later yards put factories' signs under
+    /// the counters, and those pushed below them must not run into each other.
+    /// </summary>
+    [WindowTheory]
+    [MemberData(nameof(Openings))]
+    public void EachLevelsOpeningViewKeepsItsLabelsApartAndClear(string level, int number, int width, int height)
+    {
+        string folder = DesktopProcess.NewFolder();
+        try
+        {
+            string data = Path.Combine(folder, "data", "Magnafield");
+            Directory.CreateDirectory(data);
+            File.WriteAllText(Path.Combine(data, "save.json"), $$"""{"AllTutorials":true,"CarTutorial":true,"StashTutorial":true,"Level":{{number}}}""");
+            string report = Path.Combine(folder, "report.json");
+            DesktopProcess.Run(folder, "--scene", level, "--size", $"{width}x{height}", "--script", $"wait 30; tap {width / 2},{165 * height / 720}; wait 60",
+                "--close-after", "95", "--report", report);
+
+            var run = RunReport.Read(report);
+            Assert.Equal(level, run.EndScene);
+            Assert.True(run.WorldLabels.Count >= 3, $"only {run.WorldLabels.Count} world labels in view");
+            AssertNothingHidden(run);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    public static TheoryData<string, int, int, int> Openings()
+    {
+        var cases = new TheoryData<string, int, int, int>();
+        string[] levels = { "Level_1", "Level_2", "Level_3", "Level_Mix", "Level_Mix_1", "Level_Mix_2", "Level_4" };
+        for (int i = 0; i < levels.Length; i++)
+            foreach (var (w, h) in new[] { (640, 360), (1280, 720), (1920, 1080) })
+                cases.Add(levels[i], i + 1, w, h);
+        return cases;
     }
 
     /// <summary>
@@ -82,11 +121,16 @@ public class LevelLayoutWindowTests
     private static void AssertNothingHidden(RunReport run)
     {
         var hidden = run.WorldLabels.SelectMany(l => run.Interface.Where(l.Overlaps).Select(i => $"{l.Name} under {i.Name}")).ToList();
-        // The card is drawn over the labels: it must not cover one either.
-        var cards = run.WorldLabels.Where(l => l.Name.StartsWith("Requirements")).ToList();
-        hidden.AddRange(cards.SelectMany(c => run.WorldLabels.Where(l => !cards.Contains(l) && c.Overlaps(l)).Select(l => $"{l.Name} under {c.Name}")));
+        // Labels and cards keep a gap from each other, so two signs never read as one word and a
+        // card covers no label.
+        var all = run.WorldLabels;
+        for (int i = 0; i < all.Count; i++)
+            for (int j = i + 1; j < all.Count; j++)
+                if (Grown(all[i], 1).Overlaps(Grown(all[j], 1))) hidden.Add($"{all[i].Name} touches {all[j].Name}");
         Assert.True(hidden.Count == 0, string.Join("; ", hidden));
     }
+
+    private static NamedRect Grown(NamedRect r, float by) => r with { X = r.X - by, Y = r.Y - by, Width = r.Width + 2 * by, Height = r.Height + 2 * by };
 
     /// <summary>
     /// Tutorials done, the first plot bought with its bricks laid, the brick works bought, money to

@@ -39,7 +39,9 @@ public static class Level4Plan
         },
         Plots = new[]
         {
-            Plot(new Vector3(6.5f, 0, -2.5f), new Vector2(5.6f, 4), 200, Mix(Yard, 0, 0.8f, 0, 91), House(6, 4), Multiplier),
+            // Its house stands far enough off the road for the truck to turn in between it and the
+            // crane parked at the start, delivering from the road side.
+            Plot(new Vector3(7.3f, 0, -2.5f), new Vector2(5.6f, 4), 200, Mix(Yard, 0, 0.8f, 0, 91), House(6, 4), Multiplier),
             Plot(new Vector3(-8.5f, 0, 1), new Vector2(5.6f, 3.4f), 400, Mix(Yard, 0, 1, 0, 92), House(8, 4), Multiplier, BesideSellPad),
             Plot(new Vector3(11.2f, 0, 14.8f), new Vector2(6, 4.4f), 600, Mix(Yard, 0.5f, 1.2f, 1, 93), House(10, 6), Multiplier),
         },
@@ -81,7 +83,8 @@ public static class Level4Plan
         Forklift = new Features.ForkliftPlan { Offset = new Vector3(0, 0, -0.8f) },
         Stash = new[]
         {
-            new Features.StashPlan { Plot = 0, Offset = new Vector3(1.3f, 0, -3.9f), Price = 250 },
+            // In front of the first plot, where the stash scenes park the truck.
+            new Features.StashPlan { Plot = 0, Offset = new Vector3(0.5f, 0, -3.9f), Price = 250 },
             new Features.StashPlan { Plot = 1, Offset = new Vector3(4.6f, 0, 0), UnlockWithRV = true },
         },
     };
