@@ -48,6 +48,16 @@ public sealed class WorldRenderer : IDisposable
     private SceneLighting lighting = SceneLighting.Default;
     private bool inScene;
     private RenderTexture2D target;
+    private Shader copyShader;
+
+    // Copies the smaller picture's colour as it stands.
+    private const string CopyFragmentSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        uniform sampler2D texture0;
+        out vec4 finalColor;
+        void main() { finalColor = texture(texture0, fragTexCoord); }
+        """;
     private bool hasTarget;
     private bool targetFailed;
 
@@ -220,7 +230,10 @@ public sealed class WorldRenderer : IDisposable
             // The picture is opaque: copied without blending, the rasteriser need not read the window back.
             Rlgl.DrawRenderBatchActive();
             Rlgl.DisableColorBlend();
+            // A shader that only samples: the default one also multiplies by a tint and a vertex colour, for every window pixel.
+            Raylib.BeginShaderMode(copyShader);
             Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
+            Raylib.EndShaderMode();
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
         }
@@ -388,8 +401,11 @@ public sealed class WorldRenderer : IDisposable
             targetFailed = true;
             return false;
         }
-        // Smooth stretching: the scaled-up view reads as soft edges rather than blocks.
+        // Smooth stretching: the scaled-up view reads as soft edges rather than blocks. Clamped, so
+        // the filter at an edge does not blend in the opposite edge's pixels.
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        if (copyShader.Id == 0) copyShader = Raylib.LoadShaderFromMemory(null, CopyFragmentSource);
         hasTarget = true;
         return true;
     }
@@ -409,6 +425,7 @@ public sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         ReleaseTarget();
+        if (copyShader.Id != 0) Raylib.UnloadShader(copyShader);
         batches.Dispose();
         patterns.Dispose();
         meshes.Dispose();

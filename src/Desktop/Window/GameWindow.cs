@@ -34,6 +34,8 @@ public sealed class GameWindow : IDisposable
 
     private WindowSettings settings = new();
 
+    private FramePacer pacer = new(0);
+
     /// <summary>The 3D view's resolution as a share of the window's at its present size (1: full size).</summary>
     public float ViewScale => settings.ViewScaleFor(IsSoftwareRenderer, Height);
 
@@ -68,9 +70,10 @@ public sealed class GameWindow : IDisposable
             Log.Info("Multisampling on a software renderer costs about half of every frame; --multisample off turns it off.");
         Log.Info($"Graphics: {(driver.Length > 0 ? driver : "unknown renderer")}, multisampling {(multisample ? "on" : "off")}{(threads.Length > 0 ? $", {threads} rasteriser threads" : "")}.");
         Raylib.SetWindowMinSize(320, 240);
-        Raylib.SetTargetFPS(settings.TargetFrameRate);
+        // The window paces its own frames (see FramePacer), so the library's limiter stays off.
+        Raylib.SetTargetFPS(0);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape belongs to the game, not to closing the window
-        var window = new GameWindow { IsOpen = true, SoftwareThreads = threads, Renderer = driver, Multisampled = multisample, settings = settings };
+        var window = new GameWindow { IsOpen = true, SoftwareThreads = threads, Renderer = driver, Multisampled = multisample, settings = settings, pacer = new FramePacer(settings.TargetFrameRate) };
         if (window.ViewScale < 1f) Log.Info($"The 3D view is drawn at {window.ViewScale:0.##} of the window's resolution; --view-scale 1 draws it at full size.");
         UpdateScreenInfo();
         return window;
@@ -105,11 +108,12 @@ public sealed class GameWindow : IDisposable
     /// <summary>Clears the window's colour and depth.</summary>
     public void Clear(Colour colour) => Raylib.ClearBackground(colour.ToRaylib());
 
-    /// <summary>Presents the frame (and reads the next frame's input events).</summary>
+    /// <summary>Presents the frame, reads the next frame's input events and waits out the frame's period.</summary>
     public void EndFrame()
     {
         inFrame = false;
         Raylib.EndDrawing();
+        pacer.Wait();
     }
 
     /// <summary>The pixels drawn so far in this frame; call after drawing, before <see cref="EndFrame"/>.</summary>

@@ -78,16 +78,16 @@ public static class GraphicsDriver
     /// <summary>Threads Mesa's software rasteriser gets when the user has not chosen a number.</summary>
     public const int SoftwareThreads = 3;
 
-    /// <summary>Threads for a window larger than 1280x720, whose frames would not keep up with three.</summary>
+    /// <summary>Threads for a window of 1280x720 or more, whose frames would not keep up with three.</summary>
     public const int LargeWindowSoftwareThreads = 4;
 
     /// <summary>
-    /// The rasteriser threads for a window opening at this size: three up to 1280x720, where they
-    /// hold 60 frames a second on about two cores, four for a bigger one. They are fixed when the
-    /// window opens, so a window enlarged later keeps its number.
+    /// The rasteriser threads for a window opening at this size: three below 1280x720, four from
+    /// there up, where a fourth thread brings more frames in on time for about half a millisecond
+    /// of CPU a frame. They are fixed when the window opens, so a window enlarged later keeps its number.
     /// </summary>
     public static int SoftwareThreadsFor(int width, int height) =>
-        (long)width * height > 1280L * 720 ? LargeWindowSoftwareThreads : SoftwareThreads;
+        (long)width * height >= 1280L * 720 ? LargeWindowSoftwareThreads : SoftwareThreads;
 
     private const string ThreadsVariable = "LP_NUM_THREADS";
 
