@@ -76,7 +76,7 @@ shot Level_4 "{$L4,$skip_its,\"Zone_L4_1_Box1\":{\"isDisabled\":false,\"isPlaced
     "130:box-offer" "250:box-boost"
 
 # The crane upgrades on the upgrade pad.
-shot Level_4 "{$L4}" "$play; wait 20; drag -78,-128 75; wait 60" 250 "250:crane-upgrades"
+shot Level_4 "{$L4}" "$play; wait 20; drag -70,-135 85; wait 60" 260 "260:crane-upgrades"
 
 # The shop, opened from its button on the top bar.
 shot Level_4 "{$L4}" "$play; wait 30; tap 748,674; wait 40" 140 "140:shop"
@@ -100,11 +100,13 @@ shot Level_4 "{$L4,\"FirstHouseBought\":true,$brick_works,\"Plot_L4_1\":{$bought
 shot Level_4 "{$L4,\"FirstHouseBought\":true,$brick_works,\"Plot_L4_1\":{$bought},$forklift}" \
     "$play; wait 10; $to_truck; drag -150,0 28; wait 10; drag 0,150 96; wait 100" 520 "520:forklift-hand-over"
 
-# The crane, its magnet full from the first plot's pile, drives round to the rented trolley.
+# The crane, its magnet full from the first plot's pile, drives down the road and straight across
+# between the sell pad and the upgrade pad to the rented trolley, hands it the junk, and the
+# trolley rides the load to the grinder.
 trolley='"Trolley_L4":{"_UnlockedPermanetly":false,"_FreeTryUsed":true,"IsRented":true,"_TotalTimeToUse":300,"_RentTimeLeft":300}'
 shot Level_4 "{$L4,$trolley}" \
-    "$play; wait 20; drag 150,0 64; wait 106; drag -60,-60 30; wait 60; drag -150,0 24; wait 10; drag 0,-150 32; wait 30; drag -150,0 80; wait 60" \
-    560 "360:trolley-magnet-full" "520:trolley-rented"
+    "$play; wait 20; drag 150,0 64; wait 106; drag -60,-60 30; wait 60; drag -150,0 30; wait 10; drag 0,-150 41; wait 10; drag -150,0 66; wait 60" \
+    560 "460:trolley-magnet-full" "490:trolley-hand-over" "560:trolley-ride"
 
 # The developer panel's commands come two seconds into play at the earliest: a gate opened or a
 # house finished sooner counts as part of the level's load and shows its end look at once.

@@ -407,7 +407,7 @@ public sealed class ScriptedPlayer
         bool tutorial = step != TutorialStep.Undefined && step is not (TutorialStep.CollectPlanks or TutorialStep.PlacePlanks);
         if (carrying && (junk == null || magnet.IsFull()) && !tutorial && TrolleyTakingJunk() is { } trolley)
         {
-            if (trolley.IsWorking && NearlyThere(crane, trolley.Owner.Position, 1.5f)) Note("trolley");
+            if (trolley.IsWorking && trolley.canAddItems) Note("trolley");
             Doing = trolley.IsWorking ? "handing junk to the trolley" : "driving to the trolley to rent it";
             DriveToTrolley(crane, trolley);
             return;
@@ -513,27 +513,40 @@ public sealed class ScriptedPlayer
     }
 
     /// <summary>
-    /// Drives the crane into the trolley on a way clear of the sell pad, which would take the junk
-    /// first: the trolley parks between the sell pad and the upgrade pad, so unless the straight way
-    /// is clear the crane goes over the upgrade pad (closing its panel) and on from there.
+    /// Drives the crane into the trolley as a player would: down the road to the trolley's row, then
+    /// straight across to its near end, along the middle of the way between the sell pad (which
+    /// would take the junk first) and the upgrade pad. Off the road, it first drives onto it beside
+    /// the sell pad where the way down to that row would cross the sell pad.
     /// </summary>
     private void DriveToTrolley(CraneController crane, Trolley trolley)
     {
-        var sell = SceneObject.FindFirst<SellArea>()!.Owner.Position;
+        var sell = SceneObject.FindFirst<SellArea>()!;
         var at = crane.Owner.Position;
-        var cart = trolley.Owner.Position;
-        // Once on the straight way the crane keeps to it.
-        bool straight = GameTime.Now < laneUntil || upgradeVisited
-            || (DistanceToSegment(sell, at, cart) >= 4.5f && DistanceToSegment(UpgradePad, at, cart) >= 3.5f);
+        var cart = trolley.Get<BoxCollider>()!.Bounds;
+        float between = (sell.Get<BoxCollider>()!.Bounds.Min.Z + SceneObject.FindFirst<VehicleUpgradeArea>()!.Get<BoxCollider>()!.Bounds.Max.Z) / 2;
+        float row = Math.Clamp(between, cart.Min.Z - 0.3f, cart.Max.Z + 0.3f);
+        float towardRoad = cart.Centre.X < RoadX ? 1 : -1;
+        var entry = new Vector3(RoadX, 0, row);
+        // The crane's nose well past the trigger's near end, just short of the cart.
+        var handOver = new Vector3(cart.Centre.X + towardRoad * (cart.Size.X / 2 + 0.3f), 0, row);
         upgradeVisited = false;
-        if (!straight)
+        // In the trolley's row, between the road and the trolley, and once on that way it keeps to it.
+        bool across = GameTime.Now < laneUntil
+            || (MathF.Abs(at.Z - row) < 0.5f && MathF.Abs(at.X - handOver.X) < MathF.Abs(entry.X - handOver.X) + 0.5f);
+        if (across)
         {
-            steering.Stay(crane, UpgradePad);
+            laneUntil = GameTime.Now + 0.25f;
+            steering.Stay(crane, handOver);
             return;
         }
-        laneUntil = GameTime.Now + 0.25f;
-        steering.Stay(crane, cart);
+        // Onto the road beside the sell pad first, as the crane would drive to sell, then down the road.
+        bool onRoad = MathF.Abs(at.X - RoadX) < 1.5f;
+        var beside = new Vector3(RoadX, 0, sell.Owner.Position.Z);
+        steering.Stay(crane, onRoad || DistanceToSegment(sell.Owner.Position, at, entry) >= 4.5f ? entry : beside);
     }
+
+    /// <summary>The road runs up the middle of every yard.</summary>
+    private const float RoadX = 0;
 
     /// <summary>Centre of the level's switch pad that the crane (or the truck) drives onto to hand over.</summary>
     private static Vector3 SwitchPad(bool forCrane) =>

@@ -28,7 +28,7 @@ public static class LevelFootprints
         for (int i = 0; i < plan.Plots.Count; i++)
             yield return Footprint.Around($"Plot {i + 1}", plan.Plots[i].Centre, plan.Plots[i].Size.X / 2, plan.Plots[i].Size.Y / 2);
         foreach (var factory in plan.Factories) yield return LevelFactories.Footprint(factory);
-        yield return LevelSellArea.Footprint(plan.SellArea);
+        foreach (var part in LevelSellArea.Footprints(plan.SellArea)) yield return part;
         yield return LevelPads.UpgradeFootprint(plan.Pads.Upgrade);
         yield return LevelPads.SwitchFootprint("Crane switch pad", plan.Pads.CraneSwitch);
         yield return LevelPads.SwitchFootprint("Truck switch pad", plan.Pads.TruckSwitch);

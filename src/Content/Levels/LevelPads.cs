@@ -91,23 +91,30 @@ internal static class LevelPads
         return pad;
     }
 
-    /// <summary>A board on two posts behind the pad, with a green arrow pointing up and "UPGRADE" under it.</summary>
+    /// <summary>
+    /// A low board on two short posts behind the pad, a green arrow pointing up at its left end and
+    /// "UPGRADE" beside it: low, as the sell pad's, so it hides nothing of the way between the two
+    /// pads from the camera.
+    /// </summary>
     private static void UpgradeSign(SceneObject root)
     {
         float back = UpgradePadSize / 2 + 0.3f;
         var sign = new SceneObject("Upgrade sign", root) { LocalPosition = new Vector3(0, 0, back) };
-        foreach (float x in new[] { -1f, 1f })
-            Solid("Sign post", PrimitiveKind.Box, new Vector3(x, 1.2f, 0), new Vector3(0.12f, 2.4f, 0.12f), Post, sign);
-        Solid("Sign board", PrimitiveKind.Box, new Vector3(0, 2.3f, 0), new Vector3(2.6f, 1.3f, 0.12f), UpgradeBlue, sign);
-        Solid("Arrow shaft", PrimitiveKind.Box, new Vector3(0, 2.35f, -0.1f), new Vector3(0.28f, 0.6f, 0.08f), ArrowGreen, sign);
-        var head = Solid("Arrow head", PrimitiveKind.Box, new Vector3(0, 2.68f, -0.1f), new Vector3(0.45f, 0.45f, 0.08f), ArrowGreen, sign);
+        foreach (float x in new[] { -1.1f, 1.1f })
+            Solid("Sign post", PrimitiveKind.Box, new Vector3(x, SignHeight / 2, 0), new Vector3(0.12f, SignHeight, 0.12f), Post, sign);
+        Solid("Sign board", PrimitiveKind.Box, new Vector3(0, SignHeight, 0), new Vector3(2.8f, 0.8f, 0.12f), UpgradeBlue, sign);
+        Solid("Arrow shaft", PrimitiveKind.Box, new Vector3(-1.05f, SignHeight - 0.1f, -0.1f), new Vector3(0.18f, 0.36f, 0.08f), ArrowGreen, sign);
+        var head = Solid("Arrow head", PrimitiveKind.Box, new Vector3(-1.05f, SignHeight + 0.12f, -0.1f), new Vector3(0.3f, 0.3f, 0.08f), ArrowGreen, sign);
         head.LocalEulerAngles = new Vector3(0, 0, 45);
-        var text = new SceneObject("UPGRADE", sign) { LocalPosition = new Vector3(0, 1.85f, -0.2f) };
+        var text = new SceneObject("UPGRADE", sign) { LocalPosition = new Vector3(0.15f, SignHeight, -0.2f) };
         var label = text.Add<WorldLabel>();
         label.Text = "UPGRADE";
         label.Size = 0.45f;
         label.Colour = Colour.White;
     }
+
+    /// <summary>Height of the upgrade sign board's middle.</summary>
+    private const float SignHeight = 1.1f;
 
     // ---------------------------------------------------------------- the switch pads
 

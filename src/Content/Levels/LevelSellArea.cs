@@ -33,12 +33,16 @@ internal static class LevelSellArea
     /// <summary>Key of the money a save point caught on the belt: "SellArea_Level1" on the first level.</summary>
     public static string ContentId(string idPrefix) => "SellArea_" + idPrefix;
 
-    /// <summary>The pad with its sign, and the belt and grinder running off away from the road.</summary>
-    public static Footprint Footprint(Vector3 centre)
+    /// <summary>The pad with its sign, and the belt and grinder running off from its middle away from the road.</summary>
+    public static IEnumerable<Footprint> Footprints(Vector3 centre)
     {
-        float away = AwayFromRoad(centre), far = centre.X + away * (-GrinderX + 0.7f), near = centre.X - away * PadSize / 2;
-        return new("Sell area", new Vector2(Math.Min(far, near), centre.Z - PadSize / 2), new Vector2(Math.Max(far, near), centre.Z + PadSize / 2 + 0.45f));
+        float away = AwayFromRoad(centre), far = centre.X + away * (-GrinderX + 0.7f), edge = centre.X + away * PadSize / 2;
+        yield return new("Sell area", new Vector2(centre.X - PadSize / 2, centre.Z - PadSize / 2), new Vector2(centre.X + PadSize / 2, centre.Z + PadSize / 2 + 0.45f));
+        yield return new("Sell area's belt", new Vector2(Math.Min(far, edge), centre.Z - BeltHalfWidth), new Vector2(Math.Max(far, edge), centre.Z + BeltHalfWidth));
     }
+
+    /// <summary>Half the width of the belt's tray, frame and grinder hopper, the widest of them.</summary>
+    private const float BeltHalfWidth = 1f;
 
     /// <summary>Along x, the side away from the road at x = 0: the belt runs that way.</summary>
     private static float AwayFromRoad(Vector3 centre) => centre.X > 0 ? 1 : -1;

@@ -366,6 +366,57 @@ public class LevelDesignTests : EngineTest
         Assert.True(clashes.Count == 0, string.Join("; ", clashes));
     }
 
+    /// <summary>Room the crane keeps on either side on its way to the trolley, for a crane still turning in from the road or a steering hand that wobbles.</summary>
+    private const float WayClearance = 0.6f;
+
+    /// <summary>
+    /// From the road beside the trolley the crane drives straight across to it, in some row where its
+    /// hull reaches well into the trolley's trigger: on the way the hull, with some room to spare,
+    /// touches no pad (the sell pad would take the load first, another would open its panel or
+    /// offer) and runs into nothing.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LevelNames))]
+    public void TheCraneDrivesStraightFromTheRoadToTheTrolleyOverNoPad(string name)
+    {
+        var plan = PlanOf(name);
+        Open(name);
+        var trolley = SceneObject.FindFirst<Trolley>()!;
+        var cart = Flat(trolley.Get<BoxCollider>()!.Bounds);
+        var road = LevelFootprints.Roads(plan).Single(r => r.Min.Y < cart.Min.Y && cart.Max.Y < r.Max.Y);
+        Assert.False(cart.Overlaps(road), $"{name}: the trolley stands on the road");
+
+        var hull = CraneController.GetInstance()!.Owner.Get<BoxCollider>()!.Size;
+        // Driving across, the crane's length lies along x.
+        var half = new Vector2(hull.Z / 2, hull.X / 2 + WayClearance);
+        const float Into = 0.5f;
+        float roadMiddle = (road.Min.X + road.Max.X) / 2;
+        float toCart = cart.Max.X < roadMiddle ? -1 : 1;
+        float end = toCart < 0 ? cart.Max.X - Into - half.X : cart.Min.X + Into + half.X;
+
+        var inTheWay = SceneObject.FindAll<Collider>(includeInactive: true)
+            .Where(c => (c.IsTrigger || c.IsObstacle) && c.Owner.GetInParents<Trolley>(includeInactive: true) == null
+                && c.Owner.GetInParents<CraneController>(includeInactive: true) == null && c.Owner.GetInParents<Junk>(includeInactive: true) == null
+                // The plots' grounds are where the crane works; boxes and bolts turn up wherever play puts them.
+                && c.Get<ConstructionPlot>() == null && c.Owner.GetInParents<ComboBoosterDrop>(includeInactive: true) == null
+                && c.Owner.GetInParents<PowerBolt>(includeInactive: true) == null)
+            .Select(c => Flat(PathOf(c.Owner), c.Bounds)).ToList();
+        HashSet<string>? fewest = null;
+        for (float row = cart.Min.Y - hull.X / 2 + Into; row <= cart.Max.Y + hull.X / 2 - Into; row += 0.1f)
+        {
+            var hits = new HashSet<string>();
+            for (float x = roadMiddle; toCart * (end - x) > 0; x += toCart * 0.1f)
+            {
+                var swept = Footprint.Around("Crane", new Vector3(x, 0, row), half.X, half.Y);
+                foreach (var thing in inTheWay.Where(swept.Overlaps)) hits.Add(thing.Name);
+            }
+            if (fewest == null || hits.Count < fewest.Count) fewest = hits;
+        }
+        Assert.True(fewest!.Count == 0, $"{name}: on every way to the trolley the crane touches one of {string.Join(", ", fewest)}");
+    }
+
+    private static Footprint Flat(BoundingBox box) => Flat("", box);
+
     [Theory]
     [MemberData(nameof(LevelNames))]
     public void NoJunkBehindAShutGateIsWithinTheMagnetsReach(string name)

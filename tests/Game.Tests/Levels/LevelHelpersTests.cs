@@ -110,8 +110,12 @@ public class LevelHelpersTests : EngineTest
             yield return (new Content.Levels.Footprint("Recycle bin", new Vector2(bin.Owner.Position.X - 1.4f, bin.Owner.Position.Z - 1.4f),
                 new Vector2(bin.Owner.Position.X + 1.4f, bin.Owner.Position.Z + 2.5f)), false);
         foreach (var trolley in SceneObject.FindAll<Trolley>(includeInactive: true))
+        {
+            // It rides as it parks, lengthwise along its way.
+            var size = trolley.Get<BoxCollider>()!.Bounds.Size;
             foreach (var point in Along(trolley._PathWaypoints.Select(w => w.Position).ToList()))
-                yield return (Content.Levels.Footprint.Around("Trolley", new Vector3(point.X, 0, point.Y), 1.2f, 1.6f), false);
+                yield return (Content.Levels.Footprint.Around("Trolley", new Vector3(point.X, 0, point.Y), size.X / 2, size.Z / 2), false);
+        }
         foreach (var forklift in SceneObject.FindAll<ConstructionForklift>(includeInactive: true))
             yield return (Content.Levels.Footprint.Around("Forklift", forklift.Owner.Position, 1.1f, 1.7f), true);
     }

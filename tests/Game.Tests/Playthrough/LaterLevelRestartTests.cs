@@ -38,7 +38,11 @@ public class LaterLevelRestartTests : EngineTest
 
     private static void CountSavePoint() => savePoints++;
 
-    /// <summary>Materials the truck placed lie in a stash, and a save point has been made since.</summary>
+    /// <summary>
+    /// Materials the truck placed lie in a stash, and a save point has been made since: the game is
+    /// put away (a pause, which saves) as soon as the stash is seen holding them, so the moment does
+    /// not hang on another save point falling within the short stay.
+    /// </summary>
     private static bool StashHoldingMaterials()
     {
         bool holding = SceneObject.FindAll<StashArea>().Any(s => s._MatsStashed.Count > 0 && !s.unloadingMatsFromTruck && !s.loadingMatsOnTruck);
@@ -47,7 +51,12 @@ public class LaterLevelRestartTests : EngineTest
             savePointsWhenPlaced = -1;
             return false;
         }
-        if (savePointsWhenPlaced < 0) savePointsWhenPlaced = savePoints;
+        if (savePointsWhenPlaced < 0)
+        {
+            savePointsWhenPlaced = savePoints;
+            EngineRuntime.RaisePause(true);
+            EngineRuntime.RaisePause(false);
+        }
         return savePoints > savePointsWhenPlaced;
     }
 

@@ -9,9 +9,9 @@ namespace Content.Levels.Features;
 
 /// <summary>
 /// Builds a level's trolley: a low orange cart on four wheels with a push handle and rails round its
-/// bed, a trigger the crane drives into, eight slots on the bed, a rental timer over it and the
-/// waypoints of its ride to the grinder side of the sell pad. The cart has no body, so no pad it
-/// passes notices it.
+/// bed, parked lengthwise along the belt, a trigger the crane drives into, eight slots on the bed, a
+/// rental timer over it and the waypoints of its ride to the grinder side of the sell pad. The cart
+/// has no body, so no pad it passes notices it.
 /// </summary>
 public static class TrolleyContent
 {
@@ -28,8 +28,8 @@ public static class TrolleyContent
         var sell = level.SellArea.Owner.Position;
         float away = sell.X > 0 ? 1 : -1;
         Vector3 At(Vector3 offset) => sell + new Vector3(away * offset.X, offset.Y, offset.Z);
-        var root = new SceneObject("Trolley", level.Root) { Tag = ColliderTags.Trolley, Position = At(plan.Parking) };
-        // The crane drives in from the road side; the cart's long side faces it.
+        // Parked lengthwise along the belt, the way it rides; the crane drives in at its end from the road side.
+        var root = new SceneObject("Trolley", level.Root) { Tag = ColliderTags.Trolley, Position = At(plan.Parking), LocalEulerAngles = new Vector3(0, away * 90, 0) };
         var trigger = root.Add<BoxCollider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(BedWidth + 0.8f, 2, BedLength + 0.8f);

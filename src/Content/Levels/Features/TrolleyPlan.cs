@@ -10,11 +10,15 @@ namespace Content.Levels.Features;
 /// </summary>
 public sealed record TrolleyPlan
 {
-    /// <summary>The parking spot, beside the crane's way to the sell pad and off its path.</summary>
-    public Vector3 Parking { get; init; } = new(4.6f, 0, -3.9f);
+    /// <summary>
+    /// The parking spot, in front of the belt's near end and just past the sell pad: in view from the
+    /// road, and reached from it straight across, between the sell pad and the upgrade pad, with
+    /// neither in the way.
+    /// </summary>
+    public Vector3 Parking { get; init; } = new(3.8f, 0, -2.3f);
 
     /// <summary>The way from the parking spot along the front of the belt to the selling spot below the grinder, last point included; clear of every pad.</summary>
-    public IReadOnlyList<Vector3> Path { get; init; } = new[] { new Vector3(6f, 0, -3.9f), new Vector3(7.4f, 0, -3.9f) };
+    public IReadOnlyList<Vector3> Path { get; init; } = new[] { new Vector3(5.4f, 0, -2.3f), new Vector3(7f, 0, -2.3f) };
 
     /// <summary>Seconds for the ride each way.</summary>
     public float RideSeconds { get; init; } = 2.5f;

@@ -75,7 +75,7 @@ public static class Level1Plan
         Plots = Plots,
         Factories = Factories,
         SellArea = new Vector3(-6, 0, -5),
-        Pads = new PadsPlan(Upgrade: new Vector3(-5.5f, 0, -11), CraneSwitch: new Vector3(-3.7f, 0, 0.9f), TruckSwitch: new Vector3(3.5f, 0, -12.6f)),
+        Pads = new PadsPlan(Upgrade: new Vector3(-5.5f, 0, -12.6f), CraneSwitch: new Vector3(-3.7f, 0, 0.9f), TruckSwitch: new Vector3(3.5f, 0, -12.6f)),
         CraneStart = new Vector3(0, 0, -2),
         TruckParkedAt = new Vector3(3.5f, 0, -9),
         FactoryUpgrades = new(),

@@ -50,12 +50,12 @@ internal static class PlanKit
     public static readonly Vector3 CraneStart = new(0, 0, -2);
     public static readonly Vector3 TruckParkedAt = new(3.5f, 0, -9);
     public static readonly Vector3 SellPad = new(-6, 0, -5);
-    public static readonly PadsPlan Pads = new(Upgrade: new Vector3(-5.5f, 0, -11), CraneSwitch: new Vector3(-3.7f, 0, 0.9f), TruckSwitch: new Vector3(3.5f, 0, -12.6f));
+    public static readonly PadsPlan Pads = new(Upgrade: new Vector3(-5.5f, 0, -12.6f), CraneSwitch: new Vector3(-3.7f, 0, 0.9f), TruckSwitch: new Vector3(3.5f, 0, -12.6f));
 
     /// <summary>The same start the other way round: the sell pad right of the road, the truck parked left of it.</summary>
     public static readonly Vector3 MirroredTruckParkedAt = new(-3.5f, 0, -9);
     public static readonly Vector3 MirroredSellPad = new(6, 0, -5);
-    public static readonly PadsPlan MirroredPads = new(Upgrade: new Vector3(5.5f, 0, -11), CraneSwitch: new Vector3(3.7f, 0, 0.9f), TruckSwitch: new Vector3(-3.5f, 0, -12.6f));
+    public static readonly PadsPlan MirroredPads = new(Upgrade: new Vector3(5.5f, 0, -12.6f), CraneSwitch: new Vector3(3.7f, 0, 0.9f), TruckSwitch: new Vector3(-3.5f, 0, -12.6f));
 
     /// <summary>The road up the middle of a yard, from the front fence to past the back one.</summary>
     public static Strip Road(float frontZ, float backZ) => new(new Vector3(0, 0, (frontZ + backZ) / 2), new Vector2(4, backZ - frontZ));
