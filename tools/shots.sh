@@ -105,8 +105,8 @@ shot Level_4 "{$L4,\"FirstHouseBought\":true,$brick_works,\"Plot_L4_1\":{$bought
 # trolley rides the load to the grinder.
 trolley='"Trolley_L4":{"_UnlockedPermanetly":false,"_FreeTryUsed":true,"IsRented":true,"_TotalTimeToUse":300,"_RentTimeLeft":300}'
 shot Level_4 "{$L4,$trolley}" \
-    "$play; wait 20; drag 150,0 64; wait 106; drag -60,-60 30; wait 60; drag -150,0 30; wait 10; drag 0,-150 41; wait 10; drag -150,0 66; wait 60" \
-    560 "460:trolley-magnet-full" "490:trolley-hand-over" "560:trolley-ride"
+    "$play; wait 20; drag 150,0 64; wait 106; drag -60,-60 30; wait 60; drag -150,0 44; wait 10; drag 0,-150 41; wait 10; drag -150,0 66; wait 60" \
+    640 "474:trolley-magnet-full" "504:trolley-hand-over" "640:trolley-ride"
 
 # The developer panel's commands come two seconds into play at the earliest: a gate opened or a
 # house finished sooner counts as part of the level's load and shows its end look at once.
