@@ -9,20 +9,20 @@ using Platform.Storage;
 namespace Game.Bench;
 
 /// <summary>
-/// The first level opened headless the way the game reaches it: a clean engine, both stores in
-/// memory (a benchmark never touches the player's data), the outside services on fakes, the level
-/// open and its player record loaded.
+/// A level opened headless the way the game reaches it: a clean engine, both stores in memory (a
+/// benchmark never touches the player's data), the outside services on fakes, the level open and
+/// its player record loaded.
 /// </summary>
-internal static class Level1Session
+internal static class LevelSession
 {
     /// <summary>The frame length every benchmark steps with; one physics step a frame.</summary>
     public const float Dt = 1f / 50f;
 
     /// <summary>
-    /// Opens the level on the save held in <paramref name="save"/> (a new, empty one when null);
-    /// <paramref name="seed"/> writes into the save first, as an earlier session would have.
+    /// Opens <paramref name="level"/> on the save held in <paramref name="save"/> (a new, empty one
+    /// when null); <paramref name="seed"/> writes into the save first, as an earlier session would have.
     /// </summary>
-    public static void Open(Action? seed = null, MemoryStoreBackend? save = null)
+    public static void Open(string level, Action? seed = null, MemoryStoreBackend? save = null)
     {
         EngineRuntime.Reset();
         SaveFile.UseBackend(save ?? new MemoryStoreBackend());
@@ -33,10 +33,37 @@ internal static class Level1Session
         AnalyticsSuiteHelper.Initialize();
         EngineRuntime.Frame(Dt);
         ContentScenes.RegisterAll();
-        if (!SceneDirector.Open(Level1Plan.Name)) throw new InvalidOperationException($"{Level1Plan.Name} did not open.");
+        if (!SceneDirector.Open(level)) throw new InvalidOperationException($"{level} did not open.");
         Frames(3);
         if (GameController.Instance == null || GameSaveHelper.Instance == null)
-            throw new InvalidOperationException($"{Level1Plan.Name} opened without its game controller or player record.");
+            throw new InvalidOperationException($"{level} opened without its game controller or player record.");
+    }
+
+    /// <summary>The first level, as <see cref="Open(string, Action?, MemoryStoreBackend?)"/> opens any.</summary>
+    public static void OpenFirstLevel(Action? seed = null, MemoryStoreBackend? save = null) => Open(Level1Plan.Name, seed, save);
+
+    /// <summary>
+    /// Opens <paramref name="level"/> on a save made for it: opened on a new save after
+    /// <paramref name="seed"/>, <paramref name="fill"/> sets its state straight into the level's
+    /// components, the player record is saved (every stored component writes its record into the
+    /// same commit), and the level is opened again on that save, as a returning player finds it.
+    /// </summary>
+    public static void OpenOnPreparedSave(string level, Action seed, Action fill)
+    {
+        var first = new MemoryStoreBackend();
+        Open(level, seed, first);
+        fill();
+        GameSaveHelper.Instance!.SaveData();
+        if (!SaveFile.Flush() || first.Text == null) throw new InvalidOperationException($"The prepared save of {level} was not written.");
+        Open(level, save: new MemoryStoreBackend(first.Text));
+    }
+
+    /// <summary>PLAY on the start screen, and two frames for the level to start.</summary>
+    public static void StartPlay()
+    {
+        GameController.Instance!._UIManager!.StartLevel();
+        Frames(2);
+        if (GameController.Instance._State != GameState.Gameplay) throw new InvalidOperationException("PLAY did not start the level.");
     }
 
     public static void Frames(int count)
