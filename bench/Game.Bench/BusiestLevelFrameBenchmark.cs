@@ -14,9 +14,9 @@ namespace Game.Bench;
 /// the gates shut), a timed booster running, and a stash holding materials the truck placed in it.
 /// The crane clears a heap of junk on open ground by the mouse, selling the loads in turn on the
 /// belt and into the trolley, which rides off to sell each; the forklift fetches the houses'
-/// materials from the producing factories and hands them to the truck parked where it comes back to. Before each measured
-/// iteration (not measured) the heap is refilled, the truck's load taken off so the forklift has
-/// work again, and the booster started again when it has run out.
+/// materials from the producing factories and hands them to the truck parked where it comes back
+/// to. Before each measured iteration (not measured) the heap is refilled, the truck's load taken
+/// off so the forklift has work again, and the booster started again when it has run out.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
