@@ -33,38 +33,23 @@ public class Level1FrameBenchmark
     public int JunkOnPlots = 1;
 
     private CraneLoop loop = null!;
-    private SceneObject heap = null!;
-    private SceneObject[] templates = [];
-    private SceneObject?[] onHeap = [];
+    private JunkHeap heap = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        Level1Session.Open(seed: () => Platform.Storage.SaveFile.WriteBool(DataStrings._AllTutorials, true));
+        LevelSession.OpenFirstLevel(seed: () => Platform.Storage.SaveFile.WriteBool(DataStrings._AllTutorials, true));
         var controller = GameController.Instance!;
         var crane = CraneController.GetInstance()!;
-        var pile = controller._Plots[0]._JunkParent!;
-
-        // The heap and, kept out of play, a copy of each piece to put back after it is sold.
-        heap = SceneObject.Clone(pile);
-        heap.Name = "Heap";
-        heap.Position = HeapAt;
-        var shelf = new SceneObject("Heap pieces");
-        shelf.SetActive(false);
-        var kept = SceneObject.Clone(pile, shelf);
-        templates = [.. kept.Children];
-        onHeap = [.. heap.Children];
-
-        RaiseMagnetPower(crane, templates.Max(t => t.Get<Junk>()!._Power));
+        heap = new JunkHeap(controller._Plots[0]._JunkParent!, HeapAt);
+        heap.RaiseMagnetPower(crane);
         CopyJunkOnPlots(controller, JunkOnPlots - 1);
-        controller._UIManager!.StartLevel();
-        Level1Session.Frames(2);
-        if (controller._State != GameState.Gameplay) throw new InvalidOperationException("PLAY did not start the level.");
+        LevelSession.StartPlay();
 
-        loop = new CraneLoop(heap);
+        loop = new CraneLoop(heap.Root);
         // Warm up: at least two full heaps sold, so pools, routines, tweens and grid cells have all
         // grown, and long enough for the runtime's optimised code.
-        Level1Session.WarmUp(() =>
+        LevelSession.WarmUp(() =>
         {
             Refill();
             for (int i = 0; i < FramesPerIteration; i++) Frame();
@@ -78,14 +63,7 @@ public class Level1FrameBenchmark
         // The headless audio keeps every sound played, for tests; a window's audio keeps none.
         // Emptied here, its list stops growing once warm and the frames measure only the game.
         Platform.Audio.SoundSystem.Recording?.Clear();
-        for (int i = 0; i < templates.Length; i++)
-        {
-            if (onHeap[i] is { } live && live.Parent == heap) continue;
-            var piece = SceneObject.Clone(templates[i], heap);
-            piece.LocalPosition = templates[i].LocalPosition;
-            piece.LocalRotation = templates[i].LocalRotation;
-            onHeap[i] = piece;
-        }
+        heap.Refill();
         loop.HeapRefilled();
     }
 
@@ -94,12 +72,11 @@ public class Level1FrameBenchmark
     public void Frame()
     {
         loop.Steer();
-        EngineRuntime.Frame(Level1Session.Dt);
+        EngineRuntime.Frame(LevelSession.Dt);
     }
 
-
     [GlobalCleanup]
-    public void Cleanup() => Level1Session.Close();
+    public void Cleanup() => LevelSession.Close();
 
     /// <summary>Lays <paramref name="copies"/> more of each plot's pile on the plot, each copy shifted a little.</summary>
     private static void CopyJunkOnPlots(GameController controller, int copies)
@@ -116,18 +93,5 @@ public class Level1FrameBenchmark
                     copy.LocalPosition = piece.LocalPosition + new Vector3((float)rng.NextDouble() - 0.5f, 0, (float)rng.NextDouble() - 0.5f);
                 }
         }
-    }
-
-    /// <summary>Buys magnet power levels (straight into the player record) until the magnet lifts <paramref name="heaviest"/> at full speed.</summary>
-    private static void RaiseMagnetPower(CraneController crane, float heaviest)
-    {
-        var record = GameSaveHelper.Instance!._SavedData;
-        for (int level = 1; level <= 20 && crane._CraneMagnet!.GetPower() < heaviest; level++)
-        {
-            record._MagnetPowerLevel = level;
-            crane.UpdateMagnetPower();
-        }
-        if (crane._CraneMagnet!.GetPower() < heaviest)
-            throw new InvalidOperationException($"The magnet's power {crane._CraneMagnet.GetPower()} stays under the heaviest piece's {heaviest}.");
     }
 }

@@ -1,14 +1,18 @@
-// Measures the whole first level played headless by the scripted player from a fresh save: real time per playthrough, against its simulated minutes.
+// Measures the game played headless by the scripted player from a fresh save, the first level and the whole game: real time per playthrough, against its simulated minutes.
 using BenchmarkDotNet.Attributes;
+using Content;
+using Content.Levels;
 using Playthrough;
 
 namespace Game.Bench;
 
 /// <summary>
-/// The scripted player's whole first level, from a fresh save to the interval scene, headless on
-/// the fixed clock, from a fixed seed: every run plays the same game, so the simulated time of each
-/// is the same and the "Sim min/s" column (simulated minutes per real second) is that time over the
-/// mean time per run. A run that plays a different length from the first is an error.
+/// The scripted player from a fresh save, headless on the fixed clock, from a fixed seed: the
+/// whole first level to the interval scene, and the whole game (the boot screen, every level of
+/// the play order with the interval scenes between) to the last level's more-content panel. Every
+/// run plays the same game, so the simulated time of each is the same and the "Sim min/s" column
+/// (simulated minutes per real second) is that time over the mean time per run. A run that plays a
+/// different length from the first is an error.
 /// </summary>
 [MemoryDiagnoser]
 [MedianColumn]
@@ -18,27 +22,44 @@ public class PlaythroughBenchmark
     /// <summary>The seed every run starts from.</summary>
     public const int Seed = 20270103;
 
+    /// <summary>Simulated seconds one level may take.</summary>
+    private const int SecondsPerLevel = 60 * 60;
+
     private sealed class PaceConfig : BenchmarkDotNet.Configs.ManualConfig
     {
         public PaceConfig() => AddColumn(new SimulatedPaceColumn());
     }
 
-    private static PlaythroughResult? first;
+    private static readonly Dictionary<string, PlaythroughResult> firsts = new();
+
+    /// <summary>The level whose more-content panel ends the game: the first marked last, by number.</summary>
+    private static string LastLevel => ContentScenes.Levels.OrderBy(p => p.Number).First(p => p.IsLastLevel).Name;
 
     [Benchmark]
-    public double WholeFirstLevel()
+    public double WholeFirstLevel() => Play(nameof(WholeFirstLevel), new LevelPlaythrough { Seed = Seed });
+
+    [Benchmark]
+    public double WholeGame() => Play(nameof(WholeGame), new LevelPlaythrough
+    {
+        Seed = Seed,
+        Through = LastLevel,
+        MaxFrames = ContentScenes.Levels.Count * SecondsPerLevel * 64,
+    });
+
+    private static double Play(string name, LevelPlaythrough run)
     {
         LevelPlaythrough.PrepareFreshEngine();
-        var result = new LevelPlaythrough { Seed = Seed }.Play();
-        if (!result.Completed) throw new InvalidOperationException($"The playthrough did not reach the interval scene: {result.LastDoing}");
-        if (first is null)
+        var result = run.Play();
+        if (!result.Completed) throw new InvalidOperationException($"{name}: the playthrough did not reach its end: {result.LastDoing}");
+        if (!firsts.TryGetValue(name, out var first))
         {
-            first = result;
-            SimulatedPaceColumn.SimulatedSeconds = result.SimulatedSeconds;
-            Console.WriteLine($"// Playthrough: {result.SimulatedSeconds / 60:0.00} simulated minutes in {result.Frames} frames (seed {Seed}).");
+            firsts[name] = result;
+            SimulatedPaceColumn.Record(name, result.SimulatedSeconds);
+            string levels = string.Join(", ", run.LevelTimes.Select(t => $"{t.Level} {t.Seconds / 60:0.0}"));
+            Console.WriteLine($"// {name}: {result.SimulatedSeconds / 60:0.00} simulated minutes in {result.Frames} frames (seed {Seed}; minutes by level: {levels}).");
         }
         else if (result.Frames != first.Frames)
-            throw new InvalidOperationException($"A run from seed {Seed} played {result.Frames} frames, the first {first.Frames}: the playthrough is not reproducible.");
+            throw new InvalidOperationException($"{name}: a run from seed {Seed} played {result.Frames} frames, the first {first.Frames}: the playthrough is not reproducible.");
         return result.SimulatedSeconds;
     }
 }

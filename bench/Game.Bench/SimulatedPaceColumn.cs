@@ -10,8 +10,10 @@ namespace Game.Bench;
 /// </summary>
 public sealed class SimulatedPaceColumn : IColumn
 {
-    /// <summary>Simulated seconds of one run, set by the benchmark while it runs (in process).</summary>
-    public static double SimulatedSeconds { get; set; }
+    /// <summary>Simulated seconds of one run of each benchmark method, recorded while it runs (in process).</summary>
+    private static readonly Dictionary<string, double> simulatedSeconds = new();
+
+    public static void Record(string method, double seconds) => simulatedSeconds[method] = seconds;
 
     public string Id => nameof(SimulatedPaceColumn);
     public string ColumnName => "Sim min/s";
@@ -27,9 +29,9 @@ public sealed class SimulatedPaceColumn : IColumn
     public string GetValue(Summary summary, BenchmarkCase benchmarkCase)
     {
         var stats = summary[benchmarkCase]?.ResultStatistics;
-        if (stats is null || SimulatedSeconds <= 0) return "-";
+        if (stats is null || !simulatedSeconds.TryGetValue(benchmarkCase.Descriptor.WorkloadMethod.Name, out double simulated) || simulated <= 0) return "-";
         double seconds = stats.Mean / 1e9;
-        return (SimulatedSeconds / 60 / seconds).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
+        return (simulated / 60 / seconds).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public string GetValue(Summary summary, BenchmarkCase benchmarkCase, SummaryStyle style) => GetValue(summary, benchmarkCase);

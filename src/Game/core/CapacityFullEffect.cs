@@ -29,12 +29,18 @@ public class CapacityFullEffect : Component
         if (_Mat == null) return;
         var mat = _Mat!;
         Tweens.StopAll(mat);
-        Tweens.To(mat, m => ((Material)m).Colour, (m, c) => ((Material)m).Colour = c, _Col_1, _Duration)
-            .WhenDone(() =>
-            {
-                if (!animateCol || !mat.IsAlive) return;
-                Tweens.To(mat, m => ((Material)m).Colour, (m, c) => ((Material)m).Colour = c, _Col_2, _Duration).Repeat(-1, LoopKind.Yoyo);
-            });
+        Tweens.To(mat, static m => ((Material)m).Colour, static (m, c) => ((Material)m).Colour = c, _Col_1, _Duration)
+            .WhenDone(StartBlinking, this);
+    }
+
+    // The sign comes on each time the truck fills: one delegate for every time, so it allocates nothing.
+    private static readonly Action<CapacityFullEffect> StartBlinking = static effect => effect.Blink();
+
+    private void Blink()
+    {
+        var mat = _Mat;
+        if (!animateCol || mat == null || !mat!.IsAlive) return;
+        Tweens.To(mat, static m => ((Material)m).Colour, static (m, c) => ((Material)m).Colour = c, _Col_2, _Duration).Repeat(-1, LoopKind.Yoyo);
     }
 
     protected override void OnDisabled()

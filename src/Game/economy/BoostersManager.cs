@@ -685,7 +685,15 @@ public class BoostersManager : Component
         int second = endless ? int.MinValue : (int)MathF.Ceiling(remaining);
         if (shownSeconds.TryGetValue(label!, out int shown) && shown == second) return;
         shownSeconds[label] = second;
-        label.Text = FormatTime(remaining);
+        if (endless)
+        {
+            label.Text = EndlessLabel;
+            return;
+        }
+        // Written into the label's own buffer: a countdown allocates no string each second.
+        Span<char> mmss = stackalloc char[16];
+        mmss.TryWrite(System.Globalization.CultureInfo.InvariantCulture, $"{second / 60:D2}:{second % 60:D2}", out int written);
+        label.SetText(mmss[..written]);
     }
 
     private static void RaisePowerChanged() => GlobalEventManager.OnPowerChanged?.Invoke();

@@ -119,30 +119,61 @@ public class ScreenClearance : Component
     {
         framesToRefresh = RefreshFrames;
         pieces.Clear();
-        foreach (var rect in Owner.GetAllInChildren<UIRect>(includeInactive: true))
+        foreach (var rect in Found<UIRect>.In(Owner))
             if (_Pieces.Contains(rect.Owner.Name)) pieces.Add(rect);
         labels.Clear();
-        labels.AddRange(SceneObject.FindAll<WorldLabel>(includeInactive: true));
-        foreach (var gone in labelShift.Keys.Where(l => l.IsDestroyed).ToList()) labelShift.Remove(gone);
+        labels.AddRange(Found<WorldLabel>.All());
+        var gone = Found<WorldLabel>.Scratch;
+        gone.Clear();
+        foreach (var label in labelShift.Keys)
+            if (label.IsDestroyed) gone.Add(label);
+        foreach (var label in gone) labelShift.Remove(label);
         cards.Clear();
-        cards.AddRange(SceneObject.FindAll<ClearOfInterface>(includeInactive: true));
+        cards.AddRange(Found<ClearOfInterface>.All());
         hulls.Clear();
-        foreach (var vehicle in SceneObject.FindAll<VehicleControllerBase>(includeInactive: true))
-            foreach (var box in vehicle.Owner.GetAll<BoxCollider>())
+        foreach (var vehicle in Found<VehicleControllerBase>.All())
+            foreach (var box in Found<BoxCollider>.On(vehicle.Owner))
                 if (!box.IsTrigger) hulls.Add(box);
         pads.Clear();
-        foreach (var zone in SceneObject.FindAll<BuyScript>(includeInactive: true))
+        foreach (var zone in Found<BuyScript>.All())
         {
             var box = zone.Owner.Get<BoxCollider>();
             if (box != null) pads.Add(box!);
         }
         panels.Clear();
-        foreach (var canvas in SceneObject.FindAll<UICanvas>(includeInactive: true))
+        foreach (var canvas in Found<UICanvas>.All())
             if (canvas.Placement == CanvasPlacement.World && canvas.Owner.Get<ClearOfInterface>() == null) panels.Add(canvas);
         // The factories' loading bays, where the truck is sent.
-        foreach (var factory in SceneObject.FindAll<HouseMatArea>(includeInactive: true))
-            foreach (var box in factory.Owner.GetAll<BoxCollider>())
+        foreach (var factory in Found<HouseMatArea>.All())
+            foreach (var box in Found<BoxCollider>.On(factory.Owner))
                 if (box.IsTrigger) pads.Add(box);
+    }
+
+    /// <summary>Reused lists for the refresh's searches (inactive objects included), so a refresh allocates nothing once warm.</summary>
+    private static class Found<T> where T : class
+    {
+        private static readonly List<T> all = new(), on = new();
+
+        /// <summary>A spare list for the caller.</summary>
+        public static readonly List<T> Scratch = new();
+
+        public static List<T> All()
+        {
+            SceneObject.FindAll(all, includeInactive: true);
+            return all;
+        }
+
+        public static List<T> In(SceneObject root)
+        {
+            root.GetAllInChildren(all, includeInactive: true);
+            return all;
+        }
+
+        public static List<T> On(SceneObject owner)
+        {
+            owner.GetAll(on);
+            return on;
+        }
     }
 
     // ---------------------------------------------------------------- labels

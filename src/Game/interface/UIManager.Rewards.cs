@@ -80,7 +80,7 @@ public partial class UIManager
         var centre = new Vector3(ScreenInfo.Width / 2f, ScreenInfo.Height / 2f, 0);
         Tweens.Sequence()
             .Then(Tweens.Move(bolt, centre, 0.2f * t).WithEase(Ease.OutQuad))
-            .ThenCall(() => bolt.LocalScale = Vector3.Zero)
+            .ThenCall(static b => b.LocalScale = Vector3.Zero, bolt)
             .Then(Tweens.Scale(bolt, _PowerBoltAnimateScale, 0.2f * t).WithEase(Ease.OutBack))
             .Then(Tweens.Move(bolt, target, t).WithEase(Ease.InQuad))
             .Alongside(Tweens.Scale(bolt, 1f, t).WithEase(Ease.InQuad));

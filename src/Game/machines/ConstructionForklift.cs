@@ -53,6 +53,9 @@ public class ConstructionForklift : RentedHelper
     /// <summary>Materials already reported as having no factory, so each is logged once.</summary>
     private readonly HashSet<UsableItemType> reportedMissing = new();
 
+    /// <summary>What the houses' current steps want, per material, for <see cref="GetHighestNeededMat"/>.</summary>
+    private readonly List<(UsableItemType type, int count)> neededTotals = new();
+
     private int physicsSteps, lastStepHandedOver = -1;
 
     protected override string Who => "Forklift " + _ContentID;
@@ -119,10 +122,19 @@ public class ConstructionForklift : RentedHelper
     /// material that is not sold by advert. Both the choice of material and the trip use it, so
     /// the forklift never drives to a factory that cannot load it.
     /// </summary>
-    public HouseMatArea? ServingFactory(UsableItemType type) =>
-        _MatAreas.FirstOrDefault(a => a != null && a._ItemType == type && a.bought && !a._UnlockWithRV);
+    public HouseMatArea? ServingFactory(UsableItemType type)
+    {
+        foreach (var a in _MatAreas)
+            if (a != null && a._ItemType == type && a.bought && !a._UnlockWithRV) return a;
+        return null;
+    }
 
-    private bool HasFactory(UsableItemType type) => _MatAreas.Any(a => a != null && a._ItemType == type);
+    private bool HasFactory(UsableItemType type)
+    {
+        foreach (var a in _MatAreas)
+            if (a != null && a._ItemType == type) return true;
+        return false;
+    }
 
     /// <summary>
     /// The material of the next trip: the bought unfinished houses' current requirement groups
@@ -132,24 +144,32 @@ public class ConstructionForklift : RentedHelper
     /// </summary>
     public UsableItemType GetHighestNeededMat()
     {
-        var totals = new List<(UsableItemType type, int count)>();
+        // Asked every idle frame: the totals live in a reused list.
+        var totals = neededTotals;
+        totals.Clear();
         foreach (var plot in _Plots)
         {
             if (plot == null || !plot.IsBought || plot.IsHouseCompleted) continue;
             foreach (var item in plot._ItemsNeededInOrder)
             {
                 if (item == null || item.orderNo != plot.currentItemOrderNo || item._ReqNumber <= 0) continue;
-                int i = totals.FindIndex(t => t.type == item._ItemType);
+                int i = IndexOfTotal(totals, item._ItemType);
                 if (i < 0) totals.Add((item._ItemType, item._ReqNumber));
                 else totals[i] = (item._ItemType, totals[i].count + item._ReqNumber);
             }
         }
         if (totals.Count == 0) return UsableItemType.Nothing;
 
-        // A stable sort: ties keep the order in which the materials first appeared.
-        var order = totals.Select((t, i) => (t, i)).OrderByDescending(x => x.t.count).ThenBy(x => x.i).Select(x => x.t.type).ToList();
+        // A stable sort, largest first: ties keep the order in which the materials first appeared.
+        for (int i = 1; i < totals.Count; i++)
+        {
+            var moving = totals[i];
+            int j = i - 1;
+            for (; j >= 0 && totals[j].count < moving.count; j--) totals[j + 1] = totals[j];
+            totals[j + 1] = moving;
+        }
         UsableItemType? firstWithFactory = null;
-        foreach (var type in order)
+        foreach (var (type, _) in totals)
         {
             if (!HasFactory(type))
             {
@@ -186,8 +206,18 @@ public class ConstructionForklift : RentedHelper
                 if (total != null && total._ItemType == type) wanted += Math.Max(0, total._ReqNumber);
         }
         var truck = TruckController.GetInstance();
-        int carried = truck != null ? truck!._CollectedItems.Count(i => i != null && i._ItemType == type) : 0;
+        int carried = 0;
+        if (truck != null)
+            foreach (var item in truck!._CollectedItems)
+                if (item != null && item._ItemType == type) carried++;
         return wanted - carried;
+    }
+
+    private static int IndexOfTotal(List<(UsableItemType type, int count)> totals, UsableItemType type)
+    {
+        for (int i = 0; i < totals.Count; i++)
+            if (totals[i].type == type) return i;
+        return -1;
     }
 
     // ---------------------------------------------------------------- trips
@@ -211,12 +241,19 @@ public class ConstructionForklift : RentedHelper
         var points = WithWaypoints(Owner.Position, new Vector3(startPos.X, from.Y, from.Z), startPos);
         _CurrentMatArea = null;
         Tweens.StopAll(Owner);
-        Travel(points).WhenDone(() => IsMoving = false);
+        Travel(points).WhenDone(Parked, this);
     }
 
+    // A trip's callback takes the forklift as its state and its points are reused, so a trip allocates nothing.
+    private static readonly Action<ConstructionForklift> Parked = static forklift => forklift.IsMoving = false;
+
+    private readonly Vector3[] tripPoints = new Vector3[3];
+
+    /// <summary>The trip's three points (the path copies them), each replaced by its fixed waypoint where one is given.</summary>
     private Vector3[] WithWaypoints(Vector3 a, Vector3 b, Vector3 c)
     {
-        var points = new[] { a, b, c };
+        var points = tripPoints;
+        (points[0], points[1], points[2]) = (a, b, c);
         for (int i = 0; i < Math.Min(points.Length, _PathWaypoints.Count); i++)
             if (_PathWaypoints[i] != null) points[i] = _PathWaypoints[i].Position;
         return points;

@@ -279,10 +279,9 @@ public abstract class RentedHelper : Component
         piece.SetParent(_StackParent, keepWorldPose: true);
         GetPositionForStackIndex(out var position, out var euler);
         currentStackIndex++;
-        Tweens.JumpLocal(piece, position, _StackConnectExtraHeight, 1, _StackTime).WithEase(jumpEase)
-            .WhenDone(() => { if (piece != null) piece.LocalPosition = position; });
-        Tweens.RotateLocal(piece, euler, _StackTime).WithEase(_LoadingStackEase)
-            .WhenDone(() => { if (piece != null) piece.LocalEulerAngles = euler; });
+        // Each tween ends on the slot's pose itself, so stacking needs no callback (and allocates nothing).
+        Tweens.JumpLocal(piece, position, _StackConnectExtraHeight, 1, _StackTime).WithEase(jumpEase);
+        Tweens.RotateLocal(piece, euler, _StackTime).WithEase(_LoadingStackEase);
     }
 
     /// <summary>A path tween of the helper along world points: linear, facing the way it goes.</summary>

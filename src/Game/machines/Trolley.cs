@@ -187,16 +187,25 @@ public class Trolley : RentedHelper
         if (IsMoving) return;
         IsMoving = true;
         Tweens.StopAll(Owner);
-        Travel(WaypointPositions(reverse: false), isClosedPath).WhenDone(SellJunks);
+        Travel(WaypointPositions(reverse: false), isClosedPath).WhenDone(SellOnArrival, this);
     }
+
+    // The trip's callbacks take the trolley as their state, so a trip allocates nothing.
+    private static readonly Action<Trolley> SellOnArrival = static trolley => trolley.SellJunks();
+    private static readonly Action<Trolley> ResetOnReturn = static trolley => trolley.ResetVehicle();
+
+    /// <summary>The load being sold, reused from trip to trip.</summary>
+    private readonly List<Junk> selling = new();
 
     /// <summary>Sells the whole load at once; pieces destroyed on the way are skipped.</summary>
     public void SellJunks()
     {
         _CollectedJunks.RemoveAll(j => j == null);
-        var load = new List<Junk>(_CollectedJunks);
-        if (GameController.Instance != null) GameController.Instance!.SellAllJunks(new List<Junk>(load));
-        foreach (var junk in load) ItemSold(junk);
+        selling.Clear();
+        selling.AddRange(_CollectedJunks);
+        // The sale empties the list it is given and destroys the pieces.
+        if (GameController.Instance != null) GameController.Instance!.SellAllJunks(selling);
+        else foreach (var junk in selling) ItemSold(junk);
         _CollectedJunks.Clear();
         currentStackIndex = 0;
         StopSelling();
@@ -216,7 +225,7 @@ public class Trolley : RentedHelper
     public void MoveToIdle()
     {
         Tweens.StopAll(Owner);
-        Travel(WaypointPositions(reverse: true), isClosedPath).WhenDone(ResetVehicle);
+        Travel(WaypointPositions(reverse: true), isClosedPath).WhenDone(ResetOnReturn, this);
     }
 
     public void ResetVehicle()
@@ -226,12 +235,17 @@ public class Trolley : RentedHelper
         Owner.EulerAngles = startRot;
     }
 
-    private Vector3[] WaypointPositions(bool reverse)
+    /// <summary>The waypoints' positions in travel order, in a list reused from trip to trip (the path takes a copy).</summary>
+    private ReadOnlySpan<Vector3> WaypointPositions(bool reverse)
     {
-        var points = _PathWaypoints.Where(w => w != null).Select(w => w.Position).ToArray();
-        if (reverse) Array.Reverse(points);
-        return points;
+        waypointPositions.Clear();
+        foreach (var w in _PathWaypoints)
+            if (w != null) waypointPositions.Add(w.Position);
+        if (reverse) waypointPositions.Reverse();
+        return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(waypointPositions);
     }
+
+    private readonly List<Vector3> waypointPositions = new();
 
     /// <summary>The waypoints become the children of <paramref name="newParent"/>, in child order.</summary>
     public void ChangeWayPointsList(SceneObject? newParent)

@@ -446,10 +446,14 @@ public class VehicleControllerBase : Component
         float time = StackPlacingTime();
 
         Tweens.StopAll(obj);
-        Tweens.JumpLocal(obj, slotPos, _StackConnectExtraHeight, 1, time).WhenDone(() => obj.LocalPosition = slotPos);
-        Tweens.RotateLocal(obj, slotEuler, time).WithEase(_LoadingStackEase).WhenDone(() => StackedItemSettled(obj, slotEuler));
+        // The jump lands on the slot itself; the turn, done, has set the slot's angles, which the settling takes.
+        Tweens.JumpLocal(obj, slotPos, _StackConnectExtraHeight, 1, time);
+        Tweens.RotateLocal(obj, slotEuler, time).WithEase(_LoadingStackEase).WhenDone(SettleStacked, this, obj);
         return true;
     }
+
+    /// <summary>A stacked item's turn is done (one delegate for every item, so stacking allocates nothing).</summary>
+    private static readonly Action<VehicleControllerBase, SceneObject> SettleStacked = static (vehicle, item) => vehicle.StackedItemSettled(item, item.LocalEulerAngles);
 
     /// <summary>The placing time for the stack as it is now: grows by layer above the threshold, within its bounds.</summary>
     public float StackPlacingTime() => StackSlots.PlacingTime(currentStackIndex, _StackHorizontalPoses.Count, _StackTime,

@@ -99,11 +99,25 @@ public class HouseMatArea : UpgradeAreaBase
     public bool lastBrickMovingToArea;
 
     /// <summary>A piece on its way to its place on the stack.</summary>
-    private sealed class Flight(BuildingMaterial piece, int place)
+    /// <summary>A piece on its way to its place; reused for the next piece once it has landed or been given up.</summary>
+    private sealed class Flight
     {
-        public readonly BuildingMaterial Piece = piece;
-        public readonly int Place = place;
+        public BuildingMaterial? Piece;
+        public int Place;
+        public System.Numerics.Vector3 Position;
         public Tween Turn;
+    }
+
+    /// <summary>Flights done with, for the next pieces, so producing allocates nothing once warm.</summary>
+    private readonly Stack<Flight> spareFlights = new();
+
+    private static readonly Action<HouseMatArea, Flight> LandFlight = static (area, flight) => area.Land(flight);
+
+    private void Recycle(Flight flight)
+    {
+        flight.Piece = null;
+        flight.Turn = default;
+        spareFlights.Push(flight);
     }
 
     /// <summary>
@@ -234,18 +248,23 @@ public class HouseMatArea : UpgradeAreaBase
 
         stacksCount = layer;
         places[piece!] = place;
-        var flight = new Flight(piece!, place);
+        var flight = spareFlights.Count > 0 ? spareFlights.Pop() : new Flight();
+        flight.Piece = piece!;
+        flight.Place = place;
+        flight.Position = position;
         flights.Add(flight);
         Recount();
 
         Tweens.MoveLocal(material!, position, _AnimateTime);
-        flight.Turn = Tweens.RotateLocal(material!, euler, _AnimateTime).WhenDone(() => Land(flight, position));
+        flight.Turn = Tweens.RotateLocal(material!, euler, _AnimateTime).WhenDone(LandFlight, this, flight);
     }
 
-    private void Land(Flight flight, System.Numerics.Vector3 position)
+    private void Land(Flight flight)
     {
         if (!flights.Remove(flight)) return;
         var piece = flight.Piece;
+        var position = flight.Position;
+        Recycle(flight);
         if (piece == null)
         {
             places.Remove(piece!);
@@ -285,6 +304,9 @@ public class HouseMatArea : UpgradeAreaBase
             if (flight.Piece != null && flight.Turn.IsActive) continue;
             flights.RemoveAt(i);
             places.Remove(flight.Piece!);
+            // Stopped first, so a turn still running cannot land the flight once it carries another piece.
+            flight.Turn.Stop();
+            Recycle(flight);
             changed = true;
         }
         for (int i = _MatsGenerated.Count - 1; i >= 0; i--)
@@ -318,14 +340,23 @@ public class HouseMatArea : UpgradeAreaBase
         if (truck == null) return;
         // With a bin in play the truck can always unload what no house wants, so only its room limits it.
         if (RecycleBin.InPlay == 0 && !StillWanted(truck!)) return;
-        HandOut(piece =>
-        {
-            truck!.AddItem(piece, out bool isAdded, false, null);
-            // The truck tells the tutorials about every load as bricks; planks get their own word.
-            if (piece._ItemType == UsableItemType.Plank) GlobalEventManager.OnPlankCollected?.Invoke();
-            return isAdded;
-        });
+        HandOut(LoadOnTruck, truck!);
     }
+
+    // The receivers take what they are handed as an argument, so handing out (every frame a vehicle stands in the area) allocates nothing.
+    private static readonly Func<TruckController, UsableItemBase, bool> LoadOnTruck = static (truck, piece) =>
+    {
+        truck.AddItem(piece, out bool isAdded, false, null);
+        // The truck tells the tutorials about every load as bricks; planks get their own word.
+        if (piece._ItemType == UsableItemType.Plank) GlobalEventManager.OnPlankCollected?.Invoke();
+        return isAdded;
+    };
+
+    private static readonly Func<ConstructionForklift, UsableItemBase, bool> LoadOnForklift = static (forklift, piece) =>
+    {
+        forklift.AddItem(piece, out bool isAdded, false, null);
+        return isAdded;
+    };
 
     /// <summary>
     /// True while the level's unfinished houses want more of this material than the truck carries:
@@ -354,11 +385,7 @@ public class HouseMatArea : UpgradeAreaBase
     {
         var forklift = ConstructionForklift.Instance;
         if (forklift == null) return;
-        HandOut(piece =>
-        {
-            forklift!.AddItem(piece, out bool isAdded, false, null);
-            return isAdded;
-        });
+        HandOut(LoadOnForklift, forklift!);
     }
 
     /// <summary>
@@ -366,7 +393,7 @@ public class HouseMatArea : UpgradeAreaBase
     /// takes leaves the stock, a refused one stays. A lone piece waits while another flies to the
     /// first slot.
     /// </summary>
-    private void HandOut(Func<UsableItemBase, bool> offer)
+    private void HandOut<T>(Func<T, UsableItemBase, bool> offer, T receiver)
     {
         if (IsLocked || _MatsGenerated.Count == 0) return;
         if (GameTime.Now - lastLoadedTime < _LoadInterval) return;
@@ -374,7 +401,7 @@ public class HouseMatArea : UpgradeAreaBase
         if (_MatsGenerated.Count == 1 && lastBrickMovingToArea) return;
 
         var top = TopPiece();
-        if (!offer(top)) return;
+        if (!offer(receiver, top)) return;
         _MatsGenerated.Remove(top);
         places.Remove(top);
         Recount();

@@ -32,7 +32,10 @@ public class LevelLock : RevealedGate
     [NonSerialized]
     private bool arrowsCleared;
 
-    protected override string[] StoredFields => new[] { nameof(IsLocked), nameof(housesSold) };
+    // One array for every save point: a save allocates nothing.
+    private static readonly string[] Fields = { nameof(IsLocked), nameof(housesSold) };
+
+    protected override string[] StoredFields => Fields;
 
     protected override bool KeepsDrivenFlags => false;
 

@@ -21,7 +21,10 @@ public class ZoneAreaLock : RevealedGate
     [NonSerialized]
     private readonly List<(ConstructionPlot plot, ConstructionPlot.PlotAction handler)> handlers = new();
 
-    protected override string[] StoredFields => new[] { nameof(IsLocked) };
+    // One array for every save point: a save allocates nothing.
+    private static readonly string[] Fields = { nameof(IsLocked) };
+
+    protected override string[] StoredFields => Fields;
 
     protected override bool KeepsDrivenFlags => true;
 

@@ -23,7 +23,10 @@ public class ZoneAreaRoad : MapGate
     [NonSerialized]
     private readonly List<(BuyScript zone, BuyScript.PurchaseAction handler)> handlers = new();
 
-    protected override string[] StoredFields => new[] { nameof(IsLocked), nameof(plotsBought) };
+    // One array for every save point: a save allocates nothing.
+    private static readonly string[] Fields = { nameof(IsLocked), nameof(plotsBought) };
+
+    protected override string[] StoredFields => Fields;
 
     protected override void OnEnabled()
     {

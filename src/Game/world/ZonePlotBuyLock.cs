@@ -25,7 +25,10 @@ public class ZonePlotBuyLock : LockedGate
     [NonSerialized]
     private readonly HashSet<ConstructionPlot> bought = new(), sold = new();
 
-    protected override string[] StoredFields => new[] { nameof(IsLocked) };
+    // One array for every save point: a save allocates nothing.
+    private static readonly string[] Fields = { nameof(IsLocked) };
+
+    protected override string[] StoredFields => Fields;
 
     public int BuyRequired() => plotBuyRequiredToUnlock < 0 ? _PlotBuyRequired.Count : plotBuyRequiredToUnlock;
 

@@ -366,9 +366,16 @@ public sealed class SceneObject : EngineObject
     public List<T> GetAll<T>() where T : class
     {
         var list = new List<T>();
-        foreach (var c in components)
-            if (c is T t && !c.IsDestroyed) list.Add(t);
+        GetAll(list);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with every live T on this object; no allocation for per-frame use.</summary>
+    public void GetAll<T>(List<T> into) where T : class
+    {
+        into.Clear();
+        foreach (var c in components)
+            if (c is T t && !c.IsDestroyed) into.Add(t);
     }
 
     /// <summary>The first T on this object or its descendants (depth first), skipping inactive objects unless asked.</summary>
@@ -444,12 +451,17 @@ public sealed class SceneObject : EngineObject
     /// <summary>The first live T on an active object of any loaded scene (the persistent one included).</summary>
     public static T? FindFirst<T>() where T : class
     {
-        foreach (var s in SceneDirector.LoadedScenes)
-            foreach (var root in s.roots)
-            {
-                var found = root.GetInChildren<T>();
-                if (found is not null) return found;
-            }
+        var found = FindFirstIn<T>(SceneDirector.Active);
+        return found is not null ? found : FindFirstIn<T>(SceneDirector.Persistent);
+    }
+
+    private static T? FindFirstIn<T>(Scene scene) where T : class
+    {
+        foreach (var root in scene.roots)
+        {
+            var found = root.GetInChildren<T>();
+            if (found is not null) return found;
+        }
         return null;
     }
 
@@ -457,9 +469,16 @@ public sealed class SceneObject : EngineObject
     public static List<T> FindAll<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
-        foreach (var s in SceneDirector.LoadedScenes)
-            foreach (var root in s.roots) root.CollectInChildren(list, includeInactive);
+        FindAll(list, includeInactive);
         return list;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with every live T of the loaded scenes, the active one first; no allocation for per-frame use.</summary>
+    public static void FindAll<T>(List<T> into, bool includeInactive = false) where T : class
+    {
+        into.Clear();
+        foreach (var root in SceneDirector.Active.roots) root.CollectInChildren(into, includeInactive);
+        foreach (var root in SceneDirector.Persistent.roots) root.CollectInChildren(into, includeInactive);
     }
 
     /// <summary>The first top-level or nested object with the name, in the loaded scenes.</summary>

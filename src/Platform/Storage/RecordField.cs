@@ -91,7 +91,19 @@ internal sealed class RecordField
         Expression value = Expression.Field(instance, Info);
         Type t = Info.FieldType;
 
-        // Single values go straight to the writer without boxing; everything else through its codec.
+        // Single values go straight to the writer without boxing, and so do the single values of a
+        // small struct record (a position, say), written as its codec writes them; everything else
+        // goes through its codec.
+        Expression body = (Expression?)DirectWrite(json, value, t)
+            ?? (t.IsValueType && codec is RecordCodec record ? (Expression?)DirectFields(json, value, record) : null)
+            ?? Expression.Call(Expression.Constant(codec), typeof(ValueCodec).GetMethod(nameof(ValueCodec.Write))!,
+                json, Expression.Convert(value, typeof(object)), depth);
+        return Expression.Lambda<Action<object, JsonOut, int>>(body, target, json, depth).Compile();
+    }
+
+    /// <summary>The writer's own call for a single value of type <paramref name="t"/>; null for any other type.</summary>
+    private static MethodCallExpression? DirectWrite(ParameterExpression json, Expression value, Type t)
+    {
         string? direct = t == typeof(int) ? nameof(JsonOut.Int)
             : t == typeof(long) ? nameof(JsonOut.Long)
             : t == typeof(float) ? nameof(JsonOut.Float)
@@ -100,11 +112,29 @@ internal sealed class RecordField
             : t == typeof(string) ? nameof(JsonOut.String)
             : t.IsEnum && Type.GetTypeCode(Enum.GetUnderlyingType(t)) != TypeCode.UInt64 ? nameof(JsonOut.Long)
             : null;
-        if (t.IsEnum && direct != null) value = Expression.Convert(value, typeof(long)); // as EnumCodec writes it
-        Expression body = direct != null
-            ? Expression.Call(json, typeof(JsonOut).GetMethod(direct)!, value)
-            : Expression.Call(Expression.Constant(codec), typeof(ValueCodec).GetMethod(nameof(ValueCodec.Write))!,
-                json, Expression.Convert(value, typeof(object)), depth);
-        return Expression.Lambda<Action<object, JsonOut, int>>(body, target, json, depth).Compile();
+        if (direct == null) return null;
+        if (t.IsEnum) value = Expression.Convert(value, typeof(long)); // as EnumCodec writes it
+        return Expression.Call(json, typeof(JsonOut).GetMethod(direct)!, value);
+    }
+
+    /// <summary>
+    /// A struct record whose fields are all single values, written field by field as
+    /// <see cref="RecordCodec.WriteFields"/> writes it; null when a field is anything else.
+    /// </summary>
+    private static BlockExpression? DirectFields(ParameterExpression json, Expression value, RecordCodec record)
+    {
+        var raw = typeof(JsonOut).GetMethod(nameof(JsonOut.Raw), [typeof(string)])!;
+        var rawChar = typeof(JsonOut).GetMethod(nameof(JsonOut.Raw), [typeof(char)])!;
+        var steps = new List<Expression> { Expression.Call(json, rawChar, Expression.Constant('{')) };
+        var fields = record.Serialised;
+        for (int i = 0; i < fields.Length; i++)
+        {
+            var write = DirectWrite(json, Expression.Field(value, fields[i].Info), fields[i].Info.FieldType);
+            if (write == null) return null;
+            steps.Add(Expression.Call(json, raw, Expression.Constant((i > 0 ? "," : "") + fields[i].NameToken)));
+            steps.Add(write);
+        }
+        steps.Add(Expression.Call(json, rawChar, Expression.Constant('}')));
+        return Expression.Block(steps);
     }
 }

@@ -15,7 +15,15 @@ internal sealed class SequenceTween : TweenCore
         public Placement Placement;
         public TweenCore? Tween;
         public Action? Call;
+
+        /// <summary>A callback with a state object, called through <see cref="Invoker"/> (no closure per call).</summary>
+        public Delegate? StateCall;
+        public object? State;
+        public Action<Delegate, object>? Invoker;
+
         public float Seconds;
+
+        public readonly bool IsCall => Call != null || StateCall != null;
         public float Start;
         public float End;
     }
@@ -71,6 +79,19 @@ internal sealed class SequenceTween : TweenCore
     }
 
     internal void AddCall(Action action) => Put(new Entry { Placement = Placement.Call, Call = action });
+
+    internal void AddCall<T>(Action<T> action, T state) where T : class =>
+        Put(new Entry { Placement = Placement.Call, StateCall = action, State = state, Invoker = static (call, s) => ((Action<T>)call)((T)s) });
+
+    private void RunCall(in Entry e)
+    {
+        if (e.Call != null) RunCallback(e.Call, Target);
+        else
+        {
+            try { e.Invoker!(e.StateCall!, e.State!); }
+            catch (Exception x) { Log.Exception(x, Target); }
+        }
+    }
 
     internal void AddWait(float seconds) => Put(new Entry { Placement = Placement.Wait, Seconds = MathF.Max(0f, seconds) });
 
@@ -176,9 +197,9 @@ internal sealed class SequenceTween : TweenCore
                 {
                     if (e.Start <= to && e.End >= from) Place(e.Tween, to - e.Start, e.End - e.Start);
                 }
-                else if (e.Call != null && (inclusive ? e.Start >= from : e.Start > from) && e.Start <= to)
+                else if (e.IsCall && (inclusive ? e.Start >= from : e.Start > from) && e.Start <= to)
                 {
-                    RunCallback(e.Call, Target);
+                    RunCall(e);
                 }
             }
             return;
@@ -192,9 +213,9 @@ internal sealed class SequenceTween : TweenCore
             {
                 if (e.Start <= high && e.End >= low) Place(e.Tween, low - e.Start, e.End - e.Start);
             }
-            else if (e.Call != null && e.Start < high && e.Start >= low)
+            else if (e.IsCall && e.Start < high && e.Start >= low)
             {
-                RunCallback(e.Call, Target);
+                RunCall(e);
             }
         }
     }

@@ -38,6 +38,18 @@ public readonly struct TweenSequence : IEquatable<TweenSequence>
         return this;
     }
 
+    /// <summary>
+    /// Like <see cref="ThenCall(Action)"/>, calling <paramref name="action"/> with <paramref name="state"/>:
+    /// with a static lambda nothing is allocated per sequence.
+    /// </summary>
+    public TweenSequence ThenCall<T>(Action<T> action, T state) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(action);
+        ArgumentNullException.ThrowIfNull(state);
+        Live?.AddCall(action, state);
+        return this;
+    }
+
     /// <summary>Adds a pause at the current end of the timeline.</summary>
     public TweenSequence ThenWait(float seconds)
     {

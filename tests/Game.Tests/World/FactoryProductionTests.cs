@@ -99,6 +99,30 @@ public class FactoryProductionTests : EngineTest
     }
 
     [Fact]
+    public void APieceLostOnItsWayFreesItsPlaceAndTheNextPieceFliesTheWholeWayThere()
+    {
+        // Flights last two seconds: the first piece is lost a second into its flight.
+        var rig = FactoryRig.Open(new() { Locked = false, Slots = 1, Interval = 0.25f, Capacity = 1, AnimateTime = 2 });
+        Buy(rig);
+        while (rig.Pieces.Count == 0) Frames(1);
+        float firstMade = GameTime.Now;
+        FactoryRig.RunUntil(firstMade + 1);
+        SceneObject.Destroy(rig.Pieces[0].Owner);
+
+        // Its place is given back and a new piece flies to it; it has not landed when the lost
+        // piece's flight would have, only a full flight after it was made.
+        while (rig.Pieces.Count == 0 && GameTime.Now < firstMade + 5) Frames(1);
+        float secondMade = GameTime.Now;
+        Assert.Single(rig.Pieces);
+        FactoryRig.RunUntil(firstMade + 2.1f);
+        Assert.Empty(rig.Factory._MatsGenerated);
+        FactoryRig.RunUntil(secondMade + 2.1f);
+        Assert.Equal(rig.Pieces, rig.Factory._MatsGenerated);
+        Assert.Equal(1, rig.Factory.currentMatTargetIndex);
+        Assert.Empty(Logs.Problems);
+    }
+
+    [Fact]
     public void AFactoryWithoutStackSlotsLogsItAtLoadAndMakesNothing()
     {
         var rig = FactoryRig.Open(new() { Locked = false, Slots = 0 });

@@ -83,6 +83,36 @@ public class SaveFileRecordTests : StoreTestBase
         }
     }
 
+    [Fact]
+    public void CompiledWritersWriteWhatTheCodecsWrite()
+    {
+        // Single values and small struct records (positions, turns, colours) are written by
+        // compiled code; the text must be each field's codec's own, or saves would read differently.
+        var hero = Hero.WithLoot();
+        hero.home = new Vector3(10.5f, -2, 1e-7f);
+        hero.aim = new Vector2(0.5f, -1);
+        hero.turn = Quaternion.CreateFromYawPitchRoll(0.3f, 0.2f, 0.1f);
+        hero.tint = new Colour(0.1f, 0.2f, 0.3f, 0.4f);
+        hero.rank = Rank.Gold;
+        string[] fields = ["coins", "title", "home", "aim", "turn", "tint", "rank", "stats"];
+        string byCodecs = "{" + string.Join(",", fields.Select(name =>
+        {
+            var field = typeof(Hero).GetField(name)!;
+            return JsonOut.Quote(name) + ":" + ValueCodec.For(field.FieldType)!.ToJson(field.GetValue(hero));
+        })) + "}";
+
+        RecordField.CompileOnFirstWrite = true;
+        try
+        {
+            SaveFile.WriteFields("hero", hero, fields);
+            Assert.Contains(byCodecs, backend.Text);
+        }
+        finally
+        {
+            RecordField.CompileOnFirstWrite = false;
+        }
+    }
+
     private void RoundTripHero()
     {
         var hero = Hero.WithLoot();

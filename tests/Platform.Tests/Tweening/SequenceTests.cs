@@ -45,6 +45,22 @@ public class SequenceTests : TweenFixture
     }
 
     [Fact]
+    public void A_call_with_state_runs_once_at_its_place_with_that_state()
+    {
+        var s = Tweens.Sequence()
+            .Then(probe.ValueTo(2f, 0.5f))
+            .ThenCall(static p => p.Point = new Vector3(p.Value, 0, 0), probe)
+            .Then(probe.ValueTo(4f, 0.5f));
+        Run(0.25f);
+        Assert.Equal(Vector3.Zero, probe.Point);
+        Run(1f);
+        Assert.False(s.IsActive);
+        // Called once, when the first member had finished and before the second began.
+        Assert.Equal(new Vector3(2f, 0, 0), probe.Point);
+        Assert.Equal(4f, probe.Value);
+    }
+
+    [Fact]
     public void Alongside_members_start_with_the_last_tween_not_after_it()
     {
         var other = new Probe();
