@@ -1,3 +1,4 @@
+using Content;
 using Desktop.Audio;
 using Desktop.Input;
 using Desktop.Rendering;
@@ -31,6 +32,9 @@ public static class GameHost
     {
         using var log = HostEnvironment.Prepare();
         if (log == null) return AlreadyRunningScreen.Run(arguments); // another copy holds the data folder
+        // The level's code compiles while the boot and loading screens are up, not in its first frames.
+        if (show == HostedShow.Game)
+            CodeWarmUp.Start(typeof(SceneLoader).Assembly, typeof(ContentScenes).Assembly, typeof(SceneDirector).Assembly, typeof(GameHost).Assembly);
         using GameWindow window = GameWindow.Open(arguments.WindowSettings());
         using var audio = AudioOut.Start();
         var sound = new EngineSoundBackend(audio);
