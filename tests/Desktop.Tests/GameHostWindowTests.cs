@@ -50,6 +50,9 @@ public class GameHostWindowTests
         Assert.True(run.Fps > 0 && run.CpuSeconds > 0 && run.WallSeconds > 0 && run.CpuRatio > 0, $"{run.Fps} fps, CPU {run.CpuSeconds} s over {run.WallSeconds} s");
         Assert.True(run.CpuMsPerFrame > 0 && run.LoopThreadMsPerFrame > 0 && run.LoopThreadMsPerFrame <= run.CpuMsPerFrame,
             $"{run.CpuMsPerFrame} ms of CPU a frame, {run.LoopThreadMsPerFrame} ms on the frame loop's thread");
+        SceneFrameFigures? scene = run.EndSceneFigures;
+        Assert.True(scene != null && scene.Scene == run.EndScene && scene.MeasuredFrames > 0 && scene.MeasuredFrames <= run.MeasuredFrames
+            && scene.Fps > 0 && scene.CpuRatio > 0 && scene.FrameMedianMs <= scene.FrameP99Ms, "the end scene's own figures are missing or do not hang together");
         Assert.True(run.DrawCalls > 0, "no draw calls counted");
         Assert.False(string.IsNullOrEmpty(run.Renderer), "the renderer was not named");
     }

@@ -25,6 +25,9 @@ public static class GameHost
     /// <summary>Frames left out of the frame-time figures: the window opening and the first scene settling.</summary>
     private const int WarmUpFrames = 30;
 
+    /// <summary>Frames after a scene opens left out of its own figures: its build and first drawing.</summary>
+    private const int SceneSettleFrames = 10;
+
     public static int Run(HostArguments arguments) => Run(arguments, HostedShow.Game);
 
     /// <summary>Runs <paramref name="show"/> in the window instead of the game (the engine's samples).</summary>
@@ -74,6 +77,9 @@ public static class GameHost
         bool fixedFrames = arguments.Frames != null || arguments.CloseAfter != null;
         var times = new FrameTimes(WarmUpFrames);
         times.Start();
+        var sceneTimes = new FrameTimes(WarmUpFrames);
+        sceneTimes.Start();
+        Scene measuredScene = SceneDirector.Active;
         int frame = 0;
         while (!window.Lifecycle.IsQuitting)
         {
@@ -103,9 +109,21 @@ public static class GameHost
             // A tracked object in a scene opened later (the level after the loading scene) is picked up once it exists.
             FindTracked(arguments.Track, ref tracked, report);
             times.EndFrame();
+            if (SceneDirector.Active != measuredScene)
+            {
+                // A scene opened this frame: its own figures start afresh once it has settled.
+                measuredScene = SceneDirector.Active;
+                sceneTimes = new FrameTimes(SceneSettleFrames);
+                sceneTimes.Start();
+            }
+            else
+            {
+                sceneTimes.EndFrame();
+            }
             if (last) break;
         }
         FrameFigures figures = times.Figures();
+        FrameFigures sceneFigures = sceneTimes.Figures();
 
         if (!window.Lifecycle.IsQuitting)
         {
@@ -122,6 +140,7 @@ public static class GameHost
         report.StoresFlushed = flushed;
         report.Problems = problems.Problems.Count();
         report.TakeFigures(figures);
+        report.EndSceneFigures = SceneFrameFigures.Of(measuredScene.Name, sceneFigures);
         report.Renderer = window.Renderer;
         report.Multisampled = window.Multisampled;
         report.DrawCalls = renderer.World.DrawCalls;
@@ -130,6 +149,8 @@ public static class GameHost
         report.Interface = ScreenLayout.Interface();
         (report.ViewWidth, report.ViewHeight) = renderer.World.ViewSize;
         Log.Info($"Frames: {figures.Frames} measured, median {figures.MedianMs:0.0} ms, 99th percentile {figures.P99Ms:0.0} ms, {figures.Fps:0.0} fps, CPU {figures.CpuSeconds:0.0} s over {figures.WallSeconds:0.0} s ({figures.CpuRatio:0.00} cores), {figures.CpuMsPerFrame:0.0} ms of CPU a frame, {figures.LoopThreadMsPerFrame:0.0} ms of it on the frame loop's thread.");
+        if (sceneFigures.Frames > 0)
+            Log.Info($"Frames of {measuredScene.Name} once it settled: {sceneFigures.Frames}, median {sceneFigures.MedianMs:0.0} ms, 99th percentile {sceneFigures.P99Ms:0.0} ms, {sceneFigures.Fps:0.0} fps, {sceneFigures.CpuRatio:0.00} cores, {sceneFigures.CpuMsPerFrame:0.0} ms of CPU a frame.");
         problems.Dispose();
         if (arguments.ReportPath != null) report.Write(arguments.ReportPath);
         return 0;

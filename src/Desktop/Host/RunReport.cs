@@ -55,6 +55,13 @@ public sealed class RunReport
     /// <summary>CPU milliseconds per measured frame of the thread that runs the game and issues the drawing (0 where it cannot be read).</summary>
     public double LoopThreadMsPerFrame { get; set; }
 
+    /// <summary>
+    /// The same figures over the frames of the scene open at the end, from a few frames after it
+    /// opened: play without the one-time cost of building and first drawing the scene. None when
+    /// the run ended before the scene settled.
+    /// </summary>
+    public SceneFrameFigures? EndSceneFigures { get; set; }
+
     /// <summary>The named world labels in view on the last frame, and the interface pieces over the world then.</summary>
     public List<NamedRect> WorldLabels { get; set; } = new();
     public List<NamedRect> Interface { get; set; } = new();
@@ -93,4 +100,27 @@ public sealed class RunReport
     }
 
     public static RunReport Read(string path) => JsonSerializer.Deserialize<RunReport>(File.ReadAllText(path))!;
+}
+
+/// <summary>The frame-time figures of one scene's frames, for the run report.</summary>
+public sealed class SceneFrameFigures
+{
+    public string Scene { get; set; } = "";
+    public int MeasuredFrames { get; set; }
+    public double FrameMedianMs { get; set; }
+    public double FrameP99Ms { get; set; }
+    public double Fps { get; set; }
+    public double CpuRatio { get; set; }
+    public double CpuMsPerFrame { get; set; }
+
+    public static SceneFrameFigures? Of(string scene, FrameFigures figures) => figures.Frames == 0 ? null : new()
+    {
+        Scene = scene,
+        MeasuredFrames = figures.Frames,
+        FrameMedianMs = Math.Round(figures.MedianMs, 2),
+        FrameP99Ms = Math.Round(figures.P99Ms, 2),
+        Fps = Math.Round(figures.Fps, 1),
+        CpuRatio = Math.Round(figures.CpuRatio, 2),
+        CpuMsPerFrame = Math.Round(figures.CpuMsPerFrame, 2),
+    };
 }
