@@ -31,6 +31,7 @@ public sealed class WorldRenderer : IDisposable
     }
 
     private readonly LitShader shader;
+    private readonly LitShader? plainShader; // the lean view's, for surfaces with the plain pattern
     private readonly PrimitiveMeshes meshes;
     private readonly SolidBatches batches;
     private readonly Dictionary<GroupKey, SolidBatches.Group> groups = new();
@@ -49,14 +50,24 @@ public sealed class WorldRenderer : IDisposable
     private bool inScene;
     private RenderTexture2D target;
     private Shader copyShader;
+    private readonly Shader skyShader;
 
-    // Copies the smaller picture's colour as it stands.
+    // Copies the smaller picture's colour as it stands. It has no mipmaps, so the lookup names its
+    // level: a software renderer then skips working out a level of detail for every window pixel.
     private const string CopyFragmentSource = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         out vec4 finalColor;
-        void main() { finalColor = texture(texture0, fragTexCoord); }
+        void main() { finalColor = textureLod(texture0, fragTexCoord, 0.0); }
+        """;
+
+    // The sky's gradient is in its corners' colours alone: no texture is read under it.
+    private const string SkyFragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
         """;
     private bool hasTarget;
     private bool targetFailed;
@@ -82,6 +93,8 @@ public sealed class WorldRenderer : IDisposable
     {
         labelText = overlay.Texts;
         shader = new LitShader(lean);
+        if (lean) plainShader = new LitShader(perVertex: true, sampled: false);
+        skyShader = Raylib.LoadShaderFromMemory(null, SkyFragmentSource);
         meshes = new PrimitiveMeshes(lean ? PrimitiveMeshes.LeanSides : PrimitiveMeshes.FullSides);
         batches = new SolidBatches(meshes);
     }
@@ -209,14 +222,22 @@ public sealed class WorldRenderer : IDisposable
         }
         int width = reduced ? target.Texture.Width : screenWidth, height = reduced ? target.Texture.Height : screenHeight;
         ViewSize = (width, height);
-        // The sky is opaque: drawn without blending, the rasteriser need not read what is under it.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawRectangleGradientV(0, 0, width, height, lighting.SkyTop.ToRaylib(), lighting.SkyHorizon.ToRaylib());
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        // Looking down at the yard, every pixel is ground, or clear colour past its edge: the sky's
+        // gradient would be painted over in full, so it is drawn only when the horizon can show.
+        if (HorizonInView(width, height))
+        {
+            // The sky is opaque: drawn without blending, the rasteriser need not read what is under it.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.BeginShaderMode(skyShader);
+            Raylib.DrawRectangleGradientV(0, 0, width, height, lighting.SkyTop.ToRaylib(), lighting.SkyHorizon.ToRaylib());
+            Raylib.EndShaderMode();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         Rlgl.SetClipPlanes(view.Near, view.Far);
         shader.SetScene(lighting, camera.Position, width, height, view.VerticalFov);
+        plainShader?.SetScene(lighting, camera.Position, width, height, view.VerticalFov);
         Raylib.BeginMode3D(camera);
         if (Batching) DrawBatched();
         else foreach (DrawItem item in items) Draw(item);
@@ -240,6 +261,24 @@ public sealed class WorldRenderer : IDisposable
 
         labels.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         foreach ((FloatingText label, float depth) in labels) DrawLabelNow(label, depth);
+    }
+
+    /// <summary>Whether any corner of the view looks level or upwards, so that sky can be on screen.</summary>
+    private bool HorizonInView(int width, int height) => HorizonInView(view, width / (float)Math.Max(1, height));
+
+    /// <summary>
+    /// Whether a view of this pose and aspect (width over height) has a corner looking level or
+    /// upwards. The view's corners are its highest rays, so when all of them point down the whole
+    /// picture lies below the horizon.
+    /// </summary>
+    internal static bool HorizonInView(in ViewPose pose, float aspect)
+    {
+        float tanY = MathF.Tan(pose.VerticalFov * Rotations.Deg2Rad / 2f), tanX = tanY * aspect;
+        Vector3 forward = pose.Forward, up = pose.Up, right = Vector3.Cross(up, forward);
+        for (int sy = -1; sy <= 1; sy += 2)
+            for (int sx = -1; sx <= 1; sx += 2)
+                if ((forward + up * (tanY * sy) + right * (tanX * sx)).Y >= 0f) return true;
+        return false;
     }
 
     /// <summary>Where an engine-space point lands on screen, in engine pixels (y up); null behind the camera.</summary>
@@ -297,8 +336,9 @@ public sealed class WorldRenderer : IDisposable
         int calls = 0;
         foreach (GroupKey key in groupOrder)
         {
-            shader.SetSurface(new SurfaceLook(Colour.White, key.Emission, key.Pattern, Vector2.Zero, Vector2.One), patterns[key.Pattern]);
-            calls += batches.Draw(groups[key], shader.Material);
+            LitShader lit = ShaderFor(key.Pattern);
+            lit.SetSurface(new SurfaceLook(Colour.White, key.Emission, key.Pattern, Vector2.Zero, Vector2.One), patterns[key.Pattern]);
+            calls += batches.Draw(groups[key], lit.Material);
         }
         return calls;
     }
@@ -312,14 +352,17 @@ public sealed class WorldRenderer : IDisposable
         foreach (GroupKey key in retired) groups.Remove(key);
     }
 
+    private LitShader ShaderFor(TexturePattern pattern) => pattern == TexturePattern.Plain && plainShader != null ? plainShader : shader;
+
     private void Draw(in DrawItem item)
     {
-        shader.SetSurface(item.Look, patterns[item.Look.Pattern]);
+        LitShader lit = ShaderFor(item.Look.Pattern);
+        lit.SetSurface(item.Look, patterns[item.Look.Pattern]);
         Matrix4x4 model = Handedness.ToRaylibModel(item.World);
         // A mirrored matrix turns faces inside out; draw those without culling.
         bool mirrored = item.World.GetDeterminant() < 0;
         if (mirrored) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(meshes[item.Shape], shader.Material, model);
+        Raylib.DrawMesh(meshes[item.Shape], lit.Material, model);
         if (mirrored) Rlgl.EnableBackfaceCulling();
     }
 
@@ -426,9 +469,11 @@ public sealed class WorldRenderer : IDisposable
     {
         ReleaseTarget();
         if (copyShader.Id != 0) Raylib.UnloadShader(copyShader);
+        Raylib.UnloadShader(skyShader);
         batches.Dispose();
         patterns.Dispose();
         meshes.Dispose();
         shader.Dispose();
+        plainShader?.Dispose();
     }
 }
