@@ -76,7 +76,7 @@ public sealed class WorldRenderer : IDisposable
     /// What a batch of opaque primitives shares: its queue, glow and pattern. Colour and texture
     /// placement go into the vertices, so a scrolling pattern (a moving belt or track) stays in its batch.
     /// </summary>
-    private readonly record struct GroupKey(int Queue, Colour Emission, TexturePattern Pattern, int Chunk = 0);
+    private readonly record struct GroupKey(int Queue, Colour Emission, TexturePattern Pattern, bool Flat, int Chunk = 0);
 
     /// <summary>
     /// Primitives of one look are batched in chunks of this many, in drawing order, so something
@@ -204,7 +204,10 @@ public sealed class WorldRenderer : IDisposable
         {
             if (a.IsTransparent != b.IsTransparent) return a.IsTransparent ? 1 : -1;
             if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
-            return a.IsTransparent ? b.Depth.CompareTo(a.Depth) : a.Order.CompareTo(b.Order);
+            if (a.IsTransparent) return b.Depth.CompareTo(a.Depth);
+            bool aFlat = a.Shape == PrimitiveKind.Plane, bFlat = b.Shape == PrimitiveKind.Plane;
+            if (aFlat != bFlat) return aFlat ? 1 : -1;
+            return a.Order.CompareTo(b.Order);
         });
 
         int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
@@ -325,7 +328,7 @@ public sealed class WorldRenderer : IDisposable
         for (int i = start; i < end; i++)
         {
             SurfaceLook look = items[i].Look;
-            var look0 = new GroupKey(items[i].Queue, look.Emission, look.Pattern);
+            var look0 = new GroupKey(items[i].Queue, look.Emission, look.Pattern, items[i].Shape == PrimitiveKind.Plane);
             lookCounts.TryGetValue(look0, out int seen);
             lookCounts[look0] = seen + 1;
             GroupKey key = look0 with { Chunk = seen / ChunkSize };
