@@ -73,8 +73,10 @@ public sealed class WorldRenderer : IDisposable
     private bool targetFailed;
 
     /// <summary>
-    /// What a batch of opaque primitives shares: its queue, glow and pattern. Colour and texture
-    /// placement go into the vertices, so a scrolling pattern (a moving belt or track) stays in its batch.
+    /// What a batch of opaque primitives shares: its queue, glow and pattern, and whether it is
+    /// flat ground (planes), which is batched apart and drawn after the rest of its queue, so the
+    /// ground hidden under things is never shaded. Colour and texture placement go into the
+    /// vertices, so a scrolling pattern (a moving belt or track) stays in its batch.
     /// </summary>
     private readonly record struct GroupKey(int Queue, Colour Emission, TexturePattern Pattern, bool Flat, int Chunk = 0);
 
@@ -205,6 +207,7 @@ public sealed class WorldRenderer : IDisposable
             if (a.IsTransparent != b.IsTransparent) return a.IsTransparent ? 1 : -1;
             if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
             if (a.IsTransparent) return b.Depth.CompareTo(a.Depth);
+            // The ground after what stands on it: its hidden pixels then fail the depth test unshaded.
             bool aFlat = a.Shape == PrimitiveKind.Plane, bFlat = b.Shape == PrimitiveKind.Plane;
             if (aFlat != bFlat) return aFlat ? 1 : -1;
             return a.Order.CompareTo(b.Order);
