@@ -122,6 +122,7 @@ internal sealed class LitShader : IDisposable
         """;
 
     // fogRay turns a pixel's window position into its view ray's slope: xy scale, zw offset.
+    // TEXEL is where the pixel's texture colour comes from.
     private const string VertexLitFragmentSource = """
         #version 330
         uniform sampler2D texture0;
@@ -134,7 +135,7 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 texel = texture(texture0, uv);
+            vec4 texel = TEXEL;
             vec3 lit = texel.rgb * multiply.rgb + addDepth.rgb;
             vec2 slope = gl_FragCoord.xy * fogRay.xy + fogRay.zw;
             float d = addDepth.a * sqrt(1.0 + dot(slope, slope));
@@ -151,10 +152,15 @@ internal sealed class LitShader : IDisposable
     public Material Material { get; }
 
     /// <param name="perVertex">Light per vertex instead of per pixel (cheaper on a software renderer).</param>
-    public LitShader(bool perVertex = false)
+    /// <param name="sampled">
+    /// Whether the texture is read at all: lit per vertex, a surface with the plain pattern (white
+    /// through and through) can leave it unread, which spares a software renderer a filtered,
+    /// mipmapped lookup for every pixel of it.
+    /// </param>
+    public LitShader(bool perVertex = false, bool sampled = true)
     {
         Shader = perVertex
-            ? Raylib.LoadShaderFromMemory(VertexLitSource, VertexLitFragmentSource)
+            ? Raylib.LoadShaderFromMemory(VertexLitSource, VertexLitFragmentSource.Replace("TEXEL", sampled ? "texture(texture0, uv)" : "vec4(1.0)", StringComparison.Ordinal))
             : Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
         uvScale = Raylib.GetShaderLocation(Shader, "uvScale");
         uvOffset = Raylib.GetShaderLocation(Shader, "uvOffset");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Platform;
 using Platform.Rendering;
 using Raylib_cs;
@@ -16,8 +17,11 @@ namespace Desktop.Graphics;
 /// </summary>
 internal sealed class SolidBatches : IDisposable
 {
-    /// <summary>Vertices one buffer holds; a bigger group spans several buffers.</summary>
-    private const int Capacity = 8192;
+    /// <summary>Vertices one buffer holds at most; a bigger group spans several buffers.</summary>
+    internal const int Capacity = 8192;
+
+    /// <summary>Vertices the smallest buffer holds.</summary>
+    internal const int SmallestCapacity = 1024;
 
     /// <summary>A group not drawn for this many frames gives its buffers back.</summary>
     private const int IdleFrames = 240;
@@ -31,33 +35,47 @@ internal sealed class SolidBatches : IDisposable
         public readonly ushort[] Indices = indices;
     }
 
-    /// <summary>Indices one buffer holds.</summary>
-    private const int IndexCapacity = Capacity * 3;
+    /// <summary>Indices a buffer holds for each vertex it holds.</summary>
+    private const int IndicesPerVertex = 3;
 
+    /// <summary>
+    /// Vertex buffers sized to what they hold: a group's first frame makes all its buffers at once,
+    /// and a buffer of the largest size for a handful of primitives cost the level's first frame
+    /// several milliseconds of clearing and uploading memory it never used.
+    /// </summary>
     internal sealed class Buffer : IDisposable
     {
         public Mesh Mesh;
-        public readonly float[] Positions = new float[Capacity * 3];
-        public readonly float[] Normals = new float[Capacity * 3];
-        public readonly float[] Uvs = new float[Capacity * 2];
-        public readonly byte[] Colours = new byte[Capacity * 4];
-        public readonly ushort[] Indices = new ushort[IndexCapacity];
+        public readonly int Capacity;
+        public readonly int IndexCapacity;
+        public readonly float[] Positions;
+        public readonly float[] Normals;
+        public readonly float[] Uvs;
+        public readonly byte[] Colours;
+        public readonly ushort[] Indices;
         public int Count;
         public int IndexCount;
 
-        public unsafe Buffer()
+        public unsafe Buffer(int capacity)
         {
+            Capacity = capacity;
+            IndexCapacity = capacity * IndicesPerVertex;
+            Positions = new float[capacity * 3];
+            Normals = new float[capacity * 3];
+            Uvs = new float[capacity * 2];
+            Colours = new byte[capacity * 4];
+            Indices = new ushort[IndexCapacity];
             Mesh = new Mesh
             {
-                VertexCount = Capacity,
+                VertexCount = capacity,
                 // The index buffer is sized from this: room for every index the buffer can take,
                 // or an update past the end is refused and the batch draws stale triangles.
                 TriangleCount = IndexCapacity / 3,
-                Vertices = (float*)Raylib.MemAlloc(Capacity * 3 * sizeof(float)),
-                Normals = (float*)Raylib.MemAlloc(Capacity * 3 * sizeof(float)),
-                TexCoords = (float*)Raylib.MemAlloc(Capacity * 2 * sizeof(float)),
-                Colors = (byte*)Raylib.MemAlloc(Capacity * 4),
-                Indices = (ushort*)Raylib.MemAlloc(IndexCapacity * sizeof(ushort)),
+                Vertices = (float*)Raylib.MemAlloc((uint)(capacity * 3 * sizeof(float))),
+                Normals = (float*)Raylib.MemAlloc((uint)(capacity * 3 * sizeof(float))),
+                TexCoords = (float*)Raylib.MemAlloc((uint)(capacity * 2 * sizeof(float))),
+                Colors = (byte*)Raylib.MemAlloc((uint)(capacity * 4)),
+                Indices = (ushort*)Raylib.MemAlloc((uint)(IndexCapacity * sizeof(ushort))),
             };
             Raylib.UploadMesh(ref Mesh, true);
         }
@@ -175,23 +193,63 @@ internal sealed class SolidBatches : IDisposable
     {
         group.Used = 0;
         Buffer? current = null;
-        foreach (Baked p in group.Next)
+        List<Baked> next = group.Next;
+        for (int k = 0; k < next.Count; k++)
         {
-            Shape shape = shapes[(int)p.Kind];
+            Shape shape = shapes[(int)next[k].Kind];
             int n = shape.Positions.Length;
-            if (current == null || current.Count + n > Capacity || current.IndexCount + shape.Indices.Length > IndexCapacity)
+            if (current == null || current.Count + n > current.Capacity || current.IndexCount + shape.Indices.Length > current.IndexCapacity)
             {
                 current?.Upload();
-                if (group.Used == group.Buffers.Count) group.Buffers.Add(new Buffer());
-                current = group.Buffers[group.Used++];
-                current.Count = 0;
-                current.IndexCount = 0;
+                current = NextBuffer(group, k);
             }
-            Append(current, shape, p);
+            Append(current, shape, next[k]);
         }
         current?.Upload();
     }
 
+    /// <summary>
+    /// The group's next buffer, with room for the primitives from <paramref name="from"/> on (as
+    /// many as one buffer takes); one too small for them is replaced by a bigger one.
+    /// </summary>
+    private Buffer NextBuffer(Group group, int from)
+    {
+        int vertices = 0, indices = 0;
+        for (int k = from; k < group.Next.Count && vertices <= Capacity && indices <= Capacity * IndicesPerVertex; k++)
+        {
+            Shape shape = shapes[(int)group.Next[k].Kind];
+            vertices += shape.Positions.Length;
+            indices += shape.Indices.Length;
+        }
+        int capacity = CapacityFor(vertices, indices);
+        if (group.Used == group.Buffers.Count)
+        {
+            group.Buffers.Add(new Buffer(capacity));
+        }
+        else if (group.Buffers[group.Used].Capacity < capacity)
+        {
+            group.Buffers[group.Used].Dispose();
+            group.Buffers[group.Used] = new Buffer(capacity);
+        }
+        Buffer buffer = group.Buffers[group.Used++];
+        buffer.Count = 0;
+        buffer.IndexCount = 0;
+        return buffer;
+    }
+
+    /// <summary>
+    /// The vertices a buffer is made for, to take this many vertices and indices: the next power
+    /// of two, so a group that changes a little keeps its buffers, within the smallest and largest sizes.
+    /// </summary>
+    internal static int CapacityFor(int vertices, int indices)
+    {
+        int wanted = Math.Max(vertices, (indices + IndicesPerVertex - 1) / IndicesPerVertex);
+        return Math.Clamp((int)BitOperations.RoundUpToPowerOf2((uint)Math.Max(1, wanted)), SmallestCapacity, Capacity);
+    }
+
+    // The vertex loop of every bake, and the level's first frame bakes every batch: compiled
+    // optimised from the start rather than after it has run slowly for a while.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Append(Buffer b, Shape shape, in Baked p)
     {
         Matrix4x4.Invert(p.Model, out Matrix4x4 inverse);

@@ -31,6 +31,7 @@ public sealed class WorldRenderer : IDisposable
     }
 
     private readonly LitShader shader;
+    private readonly LitShader? plainShader; // the lean view's, for surfaces with the plain pattern
     private readonly PrimitiveMeshes meshes;
     private readonly SolidBatches batches;
     private readonly Dictionary<GroupKey, SolidBatches.Group> groups = new();
@@ -49,23 +50,35 @@ public sealed class WorldRenderer : IDisposable
     private bool inScene;
     private RenderTexture2D target;
     private Shader copyShader;
+    private readonly Shader skyShader;
 
-    // Copies the smaller picture's colour as it stands.
+    // Copies the smaller picture's colour as it stands. It has no mipmaps, so the lookup names its
+    // level: a software renderer then skips working out a level of detail for every window pixel.
     private const string CopyFragmentSource = """
         #version 330
         in vec2 fragTexCoord;
         uniform sampler2D texture0;
         out vec4 finalColor;
-        void main() { finalColor = texture(texture0, fragTexCoord); }
+        void main() { finalColor = textureLod(texture0, fragTexCoord, 0.0); }
+        """;
+
+    // The sky's gradient is in its corners' colours alone: no texture is read under it.
+    private const string SkyFragmentSource = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
         """;
     private bool hasTarget;
     private bool targetFailed;
 
     /// <summary>
-    /// What a batch of opaque primitives shares: its queue, glow and pattern. Colour and texture
-    /// placement go into the vertices, so a scrolling pattern (a moving belt or track) stays in its batch.
+    /// What a batch of opaque primitives shares: its queue, glow and pattern, and whether it is
+    /// flat ground (planes), which is batched apart and drawn after the rest of its queue, so the
+    /// ground hidden under things is never shaded. Colour and texture placement go into the
+    /// vertices, so a scrolling pattern (a moving belt or track) stays in its batch.
     /// </summary>
-    private readonly record struct GroupKey(int Queue, Colour Emission, TexturePattern Pattern, int Chunk = 0);
+    private readonly record struct GroupKey(int Queue, Colour Emission, TexturePattern Pattern, bool Flat, int Chunk = 0);
 
     /// <summary>
     /// Primitives of one look are batched in chunks of this many, in drawing order, so something
@@ -82,6 +95,8 @@ public sealed class WorldRenderer : IDisposable
     {
         labelText = overlay.Texts;
         shader = new LitShader(lean);
+        if (lean) plainShader = new LitShader(perVertex: true, sampled: false);
+        skyShader = Raylib.LoadShaderFromMemory(null, SkyFragmentSource);
         meshes = new PrimitiveMeshes(lean ? PrimitiveMeshes.LeanSides : PrimitiveMeshes.FullSides);
         batches = new SolidBatches(meshes);
     }
@@ -191,7 +206,11 @@ public sealed class WorldRenderer : IDisposable
         {
             if (a.IsTransparent != b.IsTransparent) return a.IsTransparent ? 1 : -1;
             if (a.Queue != b.Queue) return a.Queue.CompareTo(b.Queue);
-            return a.IsTransparent ? b.Depth.CompareTo(a.Depth) : a.Order.CompareTo(b.Order);
+            if (a.IsTransparent) return b.Depth.CompareTo(a.Depth);
+            // The ground after what stands on it: its hidden pixels then fail the depth test unshaded.
+            bool aFlat = a.Shape == PrimitiveKind.Plane, bFlat = b.Shape == PrimitiveKind.Plane;
+            if (aFlat != bFlat) return aFlat ? 1 : -1;
+            return a.Order.CompareTo(b.Order);
         });
 
         int screenWidth = Raylib.GetScreenWidth(), screenHeight = Raylib.GetScreenHeight();
@@ -209,14 +228,22 @@ public sealed class WorldRenderer : IDisposable
         }
         int width = reduced ? target.Texture.Width : screenWidth, height = reduced ? target.Texture.Height : screenHeight;
         ViewSize = (width, height);
-        // The sky is opaque: drawn without blending, the rasteriser need not read what is under it.
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableColorBlend();
-        Raylib.DrawRectangleGradientV(0, 0, width, height, lighting.SkyTop.ToRaylib(), lighting.SkyHorizon.ToRaylib());
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        // Looking down at the yard, every pixel is ground, or clear colour past its edge: the sky's
+        // gradient would be painted over in full, so it is drawn only when the horizon can show.
+        if (HorizonInView(width, height))
+        {
+            // The sky is opaque: drawn without blending, the rasteriser need not read what is under it.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Raylib.BeginShaderMode(skyShader);
+            Raylib.DrawRectangleGradientV(0, 0, width, height, lighting.SkyTop.ToRaylib(), lighting.SkyHorizon.ToRaylib());
+            Raylib.EndShaderMode();
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         Rlgl.SetClipPlanes(view.Near, view.Far);
         shader.SetScene(lighting, camera.Position, width, height, view.VerticalFov);
+        plainShader?.SetScene(lighting, camera.Position, width, height, view.VerticalFov);
         Raylib.BeginMode3D(camera);
         if (Batching) DrawBatched();
         else foreach (DrawItem item in items) Draw(item);
@@ -240,6 +267,24 @@ public sealed class WorldRenderer : IDisposable
 
         labels.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         foreach ((FloatingText label, float depth) in labels) DrawLabelNow(label, depth);
+    }
+
+    /// <summary>Whether any corner of the view looks level or upwards, so that sky can be on screen.</summary>
+    private bool HorizonInView(int width, int height) => HorizonInView(view, width / (float)Math.Max(1, height));
+
+    /// <summary>
+    /// Whether a view of this pose and aspect (width over height) has a corner looking level or
+    /// upwards. The view's corners are its highest rays, so when all of them point down the whole
+    /// picture lies below the horizon.
+    /// </summary>
+    internal static bool HorizonInView(in ViewPose pose, float aspect)
+    {
+        float tanY = MathF.Tan(pose.VerticalFov * Rotations.Deg2Rad / 2f), tanX = tanY * aspect;
+        Vector3 forward = pose.Forward, up = pose.Up, right = Vector3.Cross(up, forward);
+        for (int sy = -1; sy <= 1; sy += 2)
+            for (int sx = -1; sx <= 1; sx += 2)
+                if ((forward + up * (tanY * sy) + right * (tanX * sx)).Y >= 0f) return true;
+        return false;
     }
 
     /// <summary>Where an engine-space point lands on screen, in engine pixels (y up); null behind the camera.</summary>
@@ -286,7 +331,7 @@ public sealed class WorldRenderer : IDisposable
         for (int i = start; i < end; i++)
         {
             SurfaceLook look = items[i].Look;
-            var look0 = new GroupKey(items[i].Queue, look.Emission, look.Pattern);
+            var look0 = new GroupKey(items[i].Queue, look.Emission, look.Pattern, items[i].Shape == PrimitiveKind.Plane);
             lookCounts.TryGetValue(look0, out int seen);
             lookCounts[look0] = seen + 1;
             GroupKey key = look0 with { Chunk = seen / ChunkSize };
@@ -297,8 +342,9 @@ public sealed class WorldRenderer : IDisposable
         int calls = 0;
         foreach (GroupKey key in groupOrder)
         {
-            shader.SetSurface(new SurfaceLook(Colour.White, key.Emission, key.Pattern, Vector2.Zero, Vector2.One), patterns[key.Pattern]);
-            calls += batches.Draw(groups[key], shader.Material);
+            LitShader lit = ShaderFor(key.Pattern);
+            lit.SetSurface(new SurfaceLook(Colour.White, key.Emission, key.Pattern, Vector2.Zero, Vector2.One), patterns[key.Pattern]);
+            calls += batches.Draw(groups[key], lit.Material);
         }
         return calls;
     }
@@ -312,14 +358,17 @@ public sealed class WorldRenderer : IDisposable
         foreach (GroupKey key in retired) groups.Remove(key);
     }
 
+    private LitShader ShaderFor(TexturePattern pattern) => pattern == TexturePattern.Plain && plainShader != null ? plainShader : shader;
+
     private void Draw(in DrawItem item)
     {
-        shader.SetSurface(item.Look, patterns[item.Look.Pattern]);
+        LitShader lit = ShaderFor(item.Look.Pattern);
+        lit.SetSurface(item.Look, patterns[item.Look.Pattern]);
         Matrix4x4 model = Handedness.ToRaylibModel(item.World);
         // A mirrored matrix turns faces inside out; draw those without culling.
         bool mirrored = item.World.GetDeterminant() < 0;
         if (mirrored) Rlgl.DisableBackfaceCulling();
-        Raylib.DrawMesh(meshes[item.Shape], shader.Material, model);
+        Raylib.DrawMesh(meshes[item.Shape], lit.Material, model);
         if (mirrored) Rlgl.EnableBackfaceCulling();
     }
 
@@ -426,9 +475,11 @@ public sealed class WorldRenderer : IDisposable
     {
         ReleaseTarget();
         if (copyShader.Id != 0) Raylib.UnloadShader(copyShader);
+        Raylib.UnloadShader(skyShader);
         batches.Dispose();
         patterns.Dispose();
         meshes.Dispose();
         shader.Dispose();
+        plainShader?.Dispose();
     }
 }
