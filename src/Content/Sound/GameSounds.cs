@@ -58,6 +58,16 @@ public static class GameSounds
     /// </summary>
     public static readonly SoundClip MainMusic = Clip("MainMusic", SoundWave.Triangle, 220f, 220f, 2.4f, 0.8f, 1.2f, 0.16f);
 
+    /// <summary>
+    /// Every clip above, the music first: what the host synthesises ahead, while the boot screen is
+    /// up, instead of in the frame that first plays each (after every clip, as fields start in order).
+    /// </summary>
+    public static IReadOnlyList<SoundClip> All { get; } =
+    [
+        MainMusic, AllyCollect, ItemCollect, MoneySpent, MaterialDrop, ClashHit, TreeCut, UIClick,
+        HouseAppear, LevelCompletion, Applause, ItemDropsCollect, Upgrade, OfferAccepted, Bonus,
+    ];
+
     private static SoundClip Clip(string name, SoundWave wave, float startHz, float endHz, float duration, float attack, float decay, float volume) =>
         new(name, new SoundRecipe(wave, startHz, endHz, duration, attack, decay, volume));
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Platform.Audio;
 using EngineClip = Platform.Audio.SoundClip;
 using EngineRecipe = Platform.Audio.SoundRecipe;
@@ -6,15 +7,18 @@ namespace Desktop.Audio;
 
 /// <summary>
 /// Plays the engine's sounds through the audio output: install it as
-/// <see cref="SoundSystem.Backend"/>. Each engine clip is synthesised once, on first use; each
-/// sound source's voice is a streamed voice of its own, and one-shots overlap on a few shared
-/// voices per clip. Without an audio device everything still runs, silently.
+/// <see cref="SoundSystem.Backend"/>. Each engine clip is synthesised once: ahead, on a background
+/// thread, for the clips handed to <see cref="RenderAhead"/>, else on first use. Each sound source's
+/// voice is a streamed voice of its own, and one-shots overlap on a few shared voices per clip.
+/// Without an audio device everything still runs, silently.
 /// </summary>
 public sealed class EngineSoundBackend : IAudioBackend
 {
     private readonly AudioOut audio;
     private readonly Dictionary<EngineClip, (short[] Samples, SoundClip OneShots)> clips = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<int, StreamedVoice> voices = new();
+    private readonly ConcurrentDictionary<EngineClip, short[]> renderedAhead = new(ReferenceEqualityComparer.Instance);
+    private readonly List<int> finished = new();
 
     public EngineSoundBackend(AudioOut audio) => this.audio = audio;
 
@@ -60,21 +64,45 @@ public sealed class EngineSoundBackend : IAudioBackend
 
     public void SetMasterVolume(float volume) => audio.MasterVolume = volume;
 
+    /// <summary>
+    /// Starts synthesising <paramref name="ahead"/> on a background thread and returns at once: a
+    /// clip's first play then finds its samples ready instead of making them in that frame. A clip
+    /// played before its turn is synthesised then, as without this. Returns the thread (for tests).
+    /// </summary>
+    public Thread RenderAhead(IReadOnlyList<EngineClip> ahead)
+    {
+        var thread = new Thread(() =>
+        {
+            foreach (EngineClip clip in ahead)
+                renderedAhead.TryAdd(clip, ToneSynth.Render(Translate(clip.Recipe)));
+        })
+        {
+            IsBackground = true, // never holds the process open
+            Priority = ThreadPriority.BelowNormal,
+            Name = "Sound warm-up",
+        };
+        thread.Start();
+        return thread;
+    }
+
     /// <summary>Releases the voices of sources that finished playing by themselves; call once per frame after the audio update.</summary>
     public void Tidy()
     {
-        foreach ((int id, StreamedVoice streamed) in voices.ToArray())
+        // Finished voices are noted first and released after: a dictionary may not change while it is walked.
+        finished.Clear();
+        foreach ((int id, StreamedVoice streamed) in voices)
+            if (!streamed.IsPlaying) finished.Add(id);
+        foreach (int id in finished)
         {
-            if (streamed.IsPlaying) continue;
-            voices.Remove(id);
-            audio.Release(streamed);
+            voices.Remove(id, out StreamedVoice? streamed);
+            audio.Release(streamed!);
         }
     }
 
     private (short[] Samples, SoundClip OneShots) Prepare(EngineClip clip)
     {
         if (clips.TryGetValue(clip, out var prepared)) return prepared;
-        short[] samples = ToneSynth.Render(Translate(clip.Recipe));
+        short[] samples = renderedAhead.TryRemove(clip, out short[]? ready) ? ready : ToneSynth.Render(Translate(clip.Recipe));
         prepared = (samples, audio.CreateClip(samples));
         clips[clip] = prepared;
         return prepared;

@@ -42,6 +42,7 @@ public static class GameHost
         using var audio = AudioOut.Start();
         var sound = new EngineSoundBackend(audio);
         SoundSystem.Backend = sound;
+        if (show == HostedShow.Game) sound.RenderAhead(Content.Sound.GameSounds.All);
         using var renderer = new DesktopRenderer(lean: window.LeanView);
         if (show.Layer != null) renderer.AddLayer(show.Layer(renderer.World, audio));
         renderer.AddLayer(new InterfaceLayer());

@@ -82,4 +82,48 @@ public sealed class EngineSoundBackendTests : IDisposable
         source.Play(); // a restart reuses the source's voice
         Assert.Single(audio.Voices);
     }
+
+    [Fact]
+    public void ClipsSynthesisedAheadPlayLikeAnyOtherEvenWhenPlayedWhileTheyAreMade()
+    {
+        EngineClip[] clips = [.. Enumerable.Range(0, 6).Select(i => new EngineClip($"Tone {i}", new EngineRecipe(SoundWave.Noise, 400f + 100f * i, 300f, 1.5f, Volume: 0.3f)))];
+        var sources = clips.Select(c => new SceneObject(c.Name).Add<SoundSource>()).ToArray();
+
+        Thread ahead = backend.RenderAhead(clips);
+        // The frame loop goes on meanwhile: the first clips are played at once, likely before their turn.
+        for (int i = 0; i < 2; i++)
+        {
+            sources[i].Clip = clips[i];
+            sources[i].Play();
+        }
+        Assert.True(ahead.Join(TimeSpan.FromSeconds(30)), "the clips were not synthesised");
+        for (int i = 2; i < clips.Length; i++)
+        {
+            sources[i].Clip = clips[i];
+            sources[i].Play();
+        }
+
+        Assert.All(sources, s => Assert.True(backend.VoiceOf(s.InstanceId)!.IsPlaying));
+        Assert.Equal(clips.Length, audio.Voices.Count);
+    }
+
+    [Fact]
+    public void TidyingReleasesOnlyTheVoicesThatFinished()
+    {
+        var done = new SceneObject("Done").Add<SoundSource>();
+        var going = new SceneObject("Going").Add<SoundSource>();
+        foreach (SoundSource s in new[] { done, going })
+        {
+            s.Clip = Hum;
+            s.Play();
+        }
+        StreamedVoice finished = backend.VoiceOf(done.InstanceId)!;
+        finished.Stop(); // as a sound that ran out does
+
+        backend.Tidy();
+
+        Assert.Null(backend.VoiceOf(done.InstanceId));
+        Assert.DoesNotContain(finished, audio.Voices);
+        Assert.True(backend.VoiceOf(going.InstanceId)!.IsPlaying);
+    }
 }
