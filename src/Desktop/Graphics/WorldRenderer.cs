@@ -49,7 +49,7 @@ public sealed class WorldRenderer : IDisposable
     private SceneLighting lighting = SceneLighting.Default;
     private bool inScene;
     private RenderTexture2D target;
-    private Shader copyShader;
+    private readonly Shader copyShader;
     private readonly Shader skyShader;
 
     // Copies the smaller picture's colour as it stands. It has no mipmaps, so the lookup names its
@@ -97,6 +97,7 @@ public sealed class WorldRenderer : IDisposable
         shader = new LitShader(lean);
         if (lean) plainShader = new LitShader(perVertex: true, sampled: false);
         skyShader = Raylib.LoadShaderFromMemory(null, SkyFragmentSource);
+        copyShader = Raylib.LoadShaderFromMemory(null, CopyFragmentSource);
         meshes = new PrimitiveMeshes(lean ? PrimitiveMeshes.LeanSides : PrimitiveMeshes.FullSides);
         batches = new SolidBatches(meshes);
     }
@@ -232,14 +233,9 @@ public sealed class WorldRenderer : IDisposable
         // gradient would be painted over in full, so it is drawn only when the horizon can show.
         if (HorizonInView(width, height))
         {
-            // The sky is opaque: drawn without blending, the rasteriser need not read what is under it.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
-            Raylib.BeginShaderMode(skyShader);
+            BeginOpaquePass(skyShader);
             Raylib.DrawRectangleGradientV(0, 0, width, height, lighting.SkyTop.ToRaylib(), lighting.SkyHorizon.ToRaylib());
-            Raylib.EndShaderMode();
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            EndOpaquePass();
         }
         Rlgl.SetClipPlanes(view.Near, view.Far);
         shader.SetScene(lighting, camera.Position, width, height, view.VerticalFov);
@@ -254,19 +250,32 @@ public sealed class WorldRenderer : IDisposable
             Raylib.EndTextureMode();
             // A render texture's rows run bottom up: read it upside down to stand it upright.
             var source = new Rectangle(0, 0, width, -height);
-            // The picture is opaque: copied without blending, the rasteriser need not read the window back.
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.DisableColorBlend();
             // A shader that only samples: the default one also multiplies by a tint and a vertex colour, for every window pixel.
-            Raylib.BeginShaderMode(copyShader);
+            BeginOpaquePass(copyShader);
             Raylib.DrawTexturePro(target.Texture, source, new Rectangle(0, 0, screenWidth, screenHeight), Vector2.Zero, 0f, Color.White);
-            Raylib.EndShaderMode();
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            EndOpaquePass();
         }
 
         labels.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         foreach ((FloatingText label, float depth) in labels) DrawLabelNow(label, depth);
+    }
+
+    /// <summary>
+    /// Starts a full-picture pass of something opaque (the sky, the stretched view) with its own
+    /// shader: drawn without blending, the rasteriser need not read back what lies under it.
+    /// </summary>
+    private static void BeginOpaquePass(Shader passShader)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        Raylib.BeginShaderMode(passShader);
+    }
+
+    private static void EndOpaquePass()
+    {
+        Raylib.EndShaderMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     /// <summary>Whether any corner of the view looks level or upwards, so that sky can be on screen.</summary>
@@ -454,7 +463,6 @@ public sealed class WorldRenderer : IDisposable
         // the filter at an edge does not blend in the opposite edge's pixels.
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
-        if (copyShader.Id == 0) copyShader = Raylib.LoadShaderFromMemory(null, CopyFragmentSource);
         hasTarget = true;
         return true;
     }
@@ -474,7 +482,7 @@ public sealed class WorldRenderer : IDisposable
     public void Dispose()
     {
         ReleaseTarget();
-        if (copyShader.Id != 0) Raylib.UnloadShader(copyShader);
+        Raylib.UnloadShader(copyShader);
         Raylib.UnloadShader(skyShader);
         batches.Dispose();
         patterns.Dispose();
